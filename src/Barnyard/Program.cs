@@ -1,0 +1,6 @@
+namespace Barnyard;
+
+public static class Program
+{
+    public static int Main(string[] args) => 0;
+}
