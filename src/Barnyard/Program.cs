@@ -1,6 +1,41 @@
+using System.CommandLine;
+
 namespace Barnyard;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (the null backend)." };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit 0 (default with --screenshot: 60)." };
+        var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, storage and logs (default: the user's data folder under Barnyard/)." };
+        var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
+        var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
+        var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
+
+        var root = new RootCommand("Barnyard: farm activity games for small children.")
+        {
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed,
+        };
+
+        root.SetAction(result =>
+        {
+            var options = new AppOptions
+            {
+                Headless = result.GetValue(headless),
+                Frames = result.GetValue(frames),
+                DataDir = result.GetValue(dataDir),
+                Window = result.GetValue(window),
+                Fullscreen = result.GetValue(fullscreen),
+                Screenshot = result.GetValue(screenshot),
+                Autoplay = result.GetValue(autoplay),
+                Speed = result.GetValue(speed),
+            };
+            return AppRunner.Run(options);
+        });
+
+        return root.Parse(args).Invoke();
+    }
 }

@@ -1,0 +1,294 @@
+using Barnyard.Engine.Input;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Routines;
+using Barnyard.Engine.Storage;
+
+namespace Barnyard.Engine.Core;
+
+/// <summary>
+/// The running engine: clock, scenes, routines, input, screen and systems, and the frame loop.
+/// Frame order: pending scene loads, systems before update (input), start hooks, physics steps, updates, routines,
+/// systems after update (tweens, animators), late updates, systems after late update, drawing, end-of-frame routines,
+/// deferred destruction, saving changed preferences.
+/// </summary>
+public sealed class GameEngine
+{
+    private static GameEngine? _current;
+    private readonly List<IFrameSystem> _systems = [];
+    private readonly Dictionary<Type, IFrameSystem> _systemsByType = [];
+    private readonly List<Component> _startQueue = [];
+    private readonly List<Component> _pass = [];
+    private readonly List<SceneObject> _destroyObjects = [];
+    private readonly List<Component> _destroyComponents = [];
+
+    public GameEngine(PreferenceStore? preferences = null)
+    {
+        _current = this;
+        Clock = new GameClock();
+        Routines = new RoutineScheduler(Clock);
+        Scenes = new SceneManager();
+        Input = new InputState();
+        Screen = new ScreenInfo(1920, 1080);
+        Preferences = preferences ?? PreferenceStore.InMemory();
+    }
+
+    /// <summary>The engine that is running; there is one per process at a time.</summary>
+    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    internal static GameEngine? CurrentOrNull => _current;
+
+    public GameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public PreferenceStore Preferences { get; set; }
+
+    internal List<Camera> Cameras { get; } = [];
+
+    /// <summary>The engine system of a type, made and added the first time it is asked for.</summary>
+    public T System<T>() where T : class, IFrameSystem, new()
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var s))
+        {
+            return (T)s;
+        }
+
+        var created = new T();
+        AddSystem(created);
+        return created;
+    }
+
+    public void AddSystem(IFrameSystem system)
+    {
+        _systems.Add(system);
+        _systemsByType[system.GetType()] = system;
+    }
+
+    public T? FindSystem<T>() where T : class, IFrameSystem =>
+        _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of the given real length in seconds; <paramref name="draw"/> runs between late update and the end of the frame.</summary>
+    public void Tick(float deltaSeconds, Action? draw = null)
+    {
+        _current = this;
+        Clock.Advance(deltaSeconds);
+        Scenes.ProcessPendingLoads();
+        Input.BeginFrame();
+        RunSystems(FramePhase.BeforeUpdate);
+        RunStarts();
+        RunPhysicsSteps();
+        RunPass(static c => c.TypeInfo.HasUpdate, static c => c.OnUpdate());
+        Routines.ResumeFrame();
+        RunSystems(FramePhase.AfterUpdate);
+        RunPass(static c => c.TypeInfo.HasLateUpdate, static c => c.OnLateUpdate());
+        RunSystems(FramePhase.AfterLateUpdate);
+        if (draw != null)
+        {
+            try
+            {
+                draw();
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"Drawing the frame failed: {e}");
+            }
+        }
+
+        Routines.ResumeEndOfFrame();
+        RunDestroys();
+        Preferences.SaveIfChanged();
+    }
+
+    /// <summary>Unloads every scene, running disable and destroy hooks, and saves preferences.</summary>
+    public void Shutdown()
+    {
+        Scenes.UnloadAll();
+        Preferences.SaveIfChanged();
+    }
+
+    internal void QueueStart(Component c)
+    {
+        if (!c.StartQueued)
+        {
+            c.StartQueued = true;
+            _startQueue.Add(c);
+        }
+    }
+
+    internal void QueueDestroy(SceneObject o)
+    {
+        if (!o.DestroyPending)
+        {
+            o.DestroyPending = true;
+            _destroyObjects.Add(o);
+        }
+    }
+
+    internal void QueueDestroy(Component c)
+    {
+        if (!c.DestroyPending)
+        {
+            c.DestroyPending = true;
+            _destroyComponents.Add(c);
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        for (var i = 0; i < _systems.Count; i++)
+        {
+            var s = _systems[i];
+            if (s.Phase != phase)
+            {
+                continue;
+            }
+
+            try
+            {
+                s.Run(this);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"Engine system {s.GetType().Name} failed: {e}");
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may enable more components, which join the queue and start in this same pass.
+        for (var i = 0; i < _startQueue.Count; i++)
+        {
+            var c = _startQueue[i];
+            c.StartQueued = false;
+            if (!c.Started && c.IsActiveAndEnabled)
+            {
+                c.RunStart();
+            }
+        }
+
+        _startQueue.Clear();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        Clock.PhysicsAccumulator += Clock.DeltaTime;
+
+        // A long stall runs a few steps at most rather than freezing the game to catch up.
+        var steps = 0;
+        while (Clock.PhysicsAccumulator >= GameClock.PhysicsStep - 1e-6f && steps < 5)
+        {
+            Clock.PhysicsAccumulator -= GameClock.PhysicsStep;
+            steps++;
+            Clock.InPhysicsStep = true;
+            try
+            {
+                RunPass(static c => c.TypeInfo.HasPhysicsStep, static c => c.OnPhysicsStep());
+                RunSystems(FramePhase.PhysicsStep);
+            }
+            finally
+            {
+                Clock.InPhysicsStep = false;
+            }
+        }
+
+        if (steps == 5)
+        {
+            Clock.PhysicsAccumulator = 0;
+        }
+    }
+
+    private void RunPass(Func<Component, bool> wants, Action<Component> hook)
+    {
+        _pass.Clear();
+        CollectScene(Scenes.PersistentScene, wants);
+        var open = Scenes.OpenScenes;
+        for (var s = 0; s < open.Count; s++)
+        {
+            CollectScene(open[s], wants);
+        }
+
+        for (var i = 0; i < _pass.Count; i++)
+        {
+            var c = _pass[i];
+            if (!c.IsActiveAndEnabled || !c.Started)
+            {
+                continue;
+            }
+
+            try
+            {
+                hook(c);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"{c.GetType().Name} on '{c.Name}' failed during its frame hook: {e}");
+            }
+        }
+
+        _pass.Clear();
+    }
+
+    private void CollectScene(Scene scene, Func<Component, bool> wants)
+    {
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], wants);
+        }
+    }
+
+    private void Collect(SceneObject o, Func<Component, bool> wants)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.IsActiveAndEnabled && wants(c))
+            {
+                _pass.Add(c);
+            }
+        }
+
+        var children = o.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i].SceneObject, wants);
+        }
+    }
+
+    private void RunDestroys()
+    {
+        // Destroy hooks may destroy more; those go in the same end of frame.
+        for (var i = 0; i < _destroyComponents.Count; i++)
+        {
+            var c = _destroyComponents[i];
+            c.DestroyPending = false;
+            if (!c.IsDestroyed && !c.SceneObject.IsDestroyed)
+            {
+                SceneObject.DestroyComponentImmediate(c);
+            }
+        }
+
+        _destroyComponents.Clear();
+        for (var i = 0; i < _destroyObjects.Count; i++)
+        {
+            var o = _destroyObjects[i];
+            o.DestroyPending = false;
+            SceneObject.DestroyImmediate(o);
+        }
+
+        _destroyObjects.Clear();
+    }
+}

@@ -1,0 +1,42 @@
+using Barnyard.Engine.Core;
+
+namespace Barnyard.Engine.Hosting;
+
+/// <summary>The main loop: one engine frame per backend frame until the backend closes, a frame budget runs out, or a stop is asked for.</summary>
+public sealed class GameLoop(GameEngine engine, IGameBackend backend)
+{
+    public GameEngine Engine { get; } = engine;
+
+    public IGameBackend Backend { get; } = backend;
+
+    /// <summary>Multiplies real time, for fast autoplay runs.</summary>
+    public float Speed { get; set; } = 1f;
+
+    public bool StopRequested { get; private set; }
+
+    public int? ExitCode { get; private set; }
+
+    public event Action<GameEngine>? AfterFrame;
+
+    public void Stop(int exitCode)
+    {
+        StopRequested = true;
+        ExitCode = exitCode;
+    }
+
+    /// <summary>Runs frames; returns the number of frames run.</summary>
+    public int Run(int? maxFrames = null)
+    {
+        var frames = 0;
+        while (!StopRequested && !Backend.ShouldClose && (maxFrames == null || frames < maxFrames))
+        {
+            var dt = Backend.BeginFrame(Engine) * Speed;
+            Engine.Tick(dt, () => Backend.Draw(Engine));
+            Backend.EndFrame(Engine);
+            frames++;
+            AfterFrame?.Invoke(Engine);
+        }
+
+        return frames;
+    }
+}

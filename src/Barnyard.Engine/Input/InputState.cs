@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Barnyard.Engine.Input;
+
+/// <summary>
+/// Raw input as the backend (or a scripted test pointer) reports it, and the per-frame view derived from it:
+/// pressed and released this frame are edges between two frames.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> _rawKeys = [];
+    private readonly HashSet<Key> _keys = [];
+    private readonly HashSet<Key> _previousKeys = [];
+    private Vector2 _rawPosition;
+    private bool _rawHeld;
+    private bool _rawTapPending;
+
+    public PointerSnapshot Pointer { get; private set; }
+
+    /// <summary>Sets where the pointer is and whether it is held; edges are worked out at the next frame.</summary>
+    public void SetPointer(Vector2 screenPosition, bool held)
+    {
+        _rawPosition = screenPosition;
+        _rawHeld = held;
+    }
+
+    /// <summary>A press and release that both happened between two frames; delivered over the next two frames.</summary>
+    public void QueueTap(Vector2 screenPosition)
+    {
+        _rawPosition = screenPosition;
+        _rawTapPending = true;
+    }
+
+    public void SetKey(Key key, bool held)
+    {
+        if (held)
+        {
+            _rawKeys.Add(key);
+        }
+        else
+        {
+            _rawKeys.Remove(key);
+        }
+    }
+
+    public bool GetKey(Key key) => _keys.Contains(key);
+
+    public bool GetKeyDown(Key key) => _keys.Contains(key) && !_previousKeys.Contains(key);
+
+    public bool GetKeyUp(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
+
+    internal void BeginFrame()
+    {
+        var before = Pointer;
+        var held = _rawHeld;
+        if (_rawTapPending && !before.Held)
+        {
+            held = true;
+            _rawTapPending = false;
+        }
+
+        Pointer = new PointerSnapshot(
+            _rawPosition,
+            _rawPosition - before.Position,
+            held,
+            held && !before.Held,
+            !held && before.Held);
+
+        _previousKeys.Clear();
+        _previousKeys.UnionWith(_keys);
+        _keys.Clear();
+        _keys.UnionWith(_rawKeys);
+    }
+}

@@ -1,0 +1,21 @@
+namespace Barnyard;
+
+/// <summary>The program's command-line options.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public string? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    public string? Screenshot { get; init; }
+
+    public string? Autoplay { get; init; }
+
+    public float Speed { get; init; } = 1f;
+}
