@@ -96,11 +96,38 @@ public sealed class SceneManager
         {
             foreach (var root in scene.Roots)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found != null && (includeInactive || found is not Component c || c.IsActiveAndEnabled || c is Transform))
+                var found = FindIn<T>(root, includeInactive);
+                if (found != null)
                 {
                     return found;
                 }
+            }
+        }
+
+        return null;
+    }
+
+    private static T? FindIn<T>(SceneObject o, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        foreach (var c in o.Components)
+        {
+            if (c is T t && !c.IsDestroyed && (includeInactive || c.IsActiveAndEnabled || c is Transform))
+            {
+                return t;
+            }
+        }
+
+        foreach (var child in o.Transform.Children)
+        {
+            var found = FindIn<T>(child.SceneObject, includeInactive);
+            if (found != null)
+            {
+                return found;
             }
         }
 

@@ -1,0 +1,70 @@
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Hosting;
+using Barnyard.Engine.Storage;
+
+namespace Barnyard.Engine.Tests.Core;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("barnyard-prefs-").FullName;
+
+    private string FilePath => Path.Combine(_dir, "preferences.json");
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Values_survive_a_restart_and_are_saved_at_the_end_of_the_frame()
+    {
+        using (var host = new HeadlessHost(preferences: PreferenceStore.Open(FilePath)))
+        {
+            Preferences.SetInt("music", 0);
+            Preferences.SetFloat("volume", 0.25f);
+            Preferences.SetString("name", "Ösel \"quoted\"");
+            Assert.False(File.Exists(FilePath));
+            host.RunFrame();
+            Assert.True(File.Exists(FilePath));
+        }
+
+        var again = PreferenceStore.Open(FilePath);
+        Assert.Equal(0, again.GetInt("music", 1));
+        Assert.Equal(0.25f, again.GetFloat("volume"));
+        Assert.Equal("Ösel \"quoted\"", again.GetString("name"));
+        Assert.Equal(7, again.GetInt("missing", 7));
+        again.DeleteKey("music");
+        again.Save();
+        Assert.False(PreferenceStore.Open(FilePath).HasKey("music"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("")]
+    public void A_corrupt_file_is_moved_aside_logged_and_the_store_starts_empty(string content)
+    {
+        using var log = new MemoryLogSink();
+        File.WriteAllText(FilePath, content);
+        var store = PreferenceStore.Open(FilePath);
+        Assert.False(store.HasKey("music"));
+        Assert.False(File.Exists(FilePath));
+        var aside = Assert.Single(Directory.GetFiles(_dir, "preferences.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(log.Errors, e => e.Contains("unreadable", StringComparison.Ordinal));
+
+        store.SetInt("music", 1);
+        store.Save();
+        Assert.Equal(1, PreferenceStore.Open(FilePath).GetInt("music"));
+    }
+
+    [Fact]
+    public void A_value_of_the_wrong_kind_reads_as_the_default()
+    {
+        File.WriteAllText(FilePath, """{ "music": "yes", "n": 3, "obj": { "a": 1 } }""");
+        using var log = new MemoryLogSink();
+        var store = PreferenceStore.Open(FilePath);
+        Assert.Equal(5, store.GetInt("music", 5));
+        Assert.Equal(3, store.GetInt("n"));
+        Assert.False(store.HasKey("obj"));
+        Assert.Single(log.Warnings);
+    }
+}
