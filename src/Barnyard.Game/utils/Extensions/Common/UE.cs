@@ -1,0 +1,51 @@
+using System.Collections;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Routines;
+
+namespace Common.Scripts;
+
+/// <summary>Delayed calls, child searches and coloured log lines for mini-game scripts.</summary>
+public static class UE
+{
+    /// <summary>Calls the method after a delay on the given component; the wait dies with the component's object.</summary>
+    public static void Invoke(Component mb, Action? method, float delay) => mb.StartRoutine(After(method, delay));
+
+    public static bool TryFind(Transform transform, string name, out Transform? result)
+    {
+        result = transform.Find(name);
+        return result != null;
+    }
+
+    /// <summary>Appends every descendant named <paramref name="name"/>, depth first, a child before its own descendants.</summary>
+    public static void FindAllInChildren(Transform transform, string name, ref List<Transform> results)
+    {
+        foreach (var child in transform.Children)
+        {
+            if (child.SceneObject.Name == name)
+            {
+                results.Add(child);
+            }
+
+            FindAllInChildren(child, name, ref results);
+        }
+    }
+
+    public static void LogInEditor(string message, LogType logType = LogType.Log, [System.Runtime.CompilerServices.CallerMemberName] string caller = "", [System.Runtime.CompilerServices.CallerFilePath] string path = "")
+    {
+        var line = $"{Path.GetFileNameWithoutExtension(path)}::{caller} => {message}";
+        var colour = logType switch
+        {
+            LogType.Warning => "yellow",
+            LogType.Log => "green",
+            LogType.Error or LogType.Assert or LogType.Exception => "red",
+            _ => null,
+        };
+        EngineLog.Info(colour == null ? line : $"<color={colour}>{line}</color>");
+    }
+
+    private static IEnumerator After(Action? method, float delay)
+    {
+        yield return new WaitSeconds(delay);
+        method?.Invoke();
+    }
+}
