@@ -69,34 +69,22 @@ public sealed class SplashScene
         Ink.FillAndOutline(canvas, merged, SKColors.White, 6);
     }
 
+    // Hills are written as SVG path data, like the game's own art.
+    private const string BackHill = "M-20 540 C220 420 480 440 700 520 C900 590 1100 430 1300 470 L1300 740 L-20 740 Z";
+    private const string FrontHill = "M-20 640 C220 570 460 610 640 622 C820 634 1080 570 1300 610 L1300 740 L-20 740 Z";
+    private const string FrontHillShine = "M90 652 C190 626 290 618 380 620";
+
     private static void DrawBackHill(SKCanvas canvas)
     {
-        using var hillBuilder = new SKPathBuilder();
-        hillBuilder.MoveTo(-20, 540);
-        hillBuilder.CubicTo(220, 420, 480, 440, 700, 520);
-        hillBuilder.CubicTo(900, 590, 1100, 430, 1300, 470);
-        hillBuilder.LineTo(1300, 740);
-        hillBuilder.LineTo(-20, 740);
-        hillBuilder.Close();
-        using var hill = hillBuilder.Detach();
+        using var hill = SKPath.ParseSvgPathData(BackHill);
         Ink.FillAndOutline(canvas, hill, Palette.Grass);
     }
 
     private static void DrawFrontHill(SKCanvas canvas)
     {
-        using var hillBuilder = new SKPathBuilder();
-        hillBuilder.MoveTo(-20, 640);
-        hillBuilder.CubicTo(220, 570, 460, 610, 640, 622);
-        hillBuilder.CubicTo(820, 634, 1080, 570, 1300, 610);
-        hillBuilder.LineTo(1300, 740);
-        hillBuilder.LineTo(-20, 740);
-        hillBuilder.Close();
-        using var hill = hillBuilder.Detach();
+        using var hill = SKPath.ParseSvgPathData(FrontHill);
         Ink.FillAndOutline(canvas, hill, Palette.GrassDark);
-        using var shineBuilder = new SKPathBuilder();
-        shineBuilder.MoveTo(90, 652);
-        shineBuilder.CubicTo(190, 626, 290, 618, 380, 620);
-        using var shine = shineBuilder.Detach();
+        using var shine = SKPath.ParseSvgPathData(FrontHillShine);
         using var shinePaint = Ink.Outline(10, Palette.Highlight);
         canvas.DrawPath(shine, shinePaint);
     }
