@@ -11,32 +11,40 @@ public static class Pitch
 
     public static int ParseMidi(string name)
     {
-        if (!TryParsePitchClass(name, out int pitchClass, out int used) ||
+        if (!TryParseSemitone(name, out int semitone, out int used) ||
             !int.TryParse(name.AsSpan(used), out int octave) || octave < 0 || octave > 9)
         {
             throw new FormatException($"'{name}' is not a note name like C5, F#4 or Bb3");
         }
-        return 12 * (octave + 1) + pitchClass;
+        // B#3 is C4 and Cb4 is B3: the sharp or flat may cross into the next octave.
+        return 12 * (octave + 1) + semitone;
     }
 
     /// <summary>Reads a letter and an optional sharp or flat; returns the pitch class 0 to 11.</summary>
     public static bool TryParsePitchClass(string text, out int pitchClass, out int used)
     {
-        pitchClass = 0;
+        bool ok = TryParseSemitone(text, out int semitone, out used);
+        pitchClass = (semitone + 12) % 12;
+        return ok;
+    }
+
+    // Semitones above the octave's C, from -1 (Cb) to 12 (B#).
+    private static bool TryParseSemitone(string text, out int semitone, out int used)
+    {
+        semitone = 0;
         used = 0;
         if (text.Length == 0)
             return false;
         int letter = char.ToUpperInvariant(text[0]) - 'A';
         if (letter < 0 || letter > 6)
             return false;
-        pitchClass = LetterSemitones[letter];
+        semitone = LetterSemitones[letter];
         used = 1;
         if (text.Length > 1 && (text[1] == '#' || text[1] == 'b'))
         {
-            pitchClass += text[1] == '#' ? 1 : -1;
+            semitone += text[1] == '#' ? 1 : -1;
             used = 2;
         }
-        pitchClass = (pitchClass + 12) % 12;
         return true;
     }
 }

@@ -7,6 +7,10 @@ public sealed class StateVariableFilter
     private readonly double _k;
     private double _ic1;
     private double _ic2;
+    private double _cutoff = double.NaN;
+    private double _a1;
+    private double _a2;
+    private double _a3;
 
     public StateVariableFilter(FilterMode mode, double q)
     {
@@ -16,14 +20,11 @@ public sealed class StateVariableFilter
 
     public double Process(double input, double cutoffHz)
     {
-        double fc = Math.Clamp(cutoffHz, 10, AudioFormat.SampleRate * 0.45);
-        double g = Math.Tan(Math.PI * fc / AudioFormat.SampleRate);
-        double a1 = 1 / (1 + g * (g + _k));
-        double a2 = g * a1;
-        double a3 = g * a2;
+        if (cutoffHz != _cutoff)
+            SetCutoff(cutoffHz);
         double v3 = input - _ic2;
-        double v1 = a1 * _ic1 + a2 * v3;
-        double v2 = _ic2 + a2 * _ic1 + a3 * v3;
+        double v1 = _a1 * _ic1 + _a2 * v3;
+        double v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
         _ic1 = 2 * v1 - _ic1;
         _ic2 = 2 * v2 - _ic2;
         return _mode switch
@@ -33,6 +34,17 @@ public sealed class StateVariableFilter
             FilterMode.HighPass => input - _k * v1 - v2,
             _ => throw new InvalidOperationException($"unknown filter mode {_mode}"),
         };
+    }
+
+    // Coefficients change only with the cutoff, and most filters hold theirs still.
+    private void SetCutoff(double cutoffHz)
+    {
+        _cutoff = cutoffHz;
+        double fc = Math.Clamp(cutoffHz, 10, AudioFormat.SampleRate * 0.45);
+        double g = Math.Tan(Math.PI * fc / AudioFormat.SampleRate);
+        _a1 = 1 / (1 + g * (g + _k));
+        _a2 = g * _a1;
+        _a3 = g * _a2;
     }
 
     /// <summary>
