@@ -17,7 +17,8 @@ public static class SplashMaker
             WebPJoiner.Join(frames, (int)Math.Round(1000.0 / fps), loops: 1, temp);
             if (peek is not null)
                 Directory.CreateDirectory(peek.FullName);
-            var report = SplashVerifier.Verify(temp, peek?.FullName);
+            var report = SplashVerifier.Verify(temp, peek is null ? null :
+                (i, frame) => SplashVerifier.SavePng(frame, Path.Combine(peek.FullName, $"decoded{i:D3}.png")));
             File.Move(temp, output.FullName, overwrite: true);
 
             log.WriteLine($"splash: {output.FullName}, {new FileInfo(output.FullName).Length:N0} bytes, {report.Width}x{report.Height}, " +
