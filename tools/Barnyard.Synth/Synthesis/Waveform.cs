@@ -1,0 +1,11 @@
+namespace Barnyard.Synth.Synthesis;
+
+/// <summary>The basic oscillator shapes.</summary>
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+    Noise,
+}
