@@ -262,7 +262,8 @@ public sealed class ParticleSystem : Renderer
         if (EmissionRate > 0)
         {
             _rateCarry += EmissionRate * (to - from);
-            var n = (int)_rateCarry;
+            // A hair of slack so that rounding never loses the last particle of a cycle.
+            var n = (int)(_rateCarry + 1e-4f);
             _rateCarry -= n;
             Emit(n);
         }

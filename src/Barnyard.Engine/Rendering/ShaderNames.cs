@@ -22,8 +22,10 @@ public static class ShaderNames
 
     /// <summary>
     /// Draws a picture only where a paint mask is painted: <c>_MainTex</c> × <c>_Color</c> × vertex colour, with its
-    /// alpha multiplied by the red of <c>_MaskTex</c>. The mask is sampled across the drawn quad's own extent, (0, 0)
-    /// at its lower-left corner and (1, 1) at its upper-right, unflipped, whatever part of an atlas the picture uses.
+    /// alpha multiplied by the red of <c>_MaskTex</c>. In a command buffer the mask is sampled at the mesh's uv. For a
+    /// sprite item it is sampled by position within the item's local bounds (after flips): (0, 0) at their lower-left
+    /// corner, (1, 1) at their upper-right, whatever part of an atlas the picture uses, so paint shows where the brush
+    /// went even on a flipped picture.
     /// </summary>
     public const string MaskedPicture = "Barnyard/MaskedPicture";
 }

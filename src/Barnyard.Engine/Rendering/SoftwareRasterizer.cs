@@ -10,6 +10,9 @@ namespace Barnyard.Engine.Rendering;
 /// </summary>
 public sealed class SoftwareRasterizer : ICommandBufferExecutor
 {
+    // Used within one call on the main loop.
+    private static readonly List<SpriteQuad> ItemQuads = [];
+
     private CommandBuffer? _warnedNoTarget;
 
     /// <summary>Draw only targets that ask for a CPU copy (a backend draws the rest on the GPU).</summary>
@@ -127,6 +130,45 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
         var mask = material.GetTexture(ShaderProperties.MaskTex);
         var m = mask == null ? 0 : Sample(mask, maskUv).R;
         return c with { A = c.A * m };
+    }
+
+    /// <summary>
+    /// What a draw item shows at a world point, as the backend draws it (masks aside): the sprite or material picture
+    /// × the item's colour, and for the masked picture its alpha × the mask. Clear outside the item.
+    /// </summary>
+    public static Color ColorAt(in DrawItem item, Vector2 world)
+    {
+        if (!Matrix4x4.Invert(item.WorldMatrix, out var inverse))
+        {
+            return Color.Clear;
+        }
+
+        var local = Vector2.Transform(world, inverse);
+        SpriteGeometry.Build(item, ItemQuads);
+        foreach (var q in ItemQuads)
+        {
+            if (local.X < q.LocalMin.X || local.X > q.LocalMax.X || local.Y < q.LocalMin.Y || local.Y > q.LocalMax.Y)
+            {
+                continue;
+            }
+
+            var t = (local - q.LocalMin) / (q.LocalMax - q.LocalMin);
+            var uv = Vector2.Lerp(q.Uv0, q.Uv1, t);
+            var material = item.Material;
+            var main = material?.MainTexture ?? item.Sprite.Texture;
+            var c = Sample(main, new Vector2(uv.X, 1 - uv.Y)) * item.Color * (material?.Color ?? Color.White);
+            if (material?.Shader == ShaderNames.MaskedPicture)
+            {
+                var bounds = SpriteGeometry.LocalBounds(item.Sprite, item.DrawMode, item.Size, item.FlipX, item.FlipY);
+                var maskUv = (local - bounds.Min) / bounds.Size;
+                var mask = material.GetTexture(ShaderProperties.MaskTex);
+                c = c with { A = c.A * (mask == null ? 0 : Sample(mask, maskUv).R) };
+            }
+
+            return c;
+        }
+
+        return Color.Clear;
     }
 
     /// <summary>Bilinear sample, clamped at the edges; v = 0 is the bottom row. No texture samples as white.</summary>

@@ -128,6 +128,27 @@ public class SoftwareRasterizerTests
         Assert.Equal(Color.Red.WithAlpha(0), SoftwareRasterizer.MaskedPicture(material, new Vector2(0.5f, 0.9f), new Vector2(0.9f, 0.5f)));
     }
 
+    [Fact]
+    public void A_sprite_with_the_masked_material_shows_its_picture_where_the_brush_went_even_when_flipped()
+    {
+        using var world = new RenderWorld();
+        var mask = new RenderTexture(20, 10, RenderTextureFormat.R8);
+        Paint.Run(mask, b => b.DrawMesh(Paint.Quad(new Rect(0, 0, 0.5f, 1)), Matrix4x4.Identity, new Material(ShaderNames.Sprite)));
+        var material = new Material(ShaderNames.MaskedPicture);
+        material.SetTexture(ShaderProperties.MaskTex, mask);
+        var r = world.AddSprite("picture");
+        r.Sprite = Sprite.FromTexture(Texture2D.Solid("red", 200, 100, Color.Red));
+        r.Material = material;
+        r.FlipX = true;
+        world.List.Build(world.Host.Engine);
+
+        var item = world.List[0];
+        Assert.Same(material, item.Material);
+        Assert.Equal(Color.Red, SoftwareRasterizer.ColorAt(item, new Vector2(-0.5f, 0)));
+        Assert.Equal(Color.Red.WithAlpha(0), SoftwareRasterizer.ColorAt(item, new Vector2(0.5f, 0)));
+        Assert.Equal(Color.Clear, SoftwareRasterizer.ColorAt(item, new Vector2(5, 5)));
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, 0)]
