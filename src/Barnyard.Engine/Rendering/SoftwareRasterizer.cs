@@ -128,7 +128,7 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
     {
         var c = Sample(material.MainTexture, uv) * material.Color;
         var mask = material.GetTexture(ShaderProperties.MaskTex);
-        var m = mask == null ? 0 : Sample(mask, maskUv).R;
+        var m = mask == null ? 0 : SampleChannel(mask, maskUv, 0);
         return c with { A = c.A * m };
     }
 
@@ -162,7 +162,7 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
                 var bounds = SpriteGeometry.LocalBounds(item.Sprite, item.DrawMode, item.Size, item.FlipX, item.FlipY);
                 var maskUv = (local - bounds.Min) / bounds.Size;
                 var mask = material.GetTexture(ShaderProperties.MaskTex);
-                c = c with { A = c.A * (mask == null ? 0 : Sample(mask, maskUv).R) };
+                c = c with { A = c.A * (mask == null ? 0 : SampleChannel(mask, maskUv, 0)) };
             }
 
             return c;
@@ -189,6 +189,44 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
         var top = Color.LerpUnclamped(texture.GetPixel(xa, ya), texture.GetPixel(xb, ya), fx);
         var bottom = Color.LerpUnclamped(texture.GetPixel(xa, yb), texture.GetPixel(xb, yb), fx);
         return Color.LerpUnclamped(top, bottom, fy);
+    }
+
+    /// <summary>One channel (0 red to 3 alpha) of a bilinear sample, as <see cref="Sample"/>, reading bytes directly.</summary>
+    public static float SampleChannel(ITexture? texture, Vector2 uv, int channel)
+    {
+        byte[] pixels;
+        int stride;
+        switch (texture)
+        {
+            case Texture2D t:
+                (pixels, stride) = (t.Pixels, 4);
+                break;
+            case RenderTexture r when r.IsCreated:
+                (pixels, stride) = (r.Pixels, r.Channels);
+                if (channel >= stride)
+                {
+                    return channel == 3 ? 1 : 0;
+                }
+
+                break;
+            default:
+                var c = Sample(texture, uv);
+                return channel switch { 0 => c.R, 1 => c.G, 2 => c.B, _ => c.A };
+        }
+
+        int w = texture.Width, h = texture.Height;
+        var x = (uv.X * w) - 0.5f;
+        var y = ((1 - uv.Y) * h) - 0.5f;
+        var x0 = (int)MathF.Floor(x);
+        var y0 = (int)MathF.Floor(y);
+        float fx = x - x0, fy = y - y0;
+        int xa = Math.Clamp(x0, 0, w - 1), xb = Math.Clamp(x0 + 1, 0, w - 1);
+        int ya = Math.Clamp(y0, 0, h - 1) * w, yb = Math.Clamp(y0 + 1, 0, h - 1) * w;
+        float p00 = pixels[((ya + xa) * stride) + channel], p10 = pixels[((ya + xb) * stride) + channel];
+        float p01 = pixels[((yb + xa) * stride) + channel], p11 = pixels[((yb + xb) * stride) + channel];
+        var top = p00 + ((p10 - p00) * fx);
+        var bottom = p01 + ((p11 - p01) * fx);
+        return (top + ((bottom - top) * fy)) / 255f;
     }
 
     private RenderTexture? SelectTarget(RenderTexture? target)
@@ -251,14 +289,20 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
         var maxX = Math.Min(w - 1, (int)MathF.Ceiling(MathF.Max(a.Position.X, MathF.Max(b.Position.X, c.Position.X))));
         var minY = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Position.Y, MathF.Min(b.Position.Y, c.Position.Y))));
         var maxY = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Position.Y, MathF.Max(b.Position.Y, c.Position.Y))));
+
+        // Edge values change by a fixed amount per pixel to the right.
+        var stepA = -(c.Position.Y - b.Position.Y);
+        var stepB = -(a.Position.Y - c.Position.Y);
+        var stepC = -(b.Position.Y - a.Position.Y);
+        var blendColors = pass.UsesVertexColor && (a.Color != b.Color || b.Color != c.Color);
         for (var j = minY; j <= maxY; j++)
         {
-            for (var i = minX; i <= maxX; i++)
+            var start = new Vector2(minX + 0.5f, j + 0.5f);
+            var wa = Edge(b.Position, c.Position, start);
+            var wb = Edge(c.Position, a.Position, start);
+            var wc = Edge(a.Position, b.Position, start);
+            for (var i = minX; i <= maxX; i++, wa += stepA, wb += stepB, wc += stepC)
             {
-                var p = new Vector2(i + 0.5f, j + 0.5f);
-                var wa = Edge(b.Position, c.Position, p);
-                var wb = Edge(c.Position, a.Position, p);
-                var wc = Edge(a.Position, b.Position, p);
                 if (!Inside(wa, b.Position, c.Position) || !Inside(wb, c.Position, a.Position) || !Inside(wc, a.Position, b.Position))
                 {
                     continue;
@@ -266,7 +310,7 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
 
                 float la = wa / area, lb = wb / area, lc = wc / area;
                 var uv = (a.Uv * la) + (b.Uv * lb) + (c.Uv * lc);
-                var color = new Color(
+                var color = !blendColors ? a.Color : new Color(
                     (a.Color.R * la) + (b.Color.R * lb) + (c.Color.R * lc),
                     (a.Color.G * la) + (b.Color.G * lb) + (c.Color.G * lc),
                     (a.Color.B * la) + (b.Color.B * lb) + (c.Color.B * lc),
@@ -310,6 +354,8 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
 
         public RenderTexture Target { get; }
 
+        public bool UsesVertexColor => _shader != Shader.Brush;
+
         public void Shade(int x, int rowFromTop, Vector2 uv, Color vertexColor)
         {
             var i = ((rowFromTop * Target.Width) + x) * Target.Channels;
@@ -324,7 +370,7 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
 
                 if (_main != null)
                 {
-                    s *= Sample(_main, uv).A;
+                    s *= SampleChannel(_main, uv, 3);
                 }
 
                 var v = Texture2D.ToByte(s);
@@ -339,7 +385,7 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
             var c = Sample(_main, uv) * _tint * vertexColor;
             if (_shader == Shader.MaskedPicture)
             {
-                c = c with { A = c.A * (_mask == null ? 0 : Sample(_mask, uv).R) };
+                c = c with { A = c.A * (_mask == null ? 0 : SampleChannel(_mask, uv, 0)) };
             }
 
             BlendOver(p, i, Target.Format, c);
