@@ -11,7 +11,7 @@ internal static class WavFixture
         var blockAlign = channels * bits / 8;
         var body = new List<byte>();
         body.AddRange(Encoding.ASCII.GetBytes("WAVE"));
-        body.AddRange(Chunk("LIST", Encoding.ASCII.GetBytes("INFOjunk"))); // an unknown chunk to skip
+        body.AddRange(RiffFixture.Chunk("LIST", Encoding.ASCII.GetBytes("INFOjunk"))); // an unknown chunk to skip
         var fmt = new byte[16];
         BinaryPrimitives.WriteUInt16LittleEndian(fmt, format);
         BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(2), (ushort)channels);
@@ -19,9 +19,9 @@ internal static class WavFixture
         BinaryPrimitives.WriteUInt32LittleEndian(fmt.AsSpan(8), (uint)(sampleRate * blockAlign));
         BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(12), (ushort)blockAlign);
         BinaryPrimitives.WriteUInt16LittleEndian(fmt.AsSpan(14), (ushort)bits);
-        body.AddRange(Chunk("fmt ", fmt));
-        body.AddRange(Chunk("data", data, declaredDataSize));
-        return [.. Chunk("RIFF", [.. body])];
+        body.AddRange(RiffFixture.Chunk("fmt ", fmt));
+        body.AddRange(RiffFixture.Chunk("data", data, declaredDataSize));
+        return [.. RiffFixture.Chunk("RIFF", [.. body])];
     }
 
     public static byte[] Pcm16(int channels, int sampleRate, params short[] samples)
@@ -33,15 +33,5 @@ internal static class WavFixture
         }
 
         return Pcm(channels, sampleRate, 16, data);
-    }
-
-    private static byte[] Chunk(string id, byte[] data, int? declaredSize = null)
-    {
-        var size = declaredSize ?? data.Length;
-        var chunk = new byte[8 + data.Length + (data.Length & 1)];
-        Encoding.ASCII.GetBytes(id).CopyTo(chunk, 0);
-        BinaryPrimitives.WriteInt32LittleEndian(chunk.AsSpan(4), size);
-        data.CopyTo(chunk, 8);
-        return chunk;
     }
 }

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 using Barnyard.Engine.Platform;
+using Barnyard.Engine.Tests.Audio;
 
 namespace Barnyard.Engine.Tests.Video;
 
@@ -30,33 +31,24 @@ internal sealed class VideoFolder : IDisposable
         vp8x[0] = 0x02; // animation
         Put24(vp8x, 4, width - 1);
         Put24(vp8x, 7, height - 1);
-        body.AddRange(Chunk("VP8X", vp8x));
-        body.AddRange(Chunk("ANIM", new byte[6]));
+        body.AddRange(RiffFixture.Chunk("VP8X", vp8x));
+        body.AddRange(RiffFixture.Chunk("ANIM", new byte[6]));
         foreach (var ms in durationsMs)
         {
             var frame = new byte[19]; // odd, to exercise the padding byte
             Put24(frame, 6, width - 1);
             Put24(frame, 9, height - 1);
             Put24(frame, 12, ms);
-            body.AddRange(Chunk("ANMF", frame));
+            body.AddRange(RiffFixture.Chunk("ANMF", frame));
         }
 
-        return Chunk("RIFF", [.. body]);
+        return RiffFixture.Chunk("RIFF", [.. body]);
     }
 
     public void Dispose()
     {
         AppPaths.Reset();
         Directory.Delete(Path, recursive: true);
-    }
-
-    private static byte[] Chunk(string id, byte[] data)
-    {
-        var chunk = new byte[8 + data.Length + (data.Length & 1)];
-        Encoding.ASCII.GetBytes(id).CopyTo(chunk, 0);
-        BinaryPrimitives.WriteInt32LittleEndian(chunk.AsSpan(4), data.Length);
-        data.CopyTo(chunk, 8);
-        return chunk;
     }
 
     private static void Put24(byte[] b, int at, int value)
