@@ -136,6 +136,27 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AnEventThatPlaysAnotherStateWinsOverTheExitTransition()
+    {
+        using var host = new HeadlessHost(step: Step);
+        var chained = new AnimationClip("Close", 0.2f).AddEvent(0.2f, "PlayOpen").AddEvent(0.2f, "Mark");
+        var (animator, obj) = Make(new AnimatorController("Chain")
+            .AddState("Open", new AnimationClip("Open", 1f))
+            .AddState("Close", chained)
+            .AddState("Closed", null)
+            .AddTransition("Close", "Closed", exitTime: 1f));
+        obj.AddComponent<EventRecorder>();
+
+        animator.Play("Close");
+        host.RunFrames(20); // 10 frames in Close, then Open starts on the next update
+
+        Assert.True(animator.GetCurrentStateInfo().IsName("Open"));
+        Assert.Equal(0.2f, animator.GetCurrentStateInfo().NormalizedTime, 3);
+        // The event after the one that changed state belongs to the state that was left, so it does not run.
+        Assert.DoesNotContain(obj.GetComponent<EventRecorder>()!.Calls, c => c.Name == "Mark");
+    }
+
+    [Fact]
     public void LoopingClipFiresItsEventsOnEveryPass()
     {
         using var host = new HeadlessHost(step: Step);

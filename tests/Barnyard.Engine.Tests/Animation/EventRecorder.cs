@@ -15,6 +15,9 @@ public sealed class EventRecorder : Component
 
     public void Hit(float strength) => Calls.Add((nameof(Hit), GameTime.FrameCount, strength));
 
+    /// <summary>Plays another state from inside an event, as content does to chain animations.</summary>
+    public void PlayOpen() => GetComponent<Barnyard.Engine.Animation.Animator>()!.Play("Open");
+
     // Private operations are found too, as content binds events to them by name.
     private void Quiet() => Calls.Add((nameof(Quiet), GameTime.FrameCount, null));
 }
