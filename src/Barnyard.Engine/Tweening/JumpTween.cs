@@ -8,20 +8,16 @@ namespace Barnyard.Engine.Tweening;
 /// each hop is a symmetric arc with its peak, <see cref="Height"/> above the travel, at the middle of the hop. The end is
 /// exactly the target.
 /// </summary>
-public sealed class JumpTween : Tweener
+public sealed class JumpTween : TransformTweener
 {
-    private readonly Transform _transform;
     private Vector3 _from;
 
     internal JumpTween(Transform transform, Vector3 end, float height, int jumps, float duration)
-        : base(duration)
+        : base(transform, duration)
     {
-        Require(transform, "a transform");
-        _transform = transform;
         EndValue = end;
         Height = float.IsFinite(height) ? height : 0f;
         Jumps = Math.Max(1, jumps);
-        Target = transform;
     }
 
     public Vector3 EndValue { get; }
@@ -32,13 +28,13 @@ public sealed class JumpTween : Tweener
 
     public Vector3 StartValue => _from;
 
-    internal override void Begin() => _from = _transform.LocalPosition;
+    internal override void Begin() => _from = Transform.LocalPosition;
 
     internal override void Apply(float eased, float linear)
     {
         if (linear >= 1f && eased == 1f)
         {
-            _transform.LocalPosition = EndValue;
+            Transform.LocalPosition = EndValue;
             return;
         }
 
@@ -46,6 +42,6 @@ public sealed class JumpTween : Tweener
         var hop = linear * Jumps;
         var phase = hop - MathF.Floor(hop);
         v.Y += Height * 4f * phase * (1f - phase);
-        _transform.LocalPosition = v;
+        Transform.LocalPosition = v;
     }
 }

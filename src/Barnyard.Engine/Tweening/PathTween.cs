@@ -7,20 +7,16 @@ namespace Barnyard.Engine.Tweening;
 /// A move along straight lines from where the object is when the tween begins through each point in turn. Progress is
 /// by distance, so under a linear ease the speed is constant; the end is exactly the last point.
 /// </summary>
-public sealed class PathTween : Tweener
+public sealed class PathTween : TransformTweener
 {
-    private readonly Transform _transform;
     private readonly Vector3[] _points;
     private readonly float[] _lengths;
     private float _total;
 
     internal PathTween(Transform transform, IReadOnlyList<Vector3>? points, bool local, float duration)
-        : base(duration)
+        : base(transform, duration)
     {
-        Require(transform, "a transform");
-        _transform = transform;
         IsLocal = local;
-        Target = transform;
         var count = points?.Count ?? 0;
         if (count == 0 && transform != null)
         {
@@ -43,7 +39,7 @@ public sealed class PathTween : Tweener
 
     internal override void Begin()
     {
-        _points[0] = IsLocal ? _transform.LocalPosition : _transform.Position;
+        _points[0] = IsLocal ? Transform.LocalPosition : Transform.Position;
         _total = 0;
         for (var i = 1; i < _points.Length; i++)
         {
@@ -76,11 +72,11 @@ public sealed class PathTween : Tweener
 
         if (IsLocal)
         {
-            _transform.LocalPosition = v;
+            Transform.LocalPosition = v;
         }
         else
         {
-            _transform.Position = v;
+            Transform.Position = v;
         }
     }
 }

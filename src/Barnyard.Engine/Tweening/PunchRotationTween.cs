@@ -8,20 +8,16 @@ namespace Barnyard.Engine.Tweening;
 /// swings back and forth <see cref="Vibrato"/> times while the swing dies away, and it ends exactly where it began.
 /// <see cref="Elasticity"/> (0 to 1) scales the swings to the far side: 1 swings fully both ways, 0 only toward the strength.
 /// </summary>
-public sealed class PunchRotationTween : Tweener
+public sealed class PunchRotationTween : TransformTweener
 {
-    private readonly Transform _transform;
     private Quaternion _from;
 
     internal PunchRotationTween(Transform transform, Vector3 strength, float duration, int vibrato, float elasticity)
-        : base(duration)
+        : base(transform, duration)
     {
-        Require(transform, "a transform");
-        _transform = transform;
         Strength = strength;
         Vibrato = Math.Max(1, vibrato);
         Elasticity = float.IsNaN(elasticity) ? 1f : Math.Clamp(elasticity, 0f, 1f);
-        Target = transform;
     }
 
     /// <summary>The largest swing, in degrees about each axis.</summary>
@@ -50,11 +46,11 @@ public sealed class PunchRotationTween : Tweener
         return Strength * ((1f - t) * wave);
     }
 
-    internal override void Begin() => _from = _transform.LocalRotation;
+    internal override void Begin() => _from = Transform.LocalRotation;
 
     internal override void Apply(float eased, float linear)
     {
         var offset = OffsetAt(eased);
-        _transform.LocalRotation = offset == Vector3.Zero ? _from : _from * EulerMath.FromEuler(offset);
+        Transform.LocalRotation = offset == Vector3.Zero ? _from : _from * EulerMath.FromEuler(offset);
     }
 }

@@ -4,20 +4,16 @@ using Barnyard.Engine.Core;
 namespace Barnyard.Engine.Tweening;
 
 /// <summary>A tween of a transform's world or local rotation to Euler angles in degrees, each axis the short way round.</summary>
-public sealed class RotationTween : Tweener
+public sealed class RotationTween : TransformTweener
 {
-    private readonly Transform _transform;
     private Vector3 _from;
     private Vector3 _delta;
 
     internal RotationTween(Transform transform, Vector3 endDegrees, bool local, float duration)
-        : base(duration)
+        : base(transform, duration)
     {
-        Require(transform, "a transform");
-        _transform = transform;
         EndValue = endDegrees;
         IsLocal = local;
-        Target = transform;
     }
 
     /// <summary>The end rotation as Euler angles in degrees.</summary>
@@ -27,7 +23,7 @@ public sealed class RotationTween : Tweener
 
     internal override void Begin()
     {
-        _from = IsLocal ? _transform.LocalEulerAngles : _transform.EulerAngles;
+        _from = IsLocal ? Transform.LocalEulerAngles : Transform.EulerAngles;
         _delta = new Vector3(
             TweenMath.DeltaAngle(_from.X, EndValue.X),
             TweenMath.DeltaAngle(_from.Y, EndValue.Y),
@@ -39,11 +35,11 @@ public sealed class RotationTween : Tweener
         var rotation = EulerMath.FromEuler(eased == 1f ? EndValue : _from + (_delta * eased));
         if (IsLocal)
         {
-            _transform.LocalRotation = rotation;
+            Transform.LocalRotation = rotation;
         }
         else
         {
-            _transform.Rotation = rotation;
+            Transform.Rotation = rotation;
         }
     }
 }

@@ -4,20 +4,16 @@ using Barnyard.Engine.Core;
 namespace Barnyard.Engine.Tweening;
 
 /// <summary>A tween of a transform's world position, local position or local scale, on all axes or on some alone.</summary>
-public sealed class TransformTween : Tweener
+public sealed class TransformTween : TransformTweener
 {
-    private readonly Transform _transform;
     private Vector3 _from;
 
     internal TransformTween(Transform transform, TransformProperty property, Axes axes, Vector3 end, float duration)
-        : base(duration)
+        : base(transform, duration)
     {
-        Require(transform, "a transform");
-        _transform = transform;
         Property = property;
         Axes = axes;
         EndValue = end;
-        Target = transform;
     }
 
     public TransformProperty Property { get; }
@@ -47,21 +43,21 @@ public sealed class TransformTween : Tweener
         switch (Property)
         {
             case TransformProperty.Position:
-                _transform.Position = v;
+                Transform.Position = v;
                 break;
             case TransformProperty.LocalPosition:
-                _transform.LocalPosition = v;
+                Transform.LocalPosition = v;
                 break;
             default:
-                _transform.LocalScale = v;
+                Transform.LocalScale = v;
                 break;
         }
     }
 
     private Vector3 Read() => Property switch
     {
-        TransformProperty.Position => _transform.Position,
-        TransformProperty.LocalPosition => _transform.LocalPosition,
-        _ => _transform.LocalScale,
+        TransformProperty.Position => Transform.Position,
+        TransformProperty.LocalPosition => Transform.LocalPosition,
+        _ => Transform.LocalScale,
     };
 }

@@ -22,6 +22,7 @@ public abstract class Tween
     private bool _killed;
     private bool _completed;
     private bool _begun;
+    private bool _finishing;
     private Action? _onComplete;
     private Action? _onUpdate;
 
@@ -109,7 +110,8 @@ public abstract class Tween
     /// </summary>
     public void Complete()
     {
-        if (!IsActive)
+        // A completion already under way (asked for again from one of its own callbacks) finishes by itself.
+        if (!IsActive || _finishing)
         {
             return;
         }
@@ -120,6 +122,7 @@ public abstract class Tween
             return;
         }
 
+        _finishing = true;
         try
         {
             SeekTo(_loops < 0 ? _time : FullDuration, finish: true);
@@ -128,6 +131,10 @@ public abstract class Tween
         {
             EngineLog.Error($"Completing a tween failed and it was stopped: {e}");
             _killed = true;
+        }
+        finally
+        {
+            _finishing = false;
         }
     }
 
