@@ -300,6 +300,13 @@ public sealed class Sequence : Tween
             return false;
         }
 
+        if (Sequence != null)
+        {
+            // Its length was fixed in the outer timeline when it was added.
+            EngineLog.Warning("A sequence inside another sequence cannot change; the change is ignored.");
+            return false;
+        }
+
         return true;
     }
 

@@ -4,9 +4,10 @@ namespace Barnyard.Engine.Tweening;
 
 /// <summary>
 /// Something the tween manager plays over scaled game time: a single tween or a sequence.
-/// Timeline: the start delay, then the loops. A tween counts its time from the frame it was made in, reads its
-/// start value when its delay is over, sets its final value before its completion callback runs, and is removed
-/// once it completes or is killed.
+/// Timeline: the start delay, then the loops. A tween made during a frame is first played in that same frame with no
+/// time passed, and from the next frame on by each frame's scaled time. It reads its start value when its delay is over
+/// (so a zero-length tween without delay applies in the frame it was made in), sets its final value before its
+/// completion callback runs, and is removed once it completes or is killed.
 /// </summary>
 public abstract class Tween
 {

@@ -209,6 +209,28 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_sequence_inside_a_sequence_plays_again_in_each_loop_of_the_outer_one()
+    {
+        using var host = new HeadlessHost(step: 0.1f);
+        var t = new SceneObject("Cap").Transform;
+        var calls = new List<string>();
+        var inner = Tweens.Sequence()
+            .Append(t.LocalMoveYTo(2.4f, 0.3f))
+            .AppendCallback(() => calls.Add($"band at {t.LocalPosition.Y}"));
+        var outer = Tweens.Sequence()
+            .AppendInterval(0.1f)
+            .Append(inner)
+            .AppendCallback(() => calls.Add("placed"))
+            .SetLoops(2)
+            .OnComplete(() => calls.Add("done"));
+
+        inner.AppendInterval(1f);
+        Assert.Equal(0.4f, outer.Duration, 5);
+        host.RunSeconds(1f);
+        Assert.Equal(["band at 2.4", "placed", "band at 2.4", "placed", "done"], calls);
+    }
+
+    [Fact]
     public void A_sequence_may_kill_or_complete_itself_from_its_own_callbacks()
     {
         using var host = new HeadlessHost(step: 0.1f);
