@@ -8,7 +8,7 @@ namespace Barnyard.Engine.Audio;
 /// audio system passes them on after the late updates. Switching the source off stops it; with
 /// <see cref="PlayOnStart"/> it plays its clip whenever it is switched on.
 /// </summary>
-public sealed class AudioSource : Component
+public sealed class AudioSource : Component, Barnyard.Engine.Tweening.IVolumeTarget
 {
     private float _volume = 1f;
     private float _pitch = 1f;

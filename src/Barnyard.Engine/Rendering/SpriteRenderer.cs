@@ -7,7 +7,7 @@ namespace Barnyard.Engine.Rendering;
 /// Draws a sprite at the object's transform: tinted, flipped, simple or stretched to a set size (sliced or tiled),
 /// optionally shown only inside or only outside sprite masks. A sprite without a texture draws nothing.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Barnyard.Engine.Tweening.IColorTarget
 {
     private Vector2 _size;
     private bool _sizeSet;
