@@ -11,7 +11,10 @@ public static class SkiaImageDecoder
     /// <summary>The image as a texture, or null with an error line when the bytes are not an image Skia reads.</summary>
     public static Texture2D? DecodeTexture(string name, byte[] bytes)
     {
-        using var bitmap = SKBitmap.Decode(bytes);
+        // The codec is made first: handed bytes that are no image, the bitmap decoder throws instead of giving null.
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        using var bitmap = codec != null ? SKBitmap.Decode(codec) : null;
         if (bitmap == null || bitmap.Width <= 0 || bitmap.Height <= 0)
         {
             EngineLog.Error($"The image {name} cannot be decoded ({bytes.Length} bytes); it is left out.");
