@@ -7,6 +7,7 @@ public static class Program
     {
         ["frame"] = FrameBenchmark.Run,
         ["tween"] = TweenBench.Run,
+        ["assets"] = AssetsBenchmark.Run,
     };
 
     public static int Main(string[] args)
