@@ -5,6 +5,9 @@ namespace Barnyard.ArtPreview;
 /// <summary>A screen put together from the sprites, back to front, the way the game will lay it out.</summary>
 public sealed class Mockup(string name)
 {
+    // A placement with this sprite name fills the whole screen with its tint.
+    public const string ScreenFill = "#fill";
+
     public string Name { get; } = name;
 
     public List<MockupLayer> Layers { get; } = [];
@@ -22,6 +25,8 @@ public sealed class Mockup(string name)
         Layers.Add(new MockupLayer(content, masks));
         return this;
     }
+
+    public Mockup Dim(byte alpha) => Add(new Placement(ScreenFill, 0, 0) { Tint = new SKColor(0, 0, 0, alpha) });
 
     public static Placement P(string sprite, float x, float y, float scale = 1) => new(sprite, x, y) { Scale = scale };
 

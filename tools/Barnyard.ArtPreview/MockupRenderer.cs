@@ -49,6 +49,13 @@ public sealed class MockupRenderer(SpriteLibrary library)
 
     private void Draw(SKCanvas canvas, Placement placement, string mockupName)
     {
+        if (placement.Sprite == Mockup.ScreenFill)
+        {
+            // The panels' dark backdrop is a plain colour in the game, not a sprite.
+            using var fill = new SKPaint { Color = placement.Tint ?? SKColors.Black };
+            canvas.DrawRect(0, 0, ScreenWidth, ScreenHeight, fill);
+            return;
+        }
         if (!library.Contains(placement.Sprite))
         {
             Problems.Add($"mock-up {mockupName}: no sprite {placement.Sprite}");
@@ -92,8 +99,9 @@ public sealed class MockupRenderer(SpriteLibrary library)
         var k = PixelsPerUnit / SpritePixelsPerUnit;
         float[] sx = [0, b[0], sprite.Width - b[2], sprite.Width];
         float[] sy = [0, b[3], sprite.Height - b[1], sprite.Height];
-        float[] dx = [dest.Left, dest.Left + b[0] * k, dest.Right - b[2] * k, dest.Right];
-        float[] dy = [dest.Top, dest.Top + b[3] * k, dest.Bottom - b[1] * k, dest.Bottom];
+        // Whole-pixel edges keep the nine pieces from leaving hairline seams between them.
+        float[] dx = [MathF.Round(dest.Left), MathF.Round(dest.Left + b[0] * k), MathF.Round(dest.Right - b[2] * k), MathF.Round(dest.Right)];
+        float[] dy = [MathF.Round(dest.Top), MathF.Round(dest.Top + b[3] * k), MathF.Round(dest.Bottom - b[1] * k), MathF.Round(dest.Bottom)];
         for (var row = 0; row < 3; row++)
         {
             for (var col = 0; col < 3; col++)

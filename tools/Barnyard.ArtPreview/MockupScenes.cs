@@ -16,11 +16,17 @@ public static class MockupScenes
         yield return JuiceFour();
         yield return JuiceFive();
         yield return JuiceSix();
+        foreach (var ui in UiScenes.All(Home))
+        {
+            yield return ui;
+        }
     }
 
-    private static Mockup Home()
+    private static Mockup Home() => Home("Home");
+
+    private static Mockup Home(string name)
     {
-        var m = new Mockup("Home")
+        var m = new Mockup(name)
             .Add("Home_Sky", 0, 0)
             .Add("Home_Sun_Rays", -6.6f, 3.2f, 0.8f)
             .Add("Home_Sun_Face", -6.6f, 3.2f, 0.8f)
