@@ -52,7 +52,7 @@ public static class PreviewRun
             Console.WriteLine($"  mock-up {path}");
         }
 
-        var problems = library.Problems.Concat(renderer.Problems).ToList();
+        var problems = library.Problems.Concat(renderer.Problems).Distinct().ToList();
         var report = Path.Combine(output.FullName, "report.txt");
         File.WriteAllLines(report, problems.Select(p => "PROBLEM " + p).Concat(library.Notes.Select(n => "note " + n)));
         foreach (var problem in problems)
