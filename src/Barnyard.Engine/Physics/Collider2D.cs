@@ -90,6 +90,13 @@ public abstract class Collider2D : Component
     public bool Overlaps(Collider2D other) => other != this && IsCollidable && other.IsCollidable && ShapeTests.Overlap(this, other);
 
     /// <summary>
+    /// Shape against shape for a query whose own collider is known to be collidable and up to date: the cheap
+    /// bounds test comes before the exact one.
+    /// </summary>
+    internal bool OverlapsForQuery(Collider2D query) =>
+        IsCollidable && ShapeTests.RectsTouch(_worldRect, query._worldRect) && ShapeTests.Overlap(query, this);
+
+    /// <summary>
     /// Fills <paramref name="results"/> with the colliders that overlap this one and pass the filter, in hierarchy
     /// order, leaving this collider out. A collider that cannot collide finds nothing. Returns the count.
     /// </summary>

@@ -9,6 +9,9 @@ namespace Barnyard.Engine.Physics;
 /// </summary>
 internal static class HierarchyOrder
 {
+    [ThreadStatic]
+    private static List<(int Scene, int Root)>? t_rootKeys;
+
     public static int Compare(Component a, Component b)
     {
         if (a == b)
@@ -68,21 +71,50 @@ internal static class HierarchyOrder
         return x.SiblingIndex.CompareTo(y.SiblingIndex);
     }
 
-    /// <summary>A stable insertion sort; lists here are short, and it allocates nothing.</summary>
+    /// <summary>
+    /// A stable insertion sort; result lists are short, and it allocates nothing once warm. Each item's scene and
+    /// root position are looked up once, since finding a root's place means searching the scene's root list.
+    /// </summary>
     public static void Sort<T>(List<T> items) where T : Component
     {
+        if (items.Count < 2)
+        {
+            return;
+        }
+
+        var keys = t_rootKeys ??= [];
+        keys.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var root = items[i].Transform.Root;
+            keys.Add((SceneRank(root.SceneObject.Scene), root.SiblingIndex));
+        }
+
         for (var i = 1; i < items.Count; i++)
         {
             var item = items[i];
+            var key = keys[i];
             var j = i - 1;
-            while (j >= 0 && Compare(items[j], item) > 0)
+            while (j >= 0 && Compare(keys[j], items[j], key, item) > 0)
             {
                 items[j + 1] = items[j];
+                keys[j + 1] = keys[j];
                 j--;
             }
 
             items[j + 1] = item;
+            keys[j + 1] = key;
         }
+    }
+
+    private static int Compare((int Scene, int Root) keyA, Component a, (int Scene, int Root) keyB, Component b)
+    {
+        if (keyA.Scene != keyB.Scene)
+        {
+            return keyA.Scene.CompareTo(keyB.Scene);
+        }
+
+        return keyA.Root != keyB.Root ? keyA.Root.CompareTo(keyB.Root) : Compare(a, b);
     }
 
     private static int Depth(Transform t)

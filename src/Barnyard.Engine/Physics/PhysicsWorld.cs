@@ -33,7 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem
         for (var i = 0; i < _colliders.Count; i++)
         {
             var other = _colliders[i];
-            if (other != collider && filter.Passes(other) && other.IsCollidable && ShapeTests.Overlap(collider, other))
+            if (other != collider && filter.Passes(other) && other.OverlapsForQuery(collider))
             {
                 results.Add(other);
             }

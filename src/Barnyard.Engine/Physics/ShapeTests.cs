@@ -11,10 +11,9 @@ internal static class ShapeTests
 {
     public const float Tolerance = 1e-5f;
 
+    /// <summary>Whether two shapes share a point; both world shapes must be up to date.</summary>
     public static bool Overlap(Collider2D a, Collider2D b)
     {
-        a.RefreshWorldShape();
-        b.RefreshWorldShape();
         if (!RectsTouch(a.WorldRect, b.WorldRect))
         {
             return false;
@@ -54,9 +53,9 @@ internal static class ShapeTests
         return false;
     }
 
+    /// <summary>Whether a point lies on a shape; its world shape must be up to date.</summary>
     public static bool Contains(Collider2D c, Vector2 point)
     {
-        c.RefreshWorldShape();
         if (c.IsCircle)
         {
             var reach = c.WorldCircleRadius + Tolerance;
@@ -79,7 +78,7 @@ internal static class ShapeTests
         return false;
     }
 
-    private static bool RectsTouch(Rect a, Rect b) =>
+    public static bool RectsTouch(Rect a, Rect b) =>
         a.XMin <= b.XMax + Tolerance && b.XMin <= a.XMax + Tolerance && a.YMin <= b.YMax + Tolerance && b.YMin <= a.YMax + Tolerance;
 
     private static bool ConvexOverlap(ReadOnlySpan<Vector2> a, ReadOnlySpan<Vector2> b) =>
