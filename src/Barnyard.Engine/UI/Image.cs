@@ -22,7 +22,7 @@ public sealed class Image : UIGraphic
     /// </summary>
     public object? Material { get; set; }
 
-    internal override void AddDrawItems(List<UIDrawItem> items, in ScreenPlacement placement)
+    internal override void AddDrawItems(List<UIDrawItem> items, in UIScreenPlacement placement)
     {
         if (Sprite != null && Sprite.Texture == null)
         {

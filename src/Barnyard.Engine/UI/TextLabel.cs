@@ -46,7 +46,7 @@ public sealed class TextLabel : UIGraphic
         return new Vector2(longest * _fontSize * CharacterWidth, lines * _fontSize * LineHeight);
     }
 
-    internal override void AddDrawItems(List<UIDrawItem> items, in ScreenPlacement placement)
+    internal override void AddDrawItems(List<UIDrawItem> items, in UIScreenPlacement placement)
     {
         if (string.IsNullOrEmpty(Text))
         {

@@ -243,8 +243,9 @@ public sealed class UIRectangle : Component
         var local = Transform.LocalPosition;
         if (parent != _placedParent)
         {
-            // Moved to another parent: keep where it now is under the new one.
-            if (parent != null)
+            // Under another parent. A local position left as it was (a copy, or a move that keeps local placement)
+            // keeps the anchored position; one changed to keep the world position keeps that instead.
+            if (parent != null && (local.X != _placed.X || local.Y != _placed.Y))
             {
                 _anchoredPosition = new Vector2(local.X, local.Y) - ReferencePoint(parent);
             }

@@ -147,7 +147,7 @@ public sealed class UISystem : IFrameSystem
         return null;
     }
 
-    private static UIGraphic.ScreenPlacement Placement(Canvas root, UIRectangle rect)
+    private static UIScreenPlacement Placement(Canvas root, UIRectangle rect)
     {
         var local = rect.Rect;
         var m = rect.Transform.LocalToWorld;
@@ -156,7 +156,7 @@ public sealed class UISystem : IFrameSystem
         var unitX = root.WorldToScreen(Vector3.Transform(Vector3.UnitX, m)) - origin;
         var unitY = root.WorldToScreen(Vector3.Transform(Vector3.UnitY, m)) - origin;
         var rotation = MathF.Atan2(unitX.Y, unitX.X) * (180f / MathF.PI);
-        return new UIGraphic.ScreenPlacement(local, center, new Vector2(unitX.Length(), unitY.Length()), rotation);
+        return new UIScreenPlacement(local, center, new Vector2(unitX.Length(), unitY.Length()), rotation);
     }
 
     /// <summary>Root canvases in draw order: camera mode before overlay, then sorting order, then hierarchy.</summary>

@@ -85,6 +85,23 @@ public class UIRectangleTests
     }
 
     [Fact]
+    public void A_copy_keeps_its_anchored_place_and_a_move_that_keeps_the_world_position_keeps_the_screen_place()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var panel = Element("panel", canvas.Transform, new Vector2(200, 200), new Vector2(100, 50));
+        var close = Element("close", panel.Transform, new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new Vector2(-10, 0), new Vector2(40, 40));
+
+        var copy = SceneObject.Instantiate(close.SceneObject, canvas.Transform).GetComponent<UIRectangle>()!;
+        AssertRect(new Rect(1920 - 10 - 40, 520, 40, 40), copy.ScreenRect);
+        Assert.Equal(new Vector2(-10, 0), copy.AnchoredPosition);
+
+        close.Transform.SetParent(canvas.Transform, worldPositionStays: true);
+        AssertRect(new Rect(960 + 100 + 100 - 10 - 40, 570, 40, 40), close.ScreenRect);
+        Assert.Equal(new Vector2(-770, 50), close.AnchoredPosition);
+    }
+
+    [Fact]
     public void A_camera_canvas_sits_in_front_of_its_camera_in_world_units_and_maps_to_the_same_pixels()
     {
         using var host = new HeadlessHost();
