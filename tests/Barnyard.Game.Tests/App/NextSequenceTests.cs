@@ -46,20 +46,11 @@ public class NextSequenceTests
     [Fact]
     public void A_game_list_that_cannot_be_loaded_goes_back_to_the_game_menu()
     {
-        var folder = Directory.CreateTempSubdirectory("barnyard-nolist").FullName;
-        try
-        {
-            Directory.CreateDirectory(Path.Combine(folder, "Json"));
-            File.WriteAllText(Path.Combine(folder, "Json", "Other.json"), "{}");
-            var (rig, _) = InGame(folder);
-            using var __ = rig;
-            GameSequenceHandler.Instance!.LoadNextSequence("/VetGame");
-            rig.RunUntil(() => rig.SceneName == "GameMenu" && !rig.Plugin.IsTouchEnabled(), 4, "the game menu");
-            Assert.Contains(rig.Log.Errors, e => e.Contains("The game list could not be read"));
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        using var folder = new TempAssetsFolder(("Other.json", "{}"));
+        var (rig, _) = InGame(folder.Path);
+        using var __ = rig;
+        GameSequenceHandler.Instance!.LoadNextSequence("/VetGame");
+        rig.RunUntil(() => rig.SceneName == "GameMenu" && !rig.Plugin.IsTouchEnabled(), 4, "the game menu");
+        Assert.Contains(rig.Log.Errors, e => e.Contains("The game list could not be read"));
     }
 }
