@@ -44,6 +44,9 @@ public sealed class RaylibBackend : IGameBackend
 
     public bool ShouldClose => Ray.WindowShouldClose();
 
+    /// <summary>Drawn on top of everything each frame, in the view's pixels with the origin at its top left, y down.</summary>
+    public Action<RaylibBackend>? Overlay { get; set; }
+
     /// <summary>Whether the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
@@ -61,11 +64,9 @@ public sealed class RaylibBackend : IGameBackend
             return null;
         }
 
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!DisplayProbe.CanOpen(out var reason))
         {
-            error = "No display is available (DISPLAY is not set). Run with --headless to play without a window.";
+            error = $"{reason} Run with --headless to play without a window.";
             return null;
         }
 
@@ -130,6 +131,13 @@ public sealed class RaylibBackend : IGameBackend
         Rlgl.Scissor(View.X, View.GlY, View.Width, View.Height);
         Ray.ClearBackground((background with { A = 1 }).ToRay());
         Rlgl.DisableScissorTest();
+
+        if (Overlay != null)
+        {
+            ViewPass.Begin(View, 0, View.Width, View.Height, 0);
+            Overlay(this);
+            ViewPass.End(View.WindowWidth, View.WindowHeight);
+        }
     }
 
     public void EndFrame(GameEngine engine)
