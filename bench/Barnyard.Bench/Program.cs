@@ -6,6 +6,8 @@ public static class Program
     private static readonly Dictionary<string, Func<string[], int>> Benchmarks = new(StringComparer.OrdinalIgnoreCase)
     {
         ["frame"] = FrameBenchmark.Run,
+        ["tween"] = TweenBench.Run,
+        ["assets"] = AssetsBenchmark.Run,
     };
 
     public static int Main(string[] args)

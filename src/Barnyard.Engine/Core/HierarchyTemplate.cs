@@ -128,10 +128,16 @@ public sealed class HierarchyTemplate : ObjectTemplate
                 }
 
                 return newList;
+            case not null when IsCopyConstructible(value.GetType()):
+                // Sets and maps hold running state; a copy must not share them with its original.
+                return Activator.CreateInstance(value.GetType(), value)!;
             default:
                 return value;
         }
     }
+
+    private static bool IsCopyConstructible(Type type) =>
+        type.IsGenericType && (type.GetGenericTypeDefinition() == typeof(Dictionary<,>) || type.GetGenericTypeDefinition() == typeof(HashSet<>));
 
     private static Delegate RebindDelegate(Delegate d, Dictionary<object, object> map)
     {

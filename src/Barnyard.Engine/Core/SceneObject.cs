@@ -348,10 +348,12 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
+        // Index loops rather than copies: hooks may add components, which are appended and already hooked.
         if (now)
         {
-            foreach (var c in _components.ToArray())
+            for (var i = 0; i < _components.Count; i++)
             {
+                var c = _components[i];
                 if (!_activeInHierarchy)
                 {
                     return;
@@ -371,9 +373,9 @@ public sealed class SceneObject
         }
         else
         {
-            foreach (var c in _components.ToArray())
+            for (var i = 0; i < _components.Count; i++)
             {
-                c.RunDisable();
+                _components[i].RunDisable();
             }
 
             GameEngine.Current.Routines.StopOwnedByObject(this);
@@ -389,9 +391,10 @@ public sealed class SceneObject
             return;
         }
 
-        foreach (var child in Transform.Children.ToArray())
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            child.SceneObject.RefreshActiveState();
+            children[i].SceneObject.RefreshActiveState();
         }
     }
 

@@ -4,7 +4,7 @@ namespace Barnyard.Engine.Rendering;
 /// An image in memory: RGBA, 8 bits a channel, rows from the top. The backend uploads it on first use and again
 /// whenever <see cref="Version"/> changes.
 /// </summary>
-public sealed class Texture2D
+public sealed class Texture2D : ITexture
 {
     public Texture2D(string name, int width, int height, byte[]? pixels = null)
     {

@@ -12,6 +12,8 @@ public class HierarchyTests
         public SceneObject? Target;
         public Holder? Other;
         public List<SceneObject> Items = [];
+        public HashSet<int> Seen = [];
+        public Dictionary<string, int> Scores = [];
         public AuthoredEvent Fired = new();
         public int Count;
 
@@ -70,6 +72,8 @@ public class HierarchyTests
         h.Other = hc;
         h.Items = [child, outside];
         h.Count = 3;
+        h.Seen.Add(1);
+        h.Scores["a"] = 1;
         h.Fired.AddAuthored(hc.Bump);
 
         var copy = SceneObject.Instantiate(original, new Vector3(4, 0, 0), Quaternion.Identity);
@@ -81,6 +85,11 @@ public class HierarchyTests
         Assert.Equal([childCopy, outside], hCopy.Items);
         Assert.NotSame(h.Items, hCopy.Items);
         Assert.Equal(3, hCopy.Count);
+        hCopy.Seen.Add(2);
+        hCopy.Scores["b"] = 2;
+        Assert.Equal([1], h.Seen);
+        Assert.Equal(["a"], h.Scores.Keys);
+        Assert.Equal([1, 2], hCopy.Seen.Order());
         Assert.Equal(new Vector3(4, 0, 0), copy.Transform.Position);
 
         hCopy.Fired.Invoke();

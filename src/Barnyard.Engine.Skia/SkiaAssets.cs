@@ -1,0 +1,14 @@
+using Barnyard.Engine.Assets;
+
+namespace Barnyard.Engine.Skia;
+
+/// <summary>Registers the vector art decoder, with its raster cache, for the "Sprites" label (and so for sprite atlases).</summary>
+public static class SkiaAssets
+{
+    /// <summary>The raster cache lives in "raster/" under the cache folder; null leaves the cache out.</summary>
+    public static AssetDecoderSet AddVectorArt(this AssetDecoderSet decoders, string? cacheFolder, float rasterScale = 1f)
+    {
+        var cache = cacheFolder != null ? new RasterCache(Path.Combine(cacheFolder, "raster")) : null;
+        return decoders.Register(AssetLabels.Sprites, new SvgSpriteDecoder(cache, rasterScale));
+    }
+}

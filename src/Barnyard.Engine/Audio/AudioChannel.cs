@@ -1,0 +1,11 @@
+namespace Barnyard.Engine.Audio;
+
+/// <summary>The mixer channel a source plays on.</summary>
+public enum AudioChannel
+{
+    /// <summary>Sound effects: clicks, feedback, engines.</summary>
+    Effects,
+
+    /// <summary>Background music.</summary>
+    Music,
+}

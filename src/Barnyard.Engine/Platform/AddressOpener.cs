@@ -1,0 +1,44 @@
+using Barnyard.Engine.Core;
+
+namespace Barnyard.Engine.Platform;
+
+/// <summary>
+/// Opens outside addresses with the system's opener (xdg-open, open or explorer), the address as its one argument and
+/// no shell. Only what <see cref="AddressPolicy"/> approves is opened; a refusal is logged.
+/// </summary>
+public static class AddressOpener
+{
+    private static IProcessLauncher _launcher = new SystemProcessLauncher();
+
+    /// <summary>What starts the opener; tests put a recorder here so that no process is ever started.</summary>
+    public static IProcessLauncher Launcher
+    {
+        get => _launcher;
+        set => _launcher = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The program that opens addresses on this system.</summary>
+    public static string SystemOpener =>
+        OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+
+    /// <summary>Opens the address if it is allowed; true when it was handed to the opener.</summary>
+    public static bool Open(string? address)
+    {
+        if (!AddressPolicy.TryApprove(address, out var approved, out var reason))
+        {
+            EngineLog.Warning($"Refused to open the address '{Shorten(address)}': {reason}.");
+            return false;
+        }
+
+        EngineLog.Info($"Opening '{Shorten(approved)}'.");
+        return _launcher.Start(SystemOpener, [approved]);
+    }
+
+    public static void ResetLauncher() => _launcher = new SystemProcessLauncher();
+
+    private static string Shorten(string? address)
+    {
+        var text = new string((address ?? string.Empty).Select(c => char.IsControl(c) ? '?' : c).ToArray());
+        return text.Length <= 200 ? text : text[..200] + "…";
+    }
+}

@@ -1,0 +1,90 @@
+using System.Text.RegularExpressions;
+
+namespace Barnyard.Engine.Platform;
+
+/// <summary>
+/// Which outside addresses the game may open: https pages, mailto addresses, and store pages
+/// ("market://details?id=" and a package identifier), which are opened as their https web page. Everything else
+/// (http, file, javascript, other schemes, relative or malformed addresses) is refused.
+/// </summary>
+public static partial class AddressPolicy
+{
+    /// <summary>The web page that a store address stands for; the package identifier follows it.</summary>
+    public const string StoreWebPagePrefix = "https://play.google.com/store/apps/details?id=";
+
+    // The support e-mail carries a block of device information in its body; far longer is not an address.
+    private const int MaxLength = 16_000;
+
+    private const string StorePrefix = "market://details?id=";
+
+    /// <summary>
+    /// Checks an address; on success <paramref name="approved"/> is the form to open (escaped, store addresses
+    /// mapped), otherwise <paramref name="reason"/> says why it is refused.
+    /// </summary>
+    public static bool TryApprove(string? address, out string approved, out string reason)
+    {
+        approved = string.Empty;
+        reason = string.Empty;
+        if (string.IsNullOrWhiteSpace(address))
+        {
+            reason = "it is empty";
+            return false;
+        }
+
+        if (address.Length > MaxLength)
+        {
+            reason = $"it is longer than {MaxLength} characters";
+            return false;
+        }
+
+        if (address.Any(char.IsControl))
+        {
+            reason = "it holds control characters";
+            return false;
+        }
+
+        if (address.StartsWith(StorePrefix, StringComparison.OrdinalIgnoreCase))
+        {
+            var id = address[StorePrefix.Length..];
+            if (!PackageId().IsMatch(id))
+            {
+                reason = "its store package identifier is not one";
+                return false;
+            }
+
+            approved = StoreWebPagePrefix + id;
+            return true;
+        }
+
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || !address.Contains(':'))
+        {
+            reason = "it is not an absolute address";
+            return false;
+        }
+
+        switch (uri.Scheme)
+        {
+            case "https" when !address.StartsWith("https://", StringComparison.OrdinalIgnoreCase) || uri.Host.Length == 0:
+                reason = "it has no host";
+                return false;
+            case "https" when uri.UserInfo.Length > 0:
+                reason = "it carries a user name";
+                return false;
+            case "https":
+                approved = uri.AbsoluteUri;
+                return true;
+            case "mailto" when uri.Host.Length == 0 || uri.UserInfo.Length == 0:
+                reason = "it has no e-mail address";
+                return false;
+            case "mailto":
+                approved = uri.AbsoluteUri;
+                return true;
+            default:
+                reason = $"the scheme '{uri.Scheme}' is not allowed (only https, mailto and store pages)";
+                return false;
+        }
+    }
+
+    [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$")]
+    private static partial Regex PackageId();
+}

@@ -1,0 +1,11 @@
+namespace Barnyard.Engine.Tweening;
+
+/// <summary>How a looping tween starts its next round.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start value and play forward again.</summary>
+    Restart,
+
+    /// <summary>Play back to the start value, then forward again, and so on.</summary>
+    Yoyo,
+}
