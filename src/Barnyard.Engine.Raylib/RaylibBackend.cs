@@ -27,7 +27,11 @@ public sealed class RaylibBackend : IGameBackend
         _settings = settings;
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         Text = TextPainter.Load();
-        Textures = new TextureUploader();
+        Gpu = new GpuResources();
+        Shaders = new BackendShaders();
+        World = new WorldPainter(Gpu, Shaders);
+        Device = new CommandBufferDevice(Gpu, Shaders, () => (Ray.GetScreenWidth(), Ray.GetScreenHeight()));
+        Graphics.Device = Device;
         Audio = settings.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
     }
 
@@ -40,7 +44,13 @@ public sealed class RaylibBackend : IGameBackend
 
     public RaylibAudioDevice Audio { get; }
 
-    internal TextureUploader Textures { get; }
+    internal GpuResources Gpu { get; }
+
+    internal BackendShaders Shaders { get; }
+
+    internal WorldPainter World { get; }
+
+    internal CommandBufferDevice Device { get; }
 
     public bool ShouldClose => Ray.WindowShouldClose();
 
@@ -132,6 +142,7 @@ public sealed class RaylibBackend : IGameBackend
         Ray.ClearBackground((background with { A = 1 }).ToRay());
         Rlgl.DisableScissorTest();
 
+        World.Draw(engine, View);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);
@@ -162,8 +173,14 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         _disposed = true;
+        if (Graphics.Device == Device)
+        {
+            Graphics.Device = null;
+        }
+
         Audio.Dispose();
-        Textures.Dispose();
+        Shaders.Dispose();
+        Gpu.Dispose();
         Text.Dispose();
         Ray.CloseWindow();
         _windowOpen = false;

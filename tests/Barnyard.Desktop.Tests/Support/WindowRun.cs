@@ -1,6 +1,7 @@
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Raylib;
+using Barnyard.Engine.Rendering;
 
 namespace Barnyard.Desktop.Tests.Support;
 
@@ -45,6 +46,7 @@ public static class WindowRun
         finally
         {
             engine.Shutdown();
+            SortingLayers.Define();
         }
 
         return Screenshot.Load(path);
