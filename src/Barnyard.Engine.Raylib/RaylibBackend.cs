@@ -1,7 +1,9 @@
 using System.Numerics;
+using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Video;
 using Raylib_cs;
 using Color = Barnyard.Engine.Rendering.Color;
 
@@ -20,6 +22,8 @@ public sealed class RaylibBackend : IGameBackend
     private static bool _windowOpen;
     private readonly WindowSettings _settings;
     private int _framesEnded;
+    private GameEngine? _attached;
+    private RaylibAudioBackend? _voices;
     private bool _disposed;
 
     private RaylibBackend(WindowSettings settings)
@@ -113,6 +117,7 @@ public sealed class RaylibBackend : IGameBackend
 
     public float BeginFrame(GameEngine engine)
     {
+        Attach(engine);
         if (Ray.IsKeyPressed(KeyboardKey.F11))
         {
             Ray.ToggleBorderlessWindowed();
@@ -173,6 +178,7 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         _disposed = true;
+        Detach();
         if (Graphics.Device == Device)
         {
             Graphics.Device = null;
@@ -184,6 +190,44 @@ public sealed class RaylibBackend : IGameBackend
         Text.Dispose();
         Ray.CloseWindow();
         _windowOpen = false;
+    }
+
+    /// <summary>Gives the engine this backend's sound and video decoding; done on its first frame here.</summary>
+    public void Attach(GameEngine engine)
+    {
+        if (_attached == engine)
+        {
+            return;
+        }
+
+        Detach();
+        _attached = engine;
+        if (Audio.IsReady)
+        {
+            _voices = new RaylibAudioBackend();
+            engine.System<AudioSystem>().Backend = _voices;
+        }
+
+        engine.System<VideoSystem>().Decoder = new SkiaVideoDecoder();
+    }
+
+    private void Detach()
+    {
+        if (_attached == null)
+        {
+            return;
+        }
+
+        var audio = _attached.FindSystem<AudioSystem>();
+        if (_voices != null && audio != null && audio.Backend == _voices)
+        {
+            // The engine may run on without the window; its sources then keep time silently.
+            audio.Backend = new NullAudioBackend();
+        }
+
+        _voices?.Dispose();
+        _voices = null;
+        _attached = null;
     }
 
     private void ReadPointer(GameEngine engine)
