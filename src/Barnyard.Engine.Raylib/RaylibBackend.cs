@@ -34,6 +34,7 @@ public sealed class RaylibBackend : IGameBackend
         Gpu = new GpuResources();
         Shaders = new BackendShaders();
         World = new WorldPainter(Gpu, Shaders);
+        Ui = new UiPainter(Gpu, World, Text);
         Device = new CommandBufferDevice(Gpu, Shaders, () => (Ray.GetScreenWidth(), Ray.GetScreenHeight()));
         Graphics.Device = Device;
         Audio = settings.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
@@ -53,6 +54,8 @@ public sealed class RaylibBackend : IGameBackend
     internal BackendShaders Shaders { get; }
 
     internal WorldPainter World { get; }
+
+    internal UiPainter Ui { get; }
 
     internal CommandBufferDevice Device { get; }
 
@@ -148,6 +151,7 @@ public sealed class RaylibBackend : IGameBackend
         Rlgl.DisableScissorTest();
 
         World.Draw(engine, View);
+        Ui.Draw(engine, View);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);

@@ -76,6 +76,13 @@ public sealed class TextPainter : IDisposable
     public void Draw(string text, Vector2 topLeft, float size, Color color) =>
         Ray.DrawTextEx(_font, text, topLeft, size, SpacingFor(size), color.ToRay());
 
+    /// <summary>
+    /// Draws text turned about a pivot, in a y-down view: its top-left corner sits at <paramref name="offset"/>
+    /// from the pivot before turning; degrees go clockwise on screen.
+    /// </summary>
+    public void DrawTurned(string text, Vector2 pivot, Vector2 offset, float size, float degrees, Color color) =>
+        Ray.DrawTextPro(_font, text, pivot, -offset, degrees, size, SpacingFor(size), color.ToRay());
+
     public void Dispose()
     {
         if (IsTrueType)

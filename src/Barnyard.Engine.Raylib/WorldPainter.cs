@@ -62,8 +62,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
             }
 
             UseStencil(SpriteMaskInteraction.None, 0, 0);
-            UsePictureShader(false);
-            Rlgl.SetTexture(0);
+            EndPass();
             ViewPass.End(view.WindowWidth, view.WindowHeight);
         }
     }
@@ -82,29 +81,46 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         var texture = gpu.Resolve(main);
         var tint = item.Color * (material?.Color ?? Color.White);
         SpriteGeometry.Build(item, _quads);
-        if (material?.Shader == ShaderNames.MaskedPicture && shaders.MaskedPicture.Id != Rlgl.GetShaderIdDefault())
+        if (material?.Shader == ShaderNames.MaskedPicture)
         {
-            DrawMaskedPicture(item, material, texture, tint);
+            var bounds = SpriteGeometry.LocalBounds(item.Sprite, item.DrawMode, item.Size, item.FlipX, item.FlipY);
+            Masked(_quads, item.WorldMatrix, material, texture, tint, bounds);
             return;
         }
 
+        Plain(_quads, item.WorldMatrix, texture, tint);
+    }
+
+    /// <summary>Quads moved by a matrix, textured and tinted, with the plain sprite shader.</summary>
+    internal void Plain(List<SpriteQuad> quads, in Matrix4x4 matrix, GpuTexture texture, Color tint)
+    {
         UsePictureShader(false);
         var c = tint.ToRay();
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        foreach (var q in _quads)
+        foreach (var q in quads)
         {
-            EmitQuad(q, item.WorldMatrix, texture.BottomUp, default);
+            EmitQuad(q, matrix, texture.BottomUp, default);
         }
 
         Rlgl.End();
     }
 
-    private void DrawMaskedPicture(in DrawItem item, Material material, GpuTexture texture, Color tint)
+    /// <summary>
+    /// Quads with the masked-picture shader: the mask is sampled across <paramref name="bounds"/>, the drawn
+    /// rectangle in the quads' own units. Without a compiled shader they draw plain.
+    /// </summary>
+    internal void Masked(List<SpriteQuad> quads, in Matrix4x4 matrix, Material material, GpuTexture texture, Color tint, Rect bounds)
     {
+        if (shaders.MaskedPicture.Id == Rlgl.GetShaderIdDefault() || bounds.Width == 0 || bounds.Height == 0)
+        {
+            Plain(quads, matrix, texture, tint);
+            return;
+        }
+
         var maskTexture = material.GetTexture(ShaderProperties.MaskTex);
-        var mask = maskTexture == null ? new GpuTexture(0, true) : gpu.Resolve(maskTexture);
+        var mask = maskTexture == null ? new GpuTexture(gpu.Black, true) : gpu.Resolve(maskTexture);
         UsePictureShader(true);
 
         // Uniforms and the mask's texture unit hold for one batch: flush around each picture.
@@ -114,17 +130,23 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         BackendShaders.Set(s, shaders.PictureMaskFromTexCoord, 0);
         BackendShaders.Set(s, shaders.PictureTexCoordFlipped, 0);
         BackendShaders.Set(s, shaders.PictureMaskBottomUp, mask.BottomUp ? 1 : 0);
-        Rlgl.SetUniformSampler(shaders.PictureMask, mask.Id == 0 ? gpu.Black : mask.Id);
-        var bounds = SpriteGeometry.LocalBounds(item.Sprite, item.DrawMode, item.Size, item.FlipX, item.FlipY);
+        Rlgl.SetUniformSampler(shaders.PictureMask, mask.Id);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
-        foreach (var q in _quads)
+        foreach (var q in quads)
         {
-            EmitQuad(q, item.WorldMatrix, texture.BottomUp, bounds);
+            EmitQuad(q, matrix, texture.BottomUp, bounds);
         }
 
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Back to raylib's default shader and texture after a pass.</summary>
+    internal void EndPass()
+    {
+        UsePictureShader(false);
+        Rlgl.SetTexture(0);
     }
 
     // Corners top-left, bottom-left, bottom-right, top-right. With a mask rectangle, each vertex carries its place in
