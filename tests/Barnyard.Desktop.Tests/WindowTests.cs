@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barnyard.Desktop.Tests.Support;
+using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using SkiaSharp;
 
@@ -18,15 +19,25 @@ public sealed class WindowTests(VirtualScreen screen)
     public void The_design_view_is_boxed_into_any_window_shape_and_the_engine_screen_follows_it(int width, int height)
     {
         var screenSize = (0, 0);
-        var shot = WindowRun.Capture(screen, $"letterbox-{width}x{height}", _ => TestScenes.AddMainCamera(Color.FromHex("#8FD3FF")), width, height,
-            overlay: b => screenSize = (b.View.Width, b.View.Height));
+        var shot = WindowRun.Capture(screen, $"letterbox-{width}x{height}", _ =>
+            {
+                TestScenes.AddMainCamera(Color.FromHex("#8FD3FF"));
+                TestScenes.Square("square", Color.Red, System.Numerics.Vector3.Zero, 2);
+            }, width, height, overlay: b => screenSize = (b.View.Width, b.View.Height));
 
         var view = Engine.Raylib.LetterboxView.Fit(width, height);
         Assert.Equal((width, height), (shot.Width, shot.Height));
         Assert.Equal((view.Width, view.Height), screenSize);
 
+        // A two-unit square at the centre stays square: a fifth of the view's height on each side.
+        var side = view.Height / 5;
+        var (cx, cy) = (view.X + (view.Width / 2), view.Y + (view.Height / 2));
+        Assert.True(shot.ShareNear(cx - (side / 2) + 2, cy - (side / 2) + 2, side - 4, side - 4, new SKColor(255, 0, 0)) == 1, shot.Describe(cx, cy));
+        Assert.True(shot.IsNear(cx - (side / 2) - 3, cy, Sky) && shot.IsNear(cx, cy + (side / 2) + 3, Sky), "the square is larger than two units");
+
         // Inside the view: the camera's background, right up to its edges; beyond them: the bars.
-        Assert.True(shot.ShareNear(view.X, view.Y, view.Width, view.Height, Sky) == 1, shot.Describe(view.X, view.Y));
+        Assert.True(shot.ShareNear(view.X, view.Y, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y));
+        Assert.True(shot.ShareNear(view.X, view.Y + view.Height - 20, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y + view.Height - 1));
         if (view.Y > 0)
         {
             Assert.True(shot.ShareNear(0, 0, width, view.Y, Bar) == 1, shot.Describe(0, view.Y - 1));
@@ -37,6 +48,60 @@ public sealed class WindowTests(VirtualScreen screen)
         {
             Assert.True(shot.ShareNear(0, 0, view.X, height, Bar) == 1, shot.Describe(view.X - 1, 0));
             Assert.True(shot.ShareNear(view.X + view.Width, 0, width - view.X - view.Width, height, Bar) == 1, shot.Describe(view.X + view.Width, 0));
+        }
+    }
+
+    private sealed class PointerRecorder : Component
+    {
+        public List<Vector2> Positions { get; } = [];
+
+        protected override void OnUpdate() => Positions.Add(GameEngine.Current.Input.Pointer.Position);
+    }
+
+    [SkippableFact]
+    public void The_mouse_reaches_the_engine_through_the_letterbox_in_screen_space()
+    {
+        PointerRecorder? recorder = null;
+        WindowRun.Capture(screen, "pointer", _ => recorder = new SceneObject("recorder").AddComponent<PointerRecorder>(), 1024, 768, frames: 4,
+            overlay: _ => Raylib_cs.Raylib.SetMousePosition(100, 96 + 50));
+
+        // The view is 1024 × 576 from y 96: window (100, 146) is 50 pixels below the view's top.
+        Assert.Contains(new Vector2(100, 576 - 50), recorder!.Positions);
+    }
+
+    [SkippableFact]
+    public void A_texture_changed_in_memory_is_uploaded_again()
+    {
+        var shot = WindowRun.Capture(screen, "texture-change", _ =>
+        {
+            TestScenes.AddMainCamera(Color.White);
+            var square = TestScenes.Square("changing", Color.Red, Vector3.Zero, 4);
+            square.SceneObject.AddComponent<Recolour>();
+        }, frames: 5);
+
+        var (x, y) = TestScenes.Pixel(0, 0);
+        Assert.True(shot.IsNear(x, y, new SKColor(0, 0, 255)), shot.Describe(x, y));
+    }
+
+    /// <summary>Turns its sprite's texture blue on the third frame, after it has been drawn red.</summary>
+    private sealed class Recolour : Component
+    {
+        private int _frames;
+
+        protected override void OnUpdate()
+        {
+            if (++_frames != 3)
+            {
+                return;
+            }
+
+            var t = GetComponent<SpriteRenderer>()!.Sprite!.Texture!;
+            for (var i = 0; i < t.Pixels.Length; i += 4)
+            {
+                (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]) = (0, 0, 255);
+            }
+
+            t.MarkChanged();
         }
     }
 
