@@ -8,7 +8,7 @@ public static class Program
         ["frame"] = FrameBenchmark.Run,
         ["tween"] = TweenBench.Run,
         ["assets"] = AssetsBenchmark.Run,
-        ["physics"] = PhysicsBench.Run,
+        ["physics"] = _ => PhysicsBench.Run(),
     };
 
     public static int Main(string[] args)

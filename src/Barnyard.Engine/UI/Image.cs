@@ -20,7 +20,7 @@ public sealed class Image : UIGraphic
     /// The material to draw with instead of the plain sprite one, or none. Held as an object until the rendering
     /// material type is settled; the backend takes what it understands.
     /// </summary>
-    public object? Material { get; set; }
+    public Barnyard.Engine.Rendering.Material? Material { get; set; }
 
     internal override void AddDrawItems(List<UIDrawItem> items, in UIScreenPlacement placement)
     {

@@ -22,4 +22,4 @@ public readonly record struct UIDrawItem(
     string? Text,
     float FontSize,
     UIAnchor Alignment,
-    object? Material);
+    Barnyard.Engine.Rendering.Material? Material);

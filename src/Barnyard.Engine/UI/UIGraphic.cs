@@ -7,7 +7,7 @@ namespace Barnyard.Engine.UI;
 /// Something the UI draws in its element's rectangle, with a colour; as a raycast target it catches the pointer
 /// (even when fully transparent), so that nothing behind it is hit.
 /// </summary>
-public abstract class UIGraphic : Component
+public abstract class UIGraphic : Component, Barnyard.Engine.Tweening.IColorTarget
 {
     private UIRectangle? _rectangle;
 
