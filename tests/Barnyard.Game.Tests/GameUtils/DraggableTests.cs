@@ -84,6 +84,22 @@ public sealed class DraggableTests : IDisposable
         Assert.Equal(["down", "incorrect", "up"], _journal);
     }
 
+    [Fact]
+    public void A_drop_zone_drawn_above_an_object_does_not_take_the_press_meant_for_the_object()
+    {
+        var basket = _scene.Container("basket", new Vector2(-1, 0), "apple", storage: new SceneObject("storage").Transform);
+        basket.GetComponent<SpriteRenderer>()!.SortingLayerName = SortingLayers.Foreground;
+        var zone = new SceneObject("Interaction Collider", basket.Transform) { Layer = ToolkitLayers.EnsureInteractionLayer() };
+        zone.AddComponent<BoxCollider2D>().Size = new Vector2(8, 8);
+        var fruit = Fruit();
+        _scene.Host.RunFrame();
+
+        _scene.Host.PressWorld(Home);
+
+        Assert.True(fruit.IsDragged);
+        Assert.Equal(["down"], _journal);
+    }
+
     public static TheoryData<Draggable.ObjectResetType, float, bool> Resets => new()
     {
         { Draggable.ObjectResetType.None, 0f, false },
