@@ -94,6 +94,11 @@ public static class AppRunner
             var loop = new GameLoop(engine, backend) { Speed = options.Speed };
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder));
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
+            if (options.StartupReport)
+            {
+                ReportStartup(loop);
+            }
+
             loop.Run(frames);
             engine.Shutdown();
             if (autoplay != null && autoplay.Status == AutoplayStatus.Running)
@@ -114,6 +119,22 @@ public static class AppRunner
         {
             EngineLog.RemoveSink(fileLog);
         }
+    }
+
+    /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>
+    private static void ReportStartup(GameLoop loop)
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        loop.AfterFrame += engine =>
+        {
+            if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != true)
+            {
+                return;
+            }
+
+            Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
+            loop.Stop(0);
+        };
     }
 
     /// <summary>Hands the pointer to a player that presses the real buttons and plays the game; the loop stops when it is done.</summary>
