@@ -48,7 +48,7 @@ internal sealed class GpuResources : IDisposable
     {
         if (texture.BackendHandle is UploadedTexture up && up.Owner == this)
         {
-            if (up.Version != texture.Version)
+            if (up.Version != texture.Version && texture.HasPixels)
             {
                 fixed (byte* p = texture.Pixels)
                 {
@@ -65,8 +65,11 @@ internal sealed class GpuResources : IDisposable
         uint id;
         fixed (byte* p = texture.Pixels)
         {
-            id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+            // Pixels let go after an earlier upload leave a blank texture rather than reading nothing.
+            id = Rlgl.LoadTexture(texture.HasPixels ? p : null, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
         }
+
+        texture.ReleasePixelsAfterUpload();
 
         var made = new RayTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Ray.SetTextureFilter(made, TextureFilter.Bilinear);
@@ -77,6 +80,19 @@ internal sealed class GpuResources : IDisposable
         UploadCount++;
         return made;
     }
+
+    /// <summary>Frees a picture's GPU copy; it is uploaded again should it be drawn once more.</summary>
+    public void Free(Texture2D texture)
+    {
+        if (texture.BackendHandle is UploadedTexture up && up.Owner == this)
+        {
+            Rlgl.UnloadTexture(up.Texture.Id);
+            _textures.Remove(up);
+            texture.BackendHandle = null;
+        }
+    }
+
+    public int TextureCount => _textures.Count;
 
     /// <summary>The render texture's GPU target, made or re-made as needed; null when the texture cannot be created.</summary>
     public GpuRenderTarget? Target(RenderTexture texture)

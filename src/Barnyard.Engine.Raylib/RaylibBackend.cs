@@ -1,3 +1,4 @@
+using Barnyard.Engine.Assets;
 using System.Numerics;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -50,6 +51,22 @@ public sealed class RaylibBackend : IGameBackend
     public RaylibAudioDevice Audio { get; }
 
     internal GpuResources Gpu { get; }
+
+    /// <summary>
+    /// How finely to rasterise vector art: for the height of the display the window is on (1 at 1080 pixels), so the
+    /// art is sharp full screen and no larger in memory than the screen can show.
+    /// </summary>
+    public float ArtRasterScale
+    {
+        get
+        {
+            var monitorHeight = Ray.GetMonitorHeight(Ray.GetCurrentMonitor());
+            var height = monitorHeight > 0 ? monitorHeight : Ray.GetScreenHeight();
+            return Math.Clamp(height / 1080f, 0.5f, 2f);
+        }
+    }
+
+    private AssetLoader? _loader;
 
     internal BackendShaders Shaders { get; }
 
@@ -226,6 +243,32 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         engine.System<VideoSystem>().Decoder = new SkiaVideoDecoder();
+        _loader = engine.FindSystem<AssetLoader>();
+        if (_loader != null)
+        {
+            _loader.AssetReleased += OnAssetReleased;
+        }
+    }
+
+    /// <summary>Frees the GPU copies of released art, so a long session does not keep every picture it ever showed.</summary>
+    private void OnAssetReleased(object asset)
+    {
+        switch (asset)
+        {
+            case Sprite { Texture: { } texture }:
+                Gpu.Free(texture);
+                break;
+            case SpriteAtlas atlas:
+                foreach (var sprite in atlas.Sprites)
+                {
+                    if (sprite.Texture != null)
+                    {
+                        Gpu.Free(sprite.Texture);
+                    }
+                }
+
+                break;
+        }
     }
 
     private void Detach()
@@ -233,6 +276,12 @@ public sealed class RaylibBackend : IGameBackend
         if (_attached == null)
         {
             return;
+        }
+
+        if (_loader != null)
+        {
+            _loader.AssetReleased -= OnAssetReleased;
+            _loader = null;
         }
 
         var audio = _attached.FindSystem<AudioSystem>();

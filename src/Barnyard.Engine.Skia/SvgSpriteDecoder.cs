@@ -42,7 +42,7 @@ public sealed class SvgSpriteDecoder : IAssetDecoder
     {
         var image = RasterOrPlaceholder(file, svg);
         var meta = SpriteMeta.ReadFor(file.Path);
-        var texture = new Texture2D(file.Identifier, image.Width, image.Height, image.Pixels);
+        var texture = new Texture2D(file.Identifier, image.Width, image.Height, image.Pixels) { KeepPixelsAfterUpload = false };
         return new Sprite(file.Name, texture, new Rect(0, 0, image.Width, image.Height), meta.Pivot, PixelsPerUnit * RasterScale, meta.Border * RasterScale);
     }
 

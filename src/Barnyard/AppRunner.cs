@@ -92,7 +92,7 @@ public static class AppRunner
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();
             var loop = new GameLoop(engine, backend) { Speed = options.Speed };
-            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder));
+            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
             if (options.StartupReport)
             {

@@ -198,6 +198,8 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
         int stride;
         switch (texture)
         {
+            case Texture2D { HasPixels: false }:
+                return 0;
             case Texture2D t:
                 (pixels, stride) = (t.Pixels, 4);
                 break;

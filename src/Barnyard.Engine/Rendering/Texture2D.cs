@@ -29,7 +29,24 @@ public sealed class Texture2D : ITexture
 
     public int Height { get; }
 
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>
+    /// Whether the pixels stay in memory once the backend has its own copy. Pictures that never change (art from the
+    /// catalogue) let them go; textures written at run time (video frames) keep them.
+    /// </summary>
+    public bool KeepPixelsAfterUpload { get; set; } = true;
+
+    public bool HasPixels => Pixels.Length > 0;
+
+    /// <summary>Lets the pixels go after an upload, when the texture does not keep them.</summary>
+    public void ReleasePixelsAfterUpload()
+    {
+        if (!KeepPixelsAfterUpload)
+        {
+            Pixels = [];
+        }
+    }
 
     /// <summary>Bumped whenever the pixels change, so that the backend uploads them again.</summary>
     public int Version { get; private set; }
@@ -42,7 +59,7 @@ public sealed class Texture2D : ITexture
     /// <summary>The pixel at (x, y) with y counted from the top, as a colour.</summary>
     public Color GetPixel(int x, int y)
     {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height || !HasPixels)
         {
             return Color.Clear;
         }
