@@ -1,0 +1,52 @@
+using Barnyard.Content.Assets;
+using Barnyard.Content.Plugin;
+using Barnyard.Content.Scenes;
+using Barnyard.Content.Templates;
+using Barnyard.Engine.Assets;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+
+namespace Barnyard.Content;
+
+/// <summary>
+/// The entry point of the content: registers the draw layers, the asset catalogue with its decoders and templates,
+/// the scene list, starts loading the common clips and opens the splash scene.
+/// </summary>
+public static class BarnyardContent
+{
+    /// <summary>The toolkit's draw layers, back to front.</summary>
+    public static readonly string[] DrawLayers = ["Background", "Midground", "Foreground", "Selection", "UI", "Overlay"];
+
+    /// <summary>The common clips of the installed content, or none before <see cref="Install"/>.</summary>
+    public static ContentClips? Clips { get; private set; }
+
+    /// <summary>The catalogue of the installed content, or none before <see cref="Install"/>.</summary>
+    public static AssetCatalogue? Catalogue { get; private set; }
+
+    public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <param name="decoders">The program's decoders (vector art at least); the WAV reader is added here.</param>
+    public static AssetCatalogue Install(GameEngine engine, AssetDecoderSet decoders, ContentOptions? options = null)
+    {
+        options ??= new ContentOptions();
+        SortingLayers.Define(DrawLayers);
+        decoders.Register(AssetLabels.Audios, new WavClipDecoder());
+        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders);
+        var loader = AssetLoader.Install(engine, catalogue);
+        loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
+        RewardTemplate.Register(catalogue);
+        options.RegisterTemplates?.Invoke(catalogue);
+        Catalogue = catalogue;
+
+        Clips = new ContentClips();
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip));
+
+        engine.Scenes.SetSceneList(SceneList.Build());
+        if (options.LoadFirstScene)
+        {
+            engine.Scenes.LoadSceneAsync(0);
+        }
+
+        return catalogue;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Barnyard.Content.Building;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.UI;
+using KidsAppPlugin;
+using KidsAppPlugin.Modules.ParentalGate.Scripts;
+
+namespace Barnyard.Content.Plugin;
+
+/// <summary>
+/// The common canvas of the plug-in panels: the shared dark background, the settings panel, the parental gate and the
+/// pop-up dialog. Each panel is a full-screen touch catcher whose visible dialog is its content.
+/// </summary>
+public static class PanelsBuilder
+{
+    public const int SortingOrder = 100;
+    public const string SettingsPanelName = "SettingsPanel";
+    public const string GatePanelName = "ParentalGate";
+    public const string PopUpPanelName = "PopUpDialog";
+
+    public static void Build(Transform parent, SettingsHandler settings, ParentalGateHandler gate, PopUpDialogHandler popUp)
+    {
+        var canvas = Ui.Canvas("CommonCanvas", SortingOrder, parent);
+        var common = canvas.SceneObject.AddComponent<CommonCanvasHandler>();
+        common.commonCanvas = canvas;
+        var background = Ui.FullScreen(canvas.Transform, "Background");
+        Ui.Image(background, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        common.backgroundPanel = background;
+
+        BuildSettings(canvas.Transform, settings);
+        BuildGate(canvas.Transform, gate);
+        BuildPopUp(canvas.Transform, popUp);
+    }
+
+    private static SceneObject Panel(Transform parent, string name)
+    {
+        // Centred and full-screen, so that its anchored position is where the panel animation moves it.
+        var panel = Ui.Element(parent, name, new Vector2(0, -1500), Ui.ScreenSize);
+        Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void CloseButton(SceneObject panel, Vector2 position) =>
+        Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", position, new Vector2(128, 128), keep: true);
+
+    private static void BuildSettings(Transform parent, SettingsHandler settings)
+    {
+        var panel = Panel(parent, SettingsPanelName);
+        Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, new Vector2(972, 648), keep: true, sliced: true);
+        Ui.Label(panel.Transform, "Title", "Settings", new Vector2(0, 240), new Vector2(600, 80), 56, Palette.Outline);
+        settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", Ui.At(-2.0f, 0.8f), new Vector2(190, 190), keep: true);
+        settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", Ui.At(2.0f, 0.8f), new Vector2(190, 190), keep: true);
+        Ui.Button(panel.Transform, "SupportButton", "Button_Support", Ui.At(-1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnSupportClicked);
+        Ui.Button(panel.Transform, "RateUsButton", "Button_RateUs", Ui.At(1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnRateUsClicked);
+        settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
+        CloseButton(panel, Ui.At(4.3f, 2.8f));
+        settings.settings = panel;
+    }
+
+    private static void BuildGate(Transform parent, ParentalGateHandler gate)
+    {
+        var panel = Panel(parent, GatePanelName);
+        Ui.Picture(panel.Transform, "Frame", "Dialog_Frame", Vector2.Zero, Ui.At(9.4f, 8.6f), keep: true, sliced: true);
+        Ui.Label(panel.Transform, "Question", "Grown-ups: type your year of birth", Ui.At(0, 3.55f), new Vector2(900, 60), 40, Palette.Cream);
+        for (var i = 0; i < 4; i++)
+        {
+            var slot = Ui.Element(panel.Transform, "Slot" + (i + 1), Ui.At(-1.8f + (i * 1.2f), 1.8f), new Vector2(100, 120));
+            Ui.Image(slot, "Gate_Slot_Empty", keep: true);
+            var view = slot.AddComponent<GateSlotView>();
+            view.filled = Ui.Image(Ui.Element(slot.Transform, "Filled", Vector2.Zero, new Vector2(100, 120)), "Gate_Slot_Filled", keep: true);
+            view.filled.Enabled = false;
+            var digit = Ui.Label(slot.Transform, "Digit", "-", Vector2.Zero, new Vector2(100, 120), 64, Palette.Outline);
+            view.text = digit;
+            gate.inputTexts.Add(digit);
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            var key = Ui.Button(panel.Transform, "Key" + (i + 1), "Gate_Key", Ui.At(-3.2f + (i % 5 * 1.6f), -0.4f - (i / 5 * 1.6f)), new Vector2(151, 151), keep: true);
+            Ui.Label(key.Transform, "Label", "", new Vector2(0, 6), new Vector2(140, 120), 72, Palette.Outline);
+            gate.inputButtons.Add(key);
+        }
+
+        CloseButton(panel, Ui.At(4.5f, 4.0f));
+        gate.parentalGate = panel;
+    }
+
+    private static void BuildPopUp(Transform parent, PopUpDialogHandler popUp)
+    {
+        var panel = Panel(parent, PopUpPanelName);
+        Ui.Picture(panel.Transform, "Frame", "Dialog_Frame", Vector2.Zero, Ui.At(8f, 5.6f), keep: true, sliced: true);
+        popUp.titleField = Ui.Label(panel.Transform, "Title", "", Ui.At(0, 2.3f), new Vector2(760, 70), 44, Palette.Cream);
+        popUp.messageField = Ui.Label(panel.Transform, "Message", "", Ui.At(0, 0.4f), new Vector2(760, 200), 40, Palette.Outline);
+        popUp.positiveBtn = WideButton(panel, "PositiveButton", "Button_Wide_Yes", Ui.At(-1.8f, -1.6f));
+        popUp.negativeBtn = WideButton(panel, "NegativeButton", "Button_Wide_No", Ui.At(1.8f, -1.6f));
+        popUp.popUpDailog = panel;
+    }
+
+    private static Button WideButton(SceneObject panel, string name, string sprite, Vector2 position)
+    {
+        var button = Ui.Button(panel.Transform, name, sprite, position, Ui.At(3.0f, 1.1f), keep: true);
+        Ui.Label(button.Transform, "Label", "", Vector2.Zero, Ui.At(2.8f, 1.0f), 40, Palette.Outline);
+        return button;
+    }
+}

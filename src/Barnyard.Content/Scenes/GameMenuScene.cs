@@ -1,0 +1,72 @@
+using System.Numerics;
+using Barnyard.Content.Building;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.UI;
+using MokoBase.MainApp;
+
+namespace Barnyard.Content.Scenes;
+
+/// <summary>
+/// The game menu: a card per game of the game list, in rows of four, each an authored button that calls
+/// <see cref="SubSelectionSceneHandler.LoadGame"/> with the game's index. Games whose template is not in the content
+/// yet show a faded card that does nothing.
+/// </summary>
+public static class GameMenuScene
+{
+    public const string BackButtonName = "BackButton";
+    public const string CardPrefix = "GameCard_";
+    private static readonly Vector2 CardSize = Ui.At(3.5f, 4.1f);
+
+    public static string CardName(int index) => CardPrefix + index;
+
+    public static void Build()
+    {
+        WorldArt.MainCamera();
+        WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
+
+        var canvas = Ui.Canvas("GameMenuCanvas", 0);
+        var handler = canvas.SceneObject.AddComponent<SubSelectionSceneHandler>();
+        Ui.Button(canvas.Transform, BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked);
+
+        var catalogue = BarnyardContent.Catalogue;
+        var games = GameList.Read(catalogue)?.gameDataArray ?? [];
+        for (var i = 0; i < games.Length; i++)
+        {
+            if (games[i] != null)
+            {
+                Card(canvas.Transform, handler, i, games.Length, games[i], GameList.IsPlayable(catalogue, games[i]));
+            }
+        }
+    }
+
+    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int total, SubSelectionSceneData.GameData game, bool playable)
+    {
+        var row = index / 4;
+        var col = index % 4;
+        var inRow = Math.Min(4, total - (row * 4));
+        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, 1.5f - (row * 4.3f));
+
+        var o = Ui.Element(parent, CardName(index), position, CardSize);
+        Ui.Image(o, "Menu_Card_Frame", keep: false, sliced: true, raycast: true);
+        var card = o.AddComponent<SubSelectionButtonHandler>();
+        card._button = o.AddComponent<Button>();
+        card._thumbnailImage = Ui.Picture(o.Transform, "Thumbnail", game.gameThumbnailName, Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
+        card._title = Ui.Label(o.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 44, Palette.Outline);
+        card.SetTitle(game.gameName);
+        if (playable)
+        {
+            var chosen = index;
+            card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));
+            return;
+        }
+
+        // Not in this build yet: shown faded so that a child sees it cannot be played.
+        card._button.Interactable = false;
+        var faded = new Color(1, 1, 1, 0.45f);
+        foreach (var graphic in o.GetComponentsInChildren<UIGraphic>(includeInactive: true))
+        {
+            graphic.Color = graphic is TextLabel ? Palette.Outline with { A = 0.45f } : faded;
+        }
+    }
+}

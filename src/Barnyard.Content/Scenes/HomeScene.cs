@@ -1,0 +1,53 @@
+using System.Numerics;
+using Barnyard.Content.Building;
+using Barnyard.Engine.Core;
+using MokoBase.MainApp.Scripts.HomeScene;
+
+namespace Barnyard.Content.Scenes;
+
+/// <summary>The home screen: a sunny farm with a big play button in the middle and the settings button in the corner.</summary>
+public static class HomeScene
+{
+    public const string PlayButtonName = "PlayButton";
+    public const string SettingsButtonName = "SettingsButton";
+
+    public static void Build()
+    {
+        WorldArt.MainCamera();
+        BuildFarm(null);
+
+        var canvas = Ui.Canvas("HomeCanvas", 0);
+        var handler = canvas.SceneObject.AddComponent<HomeSceneHandler>();
+        var play = Ui.Button(canvas.Transform, PlayButtonName, "Button_Play", Ui.At(0, 0.2f), new Vector2(320, 320), keep: false, handler.OnPlayButtonClick);
+        play.SceneObject.AddComponent<Bobbing>();
+        Ui.Button(canvas.Transform, SettingsButtonName, "Button_Settings", Ui.At(8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnSettingsButtonClick);
+    }
+
+    /// <summary>The farm behind the home screen, in world units (10 high).</summary>
+    public static void BuildFarm(Transform? parent)
+    {
+        const string layer = "Background";
+        var order = 0;
+        WorldArt.Sprite(parent, "Home_Sky", 0, 0, 1, layer, order++);
+        WorldArt.Sprite(parent, "Home_Sun_Rays", -6.6f, 3.2f, 0.8f, layer, order++).SceneObject.AddComponent<Spinning>();
+        WorldArt.Sprite(parent, "Home_Sun_Face", -6.6f, 3.2f, 0.8f, layer, order++);
+        WorldArt.Sprite(parent, "Home_Cloud_Big", -2.6f, 3.9f, 1, layer, order++).SceneObject.AddComponent<Drifting>();
+        WorldArt.Sprite(parent, "Home_Cloud_Mid", 3.2f, 3.3f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.25f;
+        WorldArt.Sprite(parent, "Home_Cloud_Small", 7.2f, 4.2f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.45f;
+        WorldArt.Sprite(parent, "Home_Hill_Back", 0, -2.4f, 1, layer, order++);
+        WorldArt.Sprite(parent, "Home_Tree", -6.9f, -0.6f, 0.9f, layer, order++);
+        WorldArt.Sprite(parent, "Home_Barn", 5.2f, -0.7f, 0.85f, layer, order++);
+        WorldArt.Sprite(parent, "Home_Hill_Front", 0, -3.2f, 1, layer, order++);
+        WorldArt.Sprite(parent, "Home_Cow", -3.4f, -1.9f, 0.8f, layer, order++);
+        foreach (var x in new[] { -6.4f, 0f, 6.4f })
+        {
+            WorldArt.Sprite(parent, "Home_Fence", x, -2.7f, 1, layer, order++);
+        }
+
+        WorldArt.Sprite(parent, "Home_Chicken", 2.4f, -3.6f, 0.9f, layer, order++);
+        WorldArt.Sprite(parent, "Home_Tulip", -7.6f, -4.2f, 1, layer, order++);
+        WorldArt.Sprite(parent, "Home_Daisy", -6.9f, -4.3f, 1, layer, order++);
+        WorldArt.Sprite(parent, "Home_Tulip", 7.9f, -4.3f, 1, layer, order++);
+        WorldArt.Sprite(parent, "Home_Daisy", 0.9f, -4.4f, 1, layer, order);
+    }
+}

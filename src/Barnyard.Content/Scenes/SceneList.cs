@@ -1,0 +1,18 @@
+using Barnyard.Engine.Core;
+
+namespace Barnyard.Content.Scenes;
+
+/// <summary>The scene list, in the positions of the scene identifiers: splash 0, home 1, category menu 2, game menu 3, game 4, an unused 5, more apps 6.</summary>
+public static class SceneList
+{
+    public static IReadOnlyList<SceneDefinition> Build() =>
+    [
+        new("Splash", _ => SplashScene.Build()),
+        new("Home", _ => HomeScene.Build()),
+        new("CategoryMenu", _ => CategoryMenuScene.Build()),
+        new("GameMenu", _ => GameMenuScene.Build()),
+        new("Game", _ => GameScene.Build()),
+        new("Unused", _ => PlaceholderScene.Build("Unused")),
+        new("MoreApps", _ => PlaceholderScene.Build("MoreApps")),
+    ];
+}

@@ -1,0 +1,41 @@
+using System.Text.Json;
+using Barnyard.Engine.Core;
+
+namespace MokoBase.MainApp;
+
+/// <summary>Maps the data files onto their records by field name; unknown keys are ignored and missing ones leave fields empty.</summary>
+public static class GameDataJson
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        AllowTrailingCommas = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    /// <summary>The record, or none (with a log line naming the source) when the text is empty or not valid JSON for it.</summary>
+    public static T? Parse<T>(string? text, string source) where T : class
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            EngineLog.Error($"{source} is empty; no {typeof(T).Name} is read.");
+            return null;
+        }
+
+        try
+        {
+            var value = JsonSerializer.Deserialize<T>(text, Options);
+            if (value == null)
+            {
+                EngineLog.Error($"{source} holds null; no {typeof(T).Name} is read.");
+            }
+
+            return value;
+        }
+        catch (JsonException e)
+        {
+            EngineLog.Error($"{source} is not a valid {typeof(T).Name}: {e.Message}");
+            return null;
+        }
+    }
+}

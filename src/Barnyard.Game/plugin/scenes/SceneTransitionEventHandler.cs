@@ -1,0 +1,19 @@
+using Barnyard.Engine.Core;
+
+namespace KidsAppPlugin;
+
+/// <summary>
+/// Receives the curtain's closing-animation events by name: <see cref="OnLoadingAnimationStart"/> on its first frame and
+/// <see cref="OnLoadingAnimationComplete"/> on its last. The flag stays true from the end of one closing to the start of the next.
+/// </summary>
+public sealed class SceneTransitionEventHandler : Component
+{
+    public static bool IsLoadAnimationComplete { get; private set; }
+
+    public void OnLoadingAnimationStart() => IsLoadAnimationComplete = false;
+
+    public void OnLoadingAnimationComplete() => IsLoadAnimationComplete = true;
+
+    // Tests start each run from a fresh process state.
+    internal static void ResetForTests() => IsLoadAnimationComplete = false;
+}
