@@ -52,6 +52,10 @@ public static class PanelsBuilder
         Ui.Label(panel.Transform, "Title", "Settings", new Vector2(0, 240), new Vector2(600, 80), 56, Palette.Outline);
         settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", Ui.At(-2.0f, 0.8f), new Vector2(190, 190), keep: true);
         settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", Ui.At(2.0f, 0.8f), new Vector2(190, 190), keep: true);
+
+        // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
+        settings.musicToggleBtn.SetIsOnWithoutNotify(true);
+        settings.soundsToggleBtn.SetIsOnWithoutNotify(true);
         Ui.Button(panel.Transform, "SupportButton", "Button_Support", Ui.At(-1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnSupportClicked);
         Ui.Button(panel.Transform, "RateUsButton", "Button_RateUs", Ui.At(1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnRateUsClicked);
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);

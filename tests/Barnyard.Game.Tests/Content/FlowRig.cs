@@ -6,6 +6,7 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Skia;
 using Barnyard.Engine.Storage;
+using Barnyard.Engine.UI;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.AudioHandler;
 using MokoBase.MainApp;
@@ -23,7 +24,7 @@ internal sealed class FlowRig : IDisposable
     public const string MarkerName = "SceneMarker";
     private static readonly string RasterCache = Path.Combine(Path.GetTempPath(), "barnyard-test-raster");
 
-    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null)
+    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null)
     {
         EngineLog.ConsoleEnabled = false;
         SceneTransitionEventHandler.ResetForTests();
@@ -36,6 +37,7 @@ internal sealed class FlowRig : IDisposable
         Engine.System<AudioSystem>().Backend = Audio;
         Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache), new ContentOptions
         {
+            AssetsFolder = assetsFolder,
             RegisterTemplates = templates,
             DecodeOnThreadPool = false,
             LoadFirstScene = false,
@@ -81,6 +83,14 @@ internal sealed class FlowRig : IDisposable
     }
 
     public static AudioClip NamedClip(string name) => AudioClip.FromSamples(name, new float[4410], 1, 44100);
+
+    /// <summary>Taps the middle of the active UI element with this name through the pointer.</summary>
+    public void TapUi(string name)
+    {
+        var o = Engine.Scenes.FindObject(name) ?? throw new Xunit.Sdk.XunitException($"No active object is named {name}.");
+        var rect = o.GetComponent<UIRectangle>() ?? throw new Xunit.Sdk.XunitException($"{name} has no UI rectangle.");
+        Host.Tap(rect.ScreenRect.Center);
+    }
 
     /// <summary>Runs frames until the condition holds; fails the test with the message on a time-out.</summary>
     public void RunUntil(Func<bool> condition, float timeoutSeconds, string what)

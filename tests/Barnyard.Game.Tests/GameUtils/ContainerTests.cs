@@ -207,5 +207,9 @@ public sealed class ContainerTests : IDisposable
         Assert.Equal(ToolkitLayers.InteractionLayerName, PhysicsLayers.LayerToName(made.Layer));
         Assert.Single(authored.GetComponentsInChildren<Collider2D>(), c => c.SceneObject.Name == "Interaction Collider");
         Assert.Same(zoneBox, authored.GetComponentsInChildren<Collider2D>().Single(c => c.SceneObject.Name == "Interaction Collider"));
+
+        // Authored off the interaction layer, drops would never find it: it is moved there, with a line.
+        Assert.Equal(made.Layer, zone.Layer);
+        Assert.Contains(_scene.Log.Warnings, w => w.Contains("'authored'", StringComparison.Ordinal));
     }
 }

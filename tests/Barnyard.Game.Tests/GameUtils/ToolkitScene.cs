@@ -53,6 +53,12 @@ internal sealed class ToolkitScene : IDisposable
         Host.Release();
     }
 
+    /// <summary>Positions through screen pixels and tweens come back within float rounding.</summary>
+    public static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    public static void Near(Vector2 expected, Vector3 actual) => Near(new Vector3(expected, actual.Z), actual);
+
     public void Dispose()
     {
         Log.Dispose();

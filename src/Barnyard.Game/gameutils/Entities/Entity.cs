@@ -61,6 +61,14 @@ public class Entity : Component
         interactionCollider2D = GetInteractionCollider();
         if (interactionCollider2D != null)
         {
+            // Off the interaction layer no drop would ever find it.
+            var layer = ToolkitLayers.EnsureInteractionLayer();
+            if (interactionCollider2D.SceneObject.Layer != layer)
+            {
+                EngineLog.Warning($"The interaction collider of '{Name}' was not on '{ToolkitLayers.InteractionLayerName}'; it is moved there.");
+                interactionCollider2D.SceneObject.Layer = layer;
+            }
+
             return;
         }
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using System.Numerics;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Raylib;
+using Barnyard.Engine.Rendering;
+using Raylib_cs;
+using Color = Barnyard.Engine.Rendering.Color;
+using Texture2D = Barnyard.Engine.Rendering.Texture2D;
+
+namespace Barnyard.Bench.Raylib;
+
+/// <summary>
+/// Draws the same 200 turning sprites through the engine and the desktop backend, and through a bare raylib
+/// loop, in one window and one run, frames uncapped; prints the median frame times and their ratio. Run it under
+/// a display, e.g. xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Barnyard.Bench.Raylib.
+/// </summary>
+public static class Program
+{
+    private const int Warmup = 60;
+    private const int Rounds = 6;
+    private const int FramesPerRound = 100;
+
+    public static int Main(string[] args)
+    {
+        EngineLog.ConsoleEnabled = false;
+        var placements = SpriteScene.Make();
+        var engine = new GameEngine();
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex("#8FD3FF");
+        var texture = new Texture2D("ball", SpriteScene.TextureSize, SpriteScene.TextureSize, SpriteScene.Pixels());
+        foreach (var p in placements)
+        {
+            var o = new SceneObject("sprite");
+            o.Transform.Position = new Vector3(p.World, 0);
+            o.Transform.LocalEulerAngles = new Vector3(0, 0, p.StartDegrees);
+            var r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = Sprite.FromTexture(texture, pixelsPerUnit: SpriteScene.TextureSize / p.Side);
+            o.AddComponent<SpinningSprite>().DegreesPerSecond = p.DegreesPerSecond;
+        }
+
+        var backend = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = false, Audio = false }, out var error);
+        if (backend == null)
+        {
+            Console.Error.WriteLine($"{error} The benchmark needs a display; run it under xvfb-run.");
+            return 1;
+        }
+
+        using (backend)
+        {
+            var bare = new BareLoop(placements, texture);
+            var engineFrames = new List<double>();
+            var bareFrames = new List<double>();
+            Time(() => EngineFrame(engine, backend), Warmup, null);
+            Time(bare.Frame, Warmup, null);
+            for (var round = 0; round < Rounds; round++)
+            {
+                Time(() => EngineFrame(engine, backend), FramesPerRound, engineFrames);
+                Time(bare.Frame, FramesPerRound, bareFrames);
+            }
+
+            bare.Dispose();
+            var e = Median(engineFrames);
+            var b = Median(bareFrames);
+            Console.WriteLine($"raylib: {SpriteScene.Count} turning sprites at {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}, {Rounds} x {FramesPerRound} frames each, uncapped");
+            Console.WriteLine($"  engine + backend   median {e,8:F3} ms/frame");
+            Console.WriteLine($"  bare raylib loop   median {b,8:F3} ms/frame");
+            Console.WriteLine($"  ratio engine/bare         {e / b,8:F2}   (target <= 1.2)");
+        }
+
+        engine.Shutdown();
+        return 0;
+    }
+
+    private static void EngineFrame(GameEngine engine, RaylibBackend backend)
+    {
+        var dt = backend.BeginFrame(engine);
+        engine.Tick(dt, () => backend.Draw(engine));
+        backend.EndFrame(engine);
+    }
+
+    private static void Time(Action frame, int count, List<double>? into)
+    {
+        var clock = new Stopwatch();
+        for (var i = 0; i < count; i++)
+        {
+            clock.Restart();
+            frame();
+            into?.Add(clock.Elapsed.TotalMilliseconds);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

@@ -1,0 +1,9 @@
+namespace Barnyard.Content.Autoplay;
+
+/// <summary>Where an autoplay run stands.</summary>
+public enum AutoplayStatus
+{
+    Running,
+    Succeeded,
+    Failed,
+}

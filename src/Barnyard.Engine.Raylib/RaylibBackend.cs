@@ -1,0 +1,263 @@
+using System.Numerics;
+using Barnyard.Engine.Audio;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Hosting;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Video;
+using Raylib_cs;
+using Color = Barnyard.Engine.Rendering.Color;
+
+namespace Barnyard.Engine.Raylib;
+
+/// <summary>
+/// The desktop backend: one resizable window with the 16:9 design view letter- or pillar-boxed in it, the mouse
+/// or first touch as the engine's pointer, the keys, the sound device, and screenshots. The engine's screen is
+/// the view in window pixels, origin at its bottom left.
+/// </summary>
+public sealed class RaylibBackend : IGameBackend
+{
+    /// <summary>The longest frame the game is told about; a stall (a drag of the window) does not jump the game ahead.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private static bool _windowOpen;
+    private readonly WindowSettings _settings;
+    private int _framesEnded;
+    private GameEngine? _attached;
+    private RaylibAudioBackend? _voices;
+    private bool _disposed;
+
+    private RaylibBackend(WindowSettings settings)
+    {
+        _settings = settings;
+        View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
+        Text = TextPainter.Load();
+        Gpu = new GpuResources();
+        Shaders = new BackendShaders();
+        World = new WorldPainter(Gpu, Shaders);
+        Ui = new UiPainter(Gpu, World, Text);
+        Device = new CommandBufferDevice(Gpu, Shaders, () => (Ray.GetScreenWidth(), Ray.GetScreenHeight()));
+        Graphics.Device = Device;
+        Audio = settings.Audio ? RaylibAudioDevice.Open() : RaylibAudioDevice.Silent();
+    }
+
+    public WindowSettings Settings => _settings;
+
+    /// <summary>Where the design view sits in the window this frame.</summary>
+    public LetterboxView View { get; private set; }
+
+    public TextPainter Text { get; }
+
+    public RaylibAudioDevice Audio { get; }
+
+    internal GpuResources Gpu { get; }
+
+    internal BackendShaders Shaders { get; }
+
+    internal WorldPainter World { get; }
+
+    internal UiPainter Ui { get; }
+
+    internal CommandBufferDevice Device { get; }
+
+    public bool ShouldClose => Ray.WindowShouldClose();
+
+    /// <summary>Drawn on top of everything each frame, in the view's pixels with the origin at its top left, y down.</summary>
+    public Action<RaylibBackend>? Overlay { get; set; }
+
+    /// <summary>Whether the screenshot asked for in the settings has been written.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    public int FramesDrawn => _framesEnded;
+
+    /// <summary>
+    /// Opens the window; null with a plain reason when no display can be had. Only one window can be open in a
+    /// process at a time.
+    /// </summary>
+    public static RaylibBackend? TryOpen(WindowSettings settings, out string error)
+    {
+        if (_windowOpen)
+        {
+            error = "A window is already open in this process.";
+            return null;
+        }
+
+        if (!DisplayProbe.CanOpen(out var reason))
+        {
+            error = $"{reason} Run with --headless to play without a window.";
+            return null;
+        }
+
+        // Raylib's own information lines would drown ours; its errors still show.
+        Ray.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow;
+        if (settings.CapFrameRate)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        Ray.SetConfigFlags(flags);
+        Ray.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Ray.IsWindowReady())
+        {
+            error = "The window could not be opened: no display could be reached. Run with --headless to play without a window.";
+            return null;
+        }
+
+        _windowOpen = true;
+        Ray.SetWindowMinSize(320, 180);
+
+        // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
+        Ray.SetExitKey(KeyboardKey.Null);
+        Ray.SetTargetFPS(settings.CapFrameRate ? 60 : 0);
+        if (settings.Fullscreen)
+        {
+            Ray.ToggleBorderlessWindowed();
+        }
+
+        error = "";
+        return new RaylibBackend(settings);
+    }
+
+    public float BeginFrame(GameEngine engine)
+    {
+        Attach(engine);
+        if (Ray.IsKeyPressed(KeyboardKey.F11))
+        {
+            Ray.ToggleBorderlessWindowed();
+        }
+
+        View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
+        engine.Screen.Resize(View.Width, View.Height);
+        ReadPointer(engine);
+        foreach (var (key, code) in KeyMap.Pairs)
+        {
+            // A key pressed and let go within one frame still counts as held for that frame.
+            engine.Input.SetKey(key, Ray.IsKeyDown(code) || Ray.IsKeyPressed(code));
+        }
+
+        Ray.BeginDrawing();
+        var dt = Ray.GetFrameTime();
+        return dt > 0 && float.IsFinite(dt) ? Math.Min(dt, MaxFrameSeconds) : 1f / 60f;
+    }
+
+    public void Draw(GameEngine engine)
+    {
+        // The bars, then the view's own background.
+        Ray.ClearBackground(new RayColor(0, 0, 0, 255));
+        var background = Camera.Main?.BackgroundColor ?? Color.Black;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(View.X, View.GlY, View.Width, View.Height);
+        Ray.ClearBackground((background with { A = 1 }).ToRay());
+        Rlgl.DisableScissorTest();
+
+        World.Draw(engine, View);
+        Ui.Draw(engine, View);
+        if (Overlay != null)
+        {
+            ViewPass.Begin(View, 0, View.Width, View.Height, 0);
+            Overlay(this);
+            ViewPass.End(View.WindowWidth, View.WindowHeight);
+        }
+    }
+
+    public void EndFrame(GameEngine engine)
+    {
+        _framesEnded++;
+        if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
+        {
+            ScreenshotSaved = ScreenCapture.SavePng(_settings.ScreenshotPath);
+        }
+
+        Ray.EndDrawing();
+    }
+
+    /// <summary>Maps a window point through the letterbox into the engine's screen space.</summary>
+    public Vector2 WindowToScreen(Vector2 window) => View.WindowToScreen(window);
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Detach();
+        if (Graphics.Device == Device)
+        {
+            Graphics.Device = null;
+        }
+
+        Audio.Dispose();
+        Shaders.Dispose();
+        Gpu.Dispose();
+        Text.Dispose();
+        Ray.CloseWindow();
+        _windowOpen = false;
+    }
+
+    /// <summary>Gives the engine this backend's sound and video decoding; done on its first frame here.</summary>
+    public void Attach(GameEngine engine)
+    {
+        if (_attached == engine)
+        {
+            return;
+        }
+
+        Detach();
+        _attached = engine;
+        if (Audio.IsReady)
+        {
+            _voices = new RaylibAudioBackend();
+            engine.System<AudioSystem>().Backend = _voices;
+        }
+
+        engine.System<VideoSystem>().Decoder = new SkiaVideoDecoder();
+    }
+
+    private void Detach()
+    {
+        if (_attached == null)
+        {
+            return;
+        }
+
+        var audio = _attached.FindSystem<AudioSystem>();
+        if (_voices != null && audio != null && audio.Backend == _voices)
+        {
+            // The engine may run on without the window; its sources then keep time silently.
+            audio.Backend = new NullAudioBackend();
+        }
+
+        _voices?.Dispose();
+        _voices = null;
+        _attached = null;
+    }
+
+    private void ReadPointer(GameEngine engine)
+    {
+        Vector2 window;
+        bool held;
+        if (Ray.GetTouchPointCount() > 0)
+        {
+            window = Ray.GetTouchPosition(0);
+            held = true;
+        }
+        else
+        {
+            window = Ray.GetMousePosition();
+            held = Ray.IsMouseButtonDown(MouseButton.Left);
+        }
+
+        var screen = View.WindowToScreen(window);
+        if (!held && Ray.IsMouseButtonPressed(MouseButton.Left))
+        {
+            // Pressed and released between two frames: still a tap.
+            engine.Input.QueueTap(screen);
+        }
+        else
+        {
+            engine.Input.SetPointer(screen, held);
+        }
+    }
+}

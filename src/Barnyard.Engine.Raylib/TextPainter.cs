@@ -1,0 +1,93 @@
+using System.Numerics;
+using Barnyard.Engine.Core;
+using Raylib_cs;
+using Color = Barnyard.Engine.Rendering.Color;
+
+namespace Barnyard.Engine.Raylib;
+
+/// <summary>
+/// Draws text with a TrueType font from the system (DejaVu Sans, with every Latin-1 letter loaded), or with
+/// raylib's built-in font when none can be loaded.
+/// </summary>
+public sealed class TextPainter : IDisposable
+{
+    /// <summary>Glyphs are rasterised at this size and scaled; large enough for a title at full screen.</summary>
+    public const int LoadSize = 96;
+
+    public static readonly string[] FontCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
+        "/usr/local/share/fonts/DejaVuSans.ttf",
+    ];
+
+    private readonly Font _font;
+
+    private TextPainter(Font font, bool trueType, string? path)
+    {
+        _font = font;
+        IsTrueType = trueType;
+        FontPath = path;
+    }
+
+    /// <summary>False when the built-in font is in use.</summary>
+    public bool IsTrueType { get; }
+
+    public string? FontPath { get; }
+
+    /// <summary>Loads the first font that exists, or the built-in one with a log line. Needs an open window.</summary>
+    public static TextPainter Load(IEnumerable<string>? candidates = null)
+    {
+        foreach (var path in candidates ?? FontCandidates)
+        {
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            var codepoints = new int[256 - 32];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                codepoints[i] = 32 + i;
+            }
+
+            var font = Ray.LoadFontEx(path, LoadSize, codepoints, codepoints.Length);
+            if (font.Texture.Id != 0 && font.Texture.Id != Ray.GetFontDefault().Texture.Id && font.GlyphCount > 0)
+            {
+                Ray.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new TextPainter(font, true, path);
+            }
+
+            EngineLog.Warning($"The font '{path}' could not be loaded; trying the next one.");
+        }
+
+        EngineLog.Warning("No TrueType font was found (DejaVu Sans is expected); text uses the built-in font.");
+        return new TextPainter(Ray.GetFontDefault(), false, null);
+    }
+
+    public static float SpacingFor(float size) => size / 20f;
+
+    /// <summary>The size of a line of text at this height, in the units it is drawn in.</summary>
+    public Vector2 Measure(string text, float size) => Ray.MeasureTextEx(_font, text, size, SpacingFor(size));
+
+    /// <summary>Draws text with its top-left corner here, in a y-down view (see <see cref="ViewPass"/>).</summary>
+    public void Draw(string text, Vector2 topLeft, float size, Color color) =>
+        Ray.DrawTextEx(_font, text, topLeft, size, SpacingFor(size), color.ToRay());
+
+    /// <summary>
+    /// Draws text turned about a pivot, in a y-down view: its top-left corner sits at <paramref name="offset"/>
+    /// from the pivot before turning; degrees go clockwise on screen.
+    /// </summary>
+    public void DrawTurned(string text, Vector2 pivot, Vector2 offset, float size, float degrees, Color color) =>
+        Ray.DrawTextPro(_font, text, pivot, -offset, degrees, size, SpacingFor(size), color.ToRay());
+
+    public void Dispose()
+    {
+        if (IsTrueType)
+        {
+            Ray.UnloadFont(_font);
+        }
+    }
+}

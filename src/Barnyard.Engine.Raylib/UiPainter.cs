@@ -1,0 +1,154 @@
+using System.Numerics;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.UI;
+using Raylib_cs;
+using Color = Barnyard.Engine.Rendering.Color;
+
+namespace Barnyard.Engine.Raylib;
+
+/// <summary>
+/// Draws the UI's flat draw list on top of the world, in the engine's screen pixels: images stretched or
+/// nine-sliced into their rectangles, plain rectangles, and text lines placed by their alignment, each turned
+/// about its rectangle's centre.
+/// </summary>
+internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainter text)
+{
+    /// <summary>The canvas height at which a sprite's border pixels are drawn one to one (the 1920 × 1080 design).</summary>
+    public const float ReferenceHeight = 1080f;
+
+    /// <summary>Sprite pixels per canvas unit at the reference size, as sprites are authored.</summary>
+    public const float ReferencePixelsPerUnit = 100f;
+
+    /// <summary>Lines of text are this many times their font size apart.</summary>
+    public const float LineSpacing = 1.2f;
+
+    private static readonly SpriteQuad UnitQuad = new(Vector2.Zero, Vector2.One, new Vector2(0, 1), new Vector2(1, 0));
+    private readonly List<SpriteQuad> _quads = [];
+    private bool? _yDown;
+
+    public void Draw(GameEngine engine, in LetterboxView view)
+    {
+        var items = engine.FindSystem<UISystem>()?.DrawItems;
+        if (items == null || items.Count == 0)
+        {
+            return;
+        }
+
+        _yDown = null;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Text != null)
+            {
+                UseView(view, true);
+                DrawText(item, view.Height);
+            }
+            else
+            {
+                UseView(view, false);
+                DrawImage(item, view.Height);
+            }
+        }
+
+        world.EndPass();
+        ViewPass.End(view.WindowWidth, view.WindowHeight);
+    }
+
+    private void UseView(in LetterboxView view, bool yDown)
+    {
+        if (_yDown == yDown)
+        {
+            return;
+        }
+
+        _yDown = yDown;
+        world.EndPass();
+        ViewPass.Begin(view, 0, view.Width, yDown ? view.Height : 0, yDown ? 0 : view.Height);
+    }
+
+    private void DrawImage(in UIDrawItem item, float screenHeight)
+    {
+        var r = item.ScreenRect;
+        var sprite = item.Sprite;
+        var material = item.Material;
+        var tint = item.Color * (material?.Color ?? Color.White);
+        Rect bounds;
+        GpuTexture texture;
+        if (sprite == null)
+        {
+            _quads.Clear();
+            _quads.Add(UnitQuad);
+            bounds = new Rect(0, 0, 1, 1);
+            texture = material?.MainTexture is { } t ? gpu.Resolve(t) : new GpuTexture(Rlgl.GetTextureIdDefault(), false);
+        }
+        else
+        {
+            var main = material?.MainTexture ?? sprite.Texture;
+            if (main == null)
+            {
+                return;
+            }
+
+            // Sliced: borders keep their size in canvas units, so the rectangle is measured in sprite units.
+            var sliced = item.ImageType == ImageType.Sliced && sprite.HasBorder;
+            var unit = ReferencePixelsPerUnit * (screenHeight / ReferenceHeight);
+            var mode = sliced ? SpriteDrawMode.Sliced : SpriteDrawMode.Simple;
+            var size = new Vector2(r.Width, r.Height) / unit;
+            SpriteGeometry.Build(sprite, mode, size, false, false, _quads);
+            bounds = SpriteGeometry.LocalBounds(sprite, mode, size, false, false);
+            texture = gpu.Resolve(main);
+        }
+
+        if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
+            return;
+        }
+
+        var centre = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        var matrix = Matrix4x4.CreateTranslation(-bounds.X, -bounds.Y, 0)
+            * Matrix4x4.CreateScale(r.Width / bounds.Width, r.Height / bounds.Height, 1)
+            * Matrix4x4.CreateTranslation(r.X - centre.X, r.Y - centre.Y, 0)
+            * Matrix4x4.CreateRotationZ(item.Rotation * (MathF.PI / 180f))
+            * Matrix4x4.CreateTranslation(centre.X, centre.Y, 0);
+        if (material?.Shader == ShaderNames.MaskedPicture)
+        {
+            world.Masked(_quads, matrix, material, texture, tint, bounds);
+        }
+        else
+        {
+            world.Plain(_quads, matrix, texture, tint);
+        }
+    }
+
+    // In the y-down view: the rectangle's top is the screen height less its upper edge.
+    private void DrawText(in UIDrawItem item, float screenHeight)
+    {
+        var r = item.ScreenRect;
+        var size = item.FontSize;
+        var lines = item.Text!.Split('\n');
+        var blockHeight = ((lines.Length - 1) * size * LineSpacing) + size;
+        var top = screenHeight - (r.Y + r.Height);
+        var centre = new Vector2(r.X + (r.Width / 2), top + (r.Height / 2));
+        var column = (int)item.Alignment % 3;
+        var row = (int)item.Alignment / 3;
+        var y = row switch
+        {
+            0 => top,
+            1 => top + ((r.Height - blockHeight) / 2),
+            _ => top + r.Height - blockHeight,
+        };
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = text.Measure(lines[i], size).X;
+            var x = column switch
+            {
+                0 => r.X,
+                1 => r.X + ((r.Width - width) / 2),
+                _ => r.X + r.Width - width,
+            };
+            var lineTop = new Vector2(x, y + (i * size * LineSpacing));
+            text.DrawTurned(lines[i], centre, lineTop - centre, size, -item.Rotation, item.Color);
+        }
+    }
+}

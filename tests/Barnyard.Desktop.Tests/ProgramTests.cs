@@ -1,0 +1,81 @@
+using Barnyard.Desktop.Tests.Support;
+
+namespace Barnyard.Desktop.Tests;
+
+[Collection(DesktopCollection.Name)]
+public sealed class ProgramTests(VirtualScreen screen)
+{
+    [SkippableFact]
+    public void Screenshot_writes_a_png_of_the_window_into_a_new_folder_and_exits_0()
+    {
+        screen.Require();
+        var path = Path.Combine(screen.WorkFolder, "nested", "deeper", "shot.png");
+
+        var exit = AppRunner.Run(new AppOptions
+        {
+            Screenshot = path,
+            Frames = 4,
+            Window = "800x600",
+            DataDir = Path.Combine(screen.WorkFolder, "data-screenshot"),
+        });
+
+        Assert.Equal(0, exit);
+        var shot = Screenshot.Load(path);
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp.png"));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":12345")]
+    public void Without_a_display_the_program_says_so_plainly_and_exits_non_zero(string? display)
+    {
+        var result = ProgramProcess.Run(
+            ["--frames", "3", "--data-dir", Path.Combine(Path.GetTempPath(), $"barnyard-nodisplay-{Environment.ProcessId}")],
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(AppRunner.NoDisplayExitCode, result.ExitCode);
+        Assert.Contains("--headless", result.Errors);
+        Assert.DoesNotContain("Unhandled exception", result.Errors);
+    }
+
+    [SkippableTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_program_starts_cleanly_with_and_without_a_sound_device(bool soundDevice)
+    {
+        screen.Require();
+        var config = soundDevice ? screen.SilentSoundConfig : Path.Combine(screen.WorkFolder, "alsa-none.conf");
+        if (!soundDevice)
+        {
+            // An ALSA configuration that names no device at all: no card, nothing to open.
+            File.WriteAllText(config, "");
+        }
+
+        var result = ProgramProcess.Run(
+            ["--frames", "10", "--data-dir", Path.Combine(screen.WorkFolder, $"data-sound-{soundDevice}")],
+            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = config });
+
+        Assert.Equal(0, result.ExitCode);
+        var silentLines = result.Errors.Split('\n').Count(l => l.Contains("No sound device", StringComparison.Ordinal));
+        Assert.Equal(soundDevice ? 0 : 1, silentLines);
+        Assert.DoesNotContain("ALSA lib", result.Errors);
+    }
+
+    [Theory]
+    [InlineData("--window", "huge")]
+    [InlineData("--window", "10x10")]
+    public void Bad_window_options_are_refused_before_anything_opens(string option, string value)
+    {
+        var exit = AppRunner.Run(option == "--window" ? new AppOptions { Window = value } : new AppOptions());
+
+        Assert.Equal(2, exit);
+    }
+
+    [Fact]
+    public void A_screenshot_needs_a_window_and_at_least_one_frame()
+    {
+        Assert.Equal(2, AppRunner.Run(new AppOptions { Headless = true, Screenshot = "x.png" }));
+        Assert.Equal(2, AppRunner.Run(new AppOptions { Screenshot = "x.png", Frames = 0 }));
+    }
+}

@@ -1,0 +1,174 @@
+using System.Diagnostics;
+
+namespace Barnyard.Desktop.Tests.Support;
+
+/// <summary>
+/// A display for the window tests: the one in DISPLAY, or an Xvfb server started here on a free display number
+/// and stopped at the end. When neither can be had, <see cref="Require"/> skips the test with the reason. Sound
+/// goes to ALSA's null device, so the tests are silent and the same with or without a sound card.
+/// </summary>
+public sealed class VirtualScreen : IDisposable
+{
+    public const int ScreenWidth = 1920;
+    public const int ScreenHeight = 1080;
+
+    private readonly Process? _server;
+    private readonly string _workFolder;
+
+    public VirtualScreen()
+    {
+        _workFolder = Path.Combine(Path.GetTempPath(), $"barnyard-desktop-tests-{Environment.ProcessId}");
+        Directory.CreateDirectory(_workFolder);
+        SilentSoundConfig = Path.Combine(_workFolder, "alsa-null.conf");
+        File.WriteAllText(SilentSoundConfig, "pcm.!default { type null }\n");
+        NativeEnvironment.Set("ALSA_CONFIG_PATH", SilentSoundConfig);
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display))
+        {
+            Display = display;
+            return;
+        }
+
+        if (!OperatingSystem.IsLinux())
+        {
+            UnavailableReason = "No display: DISPLAY is not set, and a virtual screen can only be started on Linux.";
+            return;
+        }
+
+        var xvfb = FindOnPath("Xvfb");
+        if (xvfb == null)
+        {
+            UnavailableReason = "No display: DISPLAY is not set and Xvfb is not installed (Debian package 'xvfb').";
+            return;
+        }
+
+        (_server, Display, UnavailableReason) = StartXvfb(xvfb);
+        if (Display != null)
+        {
+            NativeEnvironment.Set("DISPLAY", Display);
+        }
+    }
+
+    /// <summary>The display the tests draw on, such as ":99"; null when none could be had.</summary>
+    public string? Display { get; }
+
+    /// <summary>Why there is no display; null when there is one.</summary>
+    public string? UnavailableReason { get; }
+
+    /// <summary>An ALSA configuration whose default device plays nothing.</summary>
+    public string SilentSoundConfig { get; }
+
+    /// <summary>A folder for this run's screenshots and files, removed at the end.</summary>
+    public string WorkFolder => _workFolder;
+
+    /// <summary>Skips the calling test when there is no display.</summary>
+    public void Require()
+    {
+        if (UnavailableReason != null)
+        {
+            throw new SkipTestException(UnavailableReason);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_server != null)
+        {
+            NativeEnvironment.Set("DISPLAY", null);
+            try
+            {
+                if (!_server.HasExited)
+                {
+                    _server.Kill();
+                    _server.WaitForExit(5000);
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                // Already gone.
+            }
+
+            _server.Dispose();
+        }
+
+        try
+        {
+            Directory.Delete(_workFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static (Process? Server, string? Display, string? Reason) StartXvfb(string xvfb)
+    {
+        var lastError = "";
+        for (var n = 90; n < 190; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var start = new ProcessStartInfo(xvfb)
+            {
+                UseShellExecute = false,
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+            };
+            foreach (var a in new[] { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(a);
+            }
+
+            var server = Process.Start(start);
+            if (server == null)
+            {
+                return (null, null, "No display: Xvfb could not be started.");
+            }
+
+            // Drain its output so that it never blocks on a full pipe.
+            server.OutputDataReceived += (_, _) => { };
+            server.ErrorDataReceived += (_, e) => { if (e.Data != null) { lastError = e.Data; } };
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+
+            var socket = $"/tmp/.X11-unix/X{n}";
+            var clock = Stopwatch.StartNew();
+            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists(socket))
+            {
+                Thread.Sleep(20);
+            }
+
+            if (!server.HasExited && File.Exists(socket))
+            {
+                return (server, $":{n}", null);
+            }
+
+            // Another server took this number in the meantime, or Xvfb failed: try the next one.
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+
+            server.Dispose();
+        }
+
+        return (null, null, $"No display: Xvfb did not start on any free display number ({lastError}).");
+    }
+
+    private static string? FindOnPath(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, name);
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Barnyard.Desktop.Tests.Support;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+using SkiaSharp;
+
+namespace Barnyard.Desktop.Tests;
+
+[Collection(DesktopCollection.Name)]
+public sealed class WindowTests(VirtualScreen screen)
+{
+    private static readonly SKColor Sky = new(0x8F, 0xD3, 0xFF);
+    private static readonly SKColor Bar = new(0, 0, 0);
+
+    [SkippableTheory]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(1280, 480)]
+    public void The_design_view_is_boxed_into_any_window_shape_and_the_engine_screen_follows_it(int width, int height)
+    {
+        var screenSize = (0, 0);
+        var shot = WindowRun.Capture(screen, $"letterbox-{width}x{height}", _ =>
+            {
+                TestScenes.AddMainCamera(Color.FromHex("#8FD3FF"));
+                TestScenes.Square("square", Color.Red, System.Numerics.Vector3.Zero, 2);
+            }, width, height, overlay: b => screenSize = (b.View.Width, b.View.Height));
+
+        var view = Engine.Raylib.LetterboxView.Fit(width, height);
+        Assert.Equal((width, height), (shot.Width, shot.Height));
+        Assert.Equal((view.Width, view.Height), screenSize);
+
+        // A two-unit square at the centre stays square: a fifth of the view's height on each side.
+        var side = view.Height / 5;
+        var (cx, cy) = (view.X + (view.Width / 2), view.Y + (view.Height / 2));
+        Assert.True(shot.ShareNear(cx - (side / 2) + 2, cy - (side / 2) + 2, side - 4, side - 4, new SKColor(255, 0, 0)) == 1, shot.Describe(cx, cy));
+        Assert.True(shot.IsNear(cx - (side / 2) - 3, cy, Sky) && shot.IsNear(cx, cy + (side / 2) + 3, Sky), "the square is larger than two units");
+
+        // Inside the view: the camera's background, right up to its edges; beyond them: the bars.
+        Assert.True(shot.ShareNear(view.X, view.Y, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y));
+        Assert.True(shot.ShareNear(view.X, view.Y + view.Height - 20, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y + view.Height - 1));
+        if (view.Y > 0)
+        {
+            Assert.True(shot.ShareNear(0, 0, width, view.Y, Bar) == 1, shot.Describe(0, view.Y - 1));
+            Assert.True(shot.ShareNear(0, view.Y + view.Height, width, height - view.Y - view.Height, Bar) == 1, shot.Describe(0, view.Y + view.Height));
+        }
+
+        if (view.X > 0)
+        {
+            Assert.True(shot.ShareNear(0, 0, view.X, height, Bar) == 1, shot.Describe(view.X - 1, 0));
+            Assert.True(shot.ShareNear(view.X + view.Width, 0, width - view.X - view.Width, height, Bar) == 1, shot.Describe(view.X + view.Width, 0));
+        }
+    }
+
+    private sealed class PointerRecorder : Component
+    {
+        public List<Vector2> Positions { get; } = [];
+
+        protected override void OnUpdate() => Positions.Add(GameEngine.Current.Input.Pointer.Position);
+    }
+
+    [SkippableFact]
+    public void The_mouse_reaches_the_engine_through_the_letterbox_in_screen_space()
+    {
+        PointerRecorder? recorder = null;
+        WindowRun.Capture(screen, "pointer", _ => recorder = new SceneObject("recorder").AddComponent<PointerRecorder>(), 1024, 768, frames: 4,
+            overlay: _ => Raylib_cs.Raylib.SetMousePosition(100, 96 + 50));
+
+        // The view is 1024 × 576 from y 96: window (100, 146) is 50 pixels below the view's top.
+        Assert.Contains(new Vector2(100, 576 - 50), recorder!.Positions);
+    }
+
+    [SkippableFact]
+    public void A_texture_changed_in_memory_is_uploaded_again()
+    {
+        var shot = WindowRun.Capture(screen, "texture-change", _ =>
+        {
+            TestScenes.AddMainCamera(Color.White);
+            var square = TestScenes.Square("changing", Color.Red, Vector3.Zero, 4);
+            square.SceneObject.AddComponent<Recolour>();
+        }, frames: 5);
+
+        var (x, y) = TestScenes.Pixel(0, 0);
+        Assert.True(shot.IsNear(x, y, new SKColor(0, 0, 255)), shot.Describe(x, y));
+    }
+
+    /// <summary>Turns its sprite's texture blue on the third frame, after it has been drawn red.</summary>
+    private sealed class Recolour : Component
+    {
+        private int _frames;
+
+        protected override void OnUpdate()
+        {
+            if (++_frames != 3)
+            {
+                return;
+            }
+
+            var t = GetComponent<SpriteRenderer>()!.Sprite!.Texture!;
+            for (var i = 0; i < t.Pixels.Length; i += 4)
+            {
+                (t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]) = (0, 0, 255);
+            }
+
+            t.MarkChanged();
+        }
+    }
+
+    [SkippableFact]
+    public void Without_a_camera_the_frame_is_plain_black()
+    {
+        var shot = WindowRun.Capture(screen, "no-camera", _ => { });
+
+        Assert.Equal(1, shot.ShareNear(0, 0, shot.Width, shot.Height, Bar));
+    }
+
+    [SkippableFact]
+    public void Text_is_drawn_with_dejavu_including_latin_1_letters()
+    {
+        var painterIsTrueType = false;
+        var shot = WindowRun.Capture(screen, "text", _ => TestScenes.AddMainCamera(Color.White), overlay: b =>
+        {
+            painterIsTrueType = b.Text.IsTrueType;
+            b.Text.Draw("Bärnyard", new Vector2(100, 100), 80, Color.Black);
+            b.Text.Draw("É", new Vector2(100, 300), 200, Color.Black);
+        });
+
+        Assert.True(painterIsTrueType, "DejaVu Sans was not loaded");
+        var dark = Share(shot, 100, 100, 400, 80, c => c.Red < 100);
+        Assert.InRange(dark, 0.08, 0.6);
+
+        // The accent of a Latin-1 capital sits above the letter: ink in the glyph's top band, well clear of its body.
+        var accent = Share(shot, 100, 300, 140, 40, c => c.Red < 100);
+        Assert.True(accent > 0.01, $"no accent drawn over the É ({accent:P1})");
+        Assert.Equal(1, shot.ShareNear(700, 0, 500, 700, SKColors.White));
+    }
+
+    private static double Share(Screenshot shot, int x, int y, int w, int h, Func<SKColor, bool> test)
+    {
+        var n = 0;
+        for (var j = y; j < y + h; j++)
+        {
+            for (var i = x; i < x + w; i++)
+            {
+                n += test(shot[i, j]) ? 1 : 0;
+            }
+        }
+
+        return n / (double)(w * h);
+    }
+}

@@ -1,0 +1,94 @@
+using Barnyard.Content.Plugin;
+using Barnyard.Content.Scenes;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.UI;
+using Barnyard.Game.Tests.Content;
+using KidsAppPlugin.Modules.AudioHandler;
+using KidsAppPlugin.Modules.SceneLoadingHandler;
+using MokoBase.MainApp;
+using static Barnyard.Game.Tests.Content.TestGame;
+
+namespace Barnyard.Game.Tests.App;
+
+public class GameMenuTests
+{
+    private static FlowRig InMenu(Journal journal, string? assetsFolder = null)
+    {
+        var rig = new FlowRig(0.02f, assetsFolder: assetsFolder, templates: c => Register(c, journal, "/WormsGame", null, new Stage()));
+        rig.UseNamedClips();
+        rig.Plugin.SwitchScene(GameScenes.SubSelectionScene);
+        rig.RunUntil(() => rig.SceneName == "GameMenu" && !rig.Plugin.IsTouchEnabled() && Menu(rig).IsLoaded, 3, "the game menu");
+        return rig;
+    }
+
+    private static SubSelectionSceneHandler Menu(FlowRig rig) => rig.Engine.Scenes.FindFirst<SubSelectionSceneHandler>()!;
+
+    [Fact]
+    public void The_menu_has_a_card_per_game_with_its_name_and_thumbnail_and_only_games_in_the_content_can_be_pressed()
+    {
+        var journal = new Journal();
+        using var rig = InMenu(journal);
+        var cards = rig.Engine.Scenes.FindAll<SubSelectionButtonHandler>();
+        Assert.Equal(["Juice", "Planting", "Worms", "Truck", "Vet", "Trace", "Maze"], cards.Select(c => c._title!.Text));
+        Assert.Equal(Enumerable.Range(0, 7).Select(GameMenuScene.CardName), cards.Select(c => c.Name));
+        Assert.Equal("Thumb_Worms", cards[2]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
+        Assert.Equal([false, false, true, false, false, false, false], cards.Select(c => c._button!.Interactable));
+
+        rig.TapUi(GameMenuScene.CardName(0));
+        rig.Watch(1f);
+        Assert.Equal("GameMenu", rig.SceneName);
+        Assert.Equal(0, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+    }
+
+    [Fact]
+    public void Pressing_a_card_stores_its_game_clicks_once_and_opens_the_game_behind_the_closed_curtain()
+    {
+        var journal = new Journal();
+        using var rig = InMenu(journal);
+        rig.TapUi(GameMenuScene.CardName(2));
+        Assert.Equal("Worms", SubSelectionScenePreference.GameData!.gameName);
+        Assert.Equal(2, SubSelectionScenePreference.GameIndex);
+        Assert.Equal(1, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+        rig.RunUntil(() => journal.Count("init") == 1, 4, "the game to start");
+        Assert.Equal(1, journal.Count("init while blocked"));
+        rig.RunUntil(() => LoadingSceneHandler.Instance!.transitionAnimator!.CurrentStateName == CurtainBuilder.RevealState, 1, "the reveal");
+    }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(7)]
+    public void An_index_outside_the_list_logs_and_stays(int index)
+    {
+        var journal = new Journal();
+        using var rig = InMenu(journal);
+        Menu(rig).LoadGame(index);
+        Assert.False(rig.Plugin.IsTouchEnabled());
+        rig.Watch(1.5f);
+        Assert.Equal("GameMenu", rig.SceneName);
+        Assert.Contains(rig.Log.Errors, e => e.Contains($"Game {index} was asked for"));
+        Assert.Equal(0, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+    }
+
+    [Fact]
+    public void Without_a_game_list_a_game_is_never_switched_to()
+    {
+        using var folder = new TempAssetsFolder(("Barnyard.json", "{ not json"));
+        var journal = new Journal();
+        using var rig = InMenu(journal, folder.Path);
+        Assert.Null(Menu(rig)._subSelectionSceneData);
+        Menu(rig).LoadGame(0);
+        rig.Watch(1.5f);
+        Assert.Equal("GameMenu", rig.SceneName);
+        Assert.Contains(rig.Log.Errors, e => e.Contains("no game list could be read"));
+    }
+
+    [Fact]
+    public void The_back_button_clicks_and_goes_home()
+    {
+        var journal = new Journal();
+        using var rig = InMenu(journal);
+        rig.TapUi(GameMenuScene.BackButtonName);
+        Assert.Equal(1, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+        rig.RunUntil(() => rig.SceneName == "Home", 2, "home");
+    }
+}
