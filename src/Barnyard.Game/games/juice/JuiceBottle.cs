@@ -42,28 +42,11 @@ public sealed class JuiceBottle : Component
         }
 
         JuicePlay.Play(_gameManager?.FillBottle);
-        var elapsed = 0f;
-        while (true)
+        yield return JuicePlay.EveryFrameFor(1.0f, dt =>
         {
-            var dt = GameTime.DeltaTime;
-            elapsed += dt;
-            if (_juiceRend != null)
-            {
-                _juiceRend.Size += new Vector2(0, dt * 3f);
-            }
-
-            if (_juiceStripRend != null)
-            {
-                _juiceStripRend.Size += new Vector2(0, dt * 10f);
-            }
-
-            yield return null;
-            if (elapsed >= 1.0f)
-            {
-                break;
-            }
-        }
-
+            JuicePlay.Grow(_juiceRend, new Vector2(0, 3f), dt);
+            JuicePlay.Grow(_juiceStripRend, new Vector2(0, 10f), dt);
+        });
         _juiceStripRend?.SceneObject.SetActive(false);
     }
 }

@@ -65,21 +65,6 @@ public sealed class JuiceMiniGameFive : Component
     private IEnumerator GrowBand(SpriteRenderer band)
     {
         JuicePlay.Play(_gameManager?.BottleCap);
-        var elapsed = 0f;
-        while (true)
-        {
-            var dt = GameTime.DeltaTime;
-            elapsed += dt;
-            if (band.IsAlive())
-            {
-                band.Size += new Vector2(dt * 5f, 0);
-            }
-
-            yield return null;
-            if (elapsed >= 0.5f)
-            {
-                break;
-            }
-        }
+        yield return JuicePlay.EveryFrameFor(0.5f, dt => JuicePlay.Grow(band, new Vector2(5f, 0), dt));
     }
 }

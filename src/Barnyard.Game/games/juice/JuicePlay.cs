@@ -1,5 +1,8 @@
+using System.Collections;
+using System.Numerics;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Tweening;
 using Common.Scripts;
 using KidsAppPlugin;
@@ -44,6 +47,35 @@ internal static class JuicePlay
         if (from != null && to != null)
         {
             HandTutorial.Drag(from.Position, to.Position);
+        }
+    }
+
+    /// <summary>
+    /// A routine that calls <paramref name="step"/> with the frame's duration every frame, the first at once, and stops
+    /// before a later frame's step once <paramref name="seconds"/> have gone by (so the last step may overshoot).
+    /// </summary>
+    public static IEnumerator EveryFrameFor(float seconds, Action<float> step)
+    {
+        var elapsed = 0f;
+        while (true)
+        {
+            var dt = GameTime.DeltaTime;
+            elapsed += dt;
+            step(dt);
+            yield return null;
+            if (elapsed >= seconds)
+            {
+                yield break;
+            }
+        }
+    }
+
+    /// <summary>Grows a renderer's drawn size by a rate in units per second; a destroyed renderer is left alone.</summary>
+    public static void Grow(SpriteRenderer? renderer, Vector2 perSecond, float dt)
+    {
+        if (renderer.IsAlive())
+        {
+            renderer!.Size += perSecond * dt;
         }
     }
 

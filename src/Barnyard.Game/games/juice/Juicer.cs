@@ -63,23 +63,7 @@ public sealed class Juicer : Component
     private IEnumerator JuiceStrip()
     {
         JuicePlay.Play(_gameManager?.DropJuicer);
-        var elapsed = 0f;
-        while (true)
-        {
-            var dt = GameTime.DeltaTime;
-            elapsed += dt;
-            if (_juiceStripRend != null)
-            {
-                _juiceStripRend.Size += new Vector2(0, dt * 10f);
-            }
-
-            yield return null;
-            if (elapsed >= 0.5f)
-            {
-                break;
-            }
-        }
-
+        yield return JuicePlay.EveryFrameFor(0.5f, dt => JuicePlay.Grow(_juiceStripRend, new Vector2(0, 10f), dt));
         if (_juiceStripRend != null)
         {
             _juiceStripRend.Size = _defaultJuiceStripSize;

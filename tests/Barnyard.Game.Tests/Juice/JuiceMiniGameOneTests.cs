@@ -1,0 +1,49 @@
+using System.Numerics;
+using Barnyard.Game.Tests.Content;
+using JuiceGame;
+using MokoBase.GameUtils.Scripts;
+
+namespace Barnyard.Game.Tests.Juice;
+
+public class JuiceMiniGameOneTests
+{
+    private static JuiceRig OneOnly(int lastGameType) => new(all => [all[0]], lastGameType);
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Nine_crops_dropped_on_their_baskets_end_the_game_half_a_second_after_the_ninth(int lastGameType, bool underground)
+    {
+        using var rig = OneOnly(lastGameType);
+        rig.StartGame();
+        var one = rig.WaitForPlay<JuiceMiniGameOne>();
+        var field = rig.Current.Transform.Find(underground ? "Underground" : "Overground")!.SceneObject;
+        var other = rig.Current.Transform.Find(underground ? "Overground" : "Underground")!.SceneObject;
+        Assert.True(field.ActiveSelf);
+        Assert.False(other.ActiveSelf);
+        Assert.Equal(9, one.Draggables.Count);
+        Assert.All(one.Draggables, d => Assert.True(d.Transform.IsChildOf(field.Transform)));
+
+        var ended = -1f;
+        rig.Current.onGameComplete.AddListener(() => ended = rig.Now);
+        var ninthAt = 0f;
+        foreach (var crop in one.Draggables.ToArray())
+        {
+            rig.DropOn(crop, rig.ContainerNamed("Basket " + crop.tagToCompare));
+            ninthAt = rig.Now;
+        }
+
+        Assert.Equal(9, one.FruitsPlaced);
+        rig.Run(1f);
+        Assert.InRange(ended - ninthAt, 0.5f - 0.02f, 0.5f + 0.04f);
+        Assert.Equal(9, rig.App.Audio.Count("Pick"));
+        Assert.Equal(9, rig.App.Audio.Count("Drop"));
+        Assert.Equal(0, rig.App.Audio.Count("Incorrect"));
+        foreach (var category in new[] { "TypeA", "TypeB", "TypeC" })
+        {
+            Assert.Equal(3, rig.ContainerNamed("Basket " + category).storageParent!.ChildCount);
+        }
+
+        Assert.Empty(rig.App.Log.Errors);
+    }
+}
