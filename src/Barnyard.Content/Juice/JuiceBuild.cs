@@ -138,7 +138,7 @@ internal static class JuiceBuild
     }
 
     /// <summary>Spots for three fruits in a basket, in its local units.</summary>
-    public static readonly Vector3[] BasketSpots = [new(-0.6f, 0.5f, 0), new(0.6f, 0.5f, 0), new(0, 0.75f, 0)];
+    public static readonly Vector3[] BasketSpots = [new(-0.75f, 0.45f, 0), new(0.75f, 0.45f, 0), new(0, 0.8f, 0)];
 
     /// <summary>A fruit to drag, showing this play's drag picture of its category.</summary>
     public static T Fruit<T>(Transform parent, FruitData.Category category, int index, Vector3 position, float scale, int order)
@@ -147,7 +147,7 @@ internal static class JuiceBuild
         var o = Group(parent, $"{category} Fruit {index}", position.X, position.Y, scale);
         AddRenderer(o, Layers.Midground, order);
         AddSetter(o, category, SpriteSetter.SpriteType.Drag);
-        Box(o, 1.5f, 1.7f);
+        Box(o, 1.3f, 1.6f);
         var draggable = o.AddComponent<T>();
         draggable.tagToCompare = JuiceFruits.Tag(category);
         return draggable;
