@@ -22,6 +22,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "first-frame")
+        {
+            return BareFirstFrame();
+        }
+
         EngineLog.ConsoleEnabled = false;
         var placements = SpriteScene.Make();
         var engine = new GameEngine();
@@ -68,6 +73,26 @@ public static class Program
         }
 
         engine.Shutdown();
+        return 0;
+    }
+
+    /// <summary>The floor for start-up figures: a bare raylib window's first drawn frame, timed from process start.</summary>
+    private static int BareFirstFrame()
+    {
+        var started = Process.GetCurrentProcess().StartTime;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib_cs.Raylib.InitWindow(1280, 720, "bare");
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("No window could be opened; run under xvfb-run.");
+            return 1;
+        }
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib_cs.Raylib.EndDrawing();
+        Console.WriteLine($"startup: a bare raylib window drew its first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started");
+        Raylib_cs.Raylib.CloseWindow();
         return 0;
     }
 

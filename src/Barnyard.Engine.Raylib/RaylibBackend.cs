@@ -234,8 +234,16 @@ public sealed class RaylibBackend : IGameBackend
         _attached = null;
     }
 
+    /// <summary>Whether the mouse and touch drive the engine's pointer; off while an autoplay player drives it.</summary>
+    public bool ReadsPointer { get; set; } = true;
+
     private void ReadPointer(GameEngine engine)
     {
+        if (!ReadsPointer)
+        {
+            return;
+        }
+
         Vector2 window;
         bool held;
         if (Ray.GetTouchPointCount() > 0)

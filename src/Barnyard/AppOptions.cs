@@ -18,4 +18,6 @@ public sealed record AppOptions
     public string? Autoplay { get; init; }
 
     public float Speed { get; init; } = 1f;
+
+    public bool StartupReport { get; init; }
 }

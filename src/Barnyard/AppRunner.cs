@@ -1,3 +1,7 @@
+using Barnyard.Content;
+using Barnyard.Content.Autoplay;
+using Barnyard.Engine.Assets;
+using Barnyard.Engine.Skia;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Platform;
@@ -62,6 +66,9 @@ public static class AppRunner
         window = window with
         {
             Fullscreen = options.Fullscreen,
+
+            // An autoplay run measures what a frame costs, so it does not wait for the display.
+            CapFrameRate = options.Autoplay == null,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
         };
@@ -85,8 +92,21 @@ public static class AppRunner
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();
             var loop = new GameLoop(engine, backend) { Speed = options.Speed };
+            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder));
+            using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
+            if (options.StartupReport)
+            {
+                ReportStartup(loop);
+            }
+
             loop.Run(frames);
             engine.Shutdown();
+            if (autoplay != null && autoplay.Status == AutoplayStatus.Running)
+            {
+                Console.Error.WriteLine($"Autoplay of {options.Autoplay} stopped before the game ended.");
+                return 1;
+            }
+
             if (options.Screenshot != null && desktop is { ScreenshotSaved: false })
             {
                 EngineLog.Error($"No screenshot was saved: the window closed after {desktop.FramesDrawn} of {frames} frames, or the file could not be written.");
@@ -99,5 +119,49 @@ public static class AppRunner
         {
             EngineLog.RemoveSink(fileLog);
         }
+    }
+
+    /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>
+    private static void ReportStartup(GameLoop loop)
+    {
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        loop.AfterFrame += engine =>
+        {
+            if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != true)
+            {
+                return;
+            }
+
+            Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
+            loop.Stop(0);
+        };
+    }
+
+    /// <summary>Hands the pointer to a player that presses the real buttons and plays the game; the loop stops when it is done.</summary>
+    private static AutoplayPlayer StartAutoplay(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game)
+    {
+        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All());
+        if (desktop != null)
+        {
+            desktop.ReadsPointer = false;
+        }
+
+        var stats = new FrameStats();
+        loop.AfterFrame += _ =>
+        {
+            stats.Record();
+            player.Step();
+            if (player.Status == AutoplayStatus.Running)
+            {
+                return;
+            }
+
+            var ok = player.Status == AutoplayStatus.Succeeded;
+            (ok ? Console.Out : Console.Error).WriteLine($"Autoplay {(ok ? "succeeded" : "failed")}: {player.Message}");
+            Console.Out.WriteLine(stats.Report());
+            loop.Stop(ok ? 0 : 1);
+        };
+
+        return player;
     }
 }

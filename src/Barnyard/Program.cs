@@ -13,11 +13,12 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
+        var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport,
         };
 
         root.SetAction(result =>
@@ -32,6 +33,7 @@ public static class Program
                 Screenshot = result.GetValue(screenshot),
                 Autoplay = result.GetValue(autoplay),
                 Speed = result.GetValue(speed),
+                StartupReport = result.GetValue(startupReport),
             };
             return AppRunner.Run(options);
         });

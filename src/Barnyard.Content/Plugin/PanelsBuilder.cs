@@ -67,7 +67,7 @@ public static class PanelsBuilder
     {
         var panel = Panel(parent, GatePanelName);
         Ui.Picture(panel.Transform, "Frame", "Dialog_Frame", Vector2.Zero, Ui.At(9.4f, 8.6f), keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Question", "Grown-ups: type your year of birth", Ui.At(0, 3.55f), new Vector2(900, 60), 40, Palette.Cream);
+        Ui.Label(panel.Transform, "Question", "Grown-ups: type your year of birth", new Vector2(0, 402), new Vector2(900, 60), 40, Palette.Cream);
         for (var i = 0; i < 4; i++)
         {
             var slot = Ui.Element(panel.Transform, "Slot" + (i + 1), Ui.At(-1.8f + (i * 1.2f), 1.8f), new Vector2(100, 120));
