@@ -64,7 +64,7 @@ internal static class BottlePieces
         var band = JuiceBuild.Stretched(cap.Transform, "Band", "Bottle_Cap_Band", new Vector2(0, BandY), new Vector2(bandWidth, 0.2f), new Vector2(0.25f, 1), Layers.Midground, order);
         band.Transform.SetAsFirstSibling();
         JuiceBuild.AddRenderer(cap, Layers.Midground, order + 1);
-        cap.AddComponent<Barnyard.Content.Assets.SpriteSlot>().spriteName = "Bottle_Cap_Top";
+        cap.AddComponent<MiniGameSprite>().spriteName = "Bottle_Cap_Top";
         return cap;
     }
 }

@@ -17,8 +17,11 @@ namespace Barnyard.Content.Juice;
 /// </summary>
 public sealed class JuiceAutoplayer : IGameAutoplayer
 {
-    /// <summary>Drag steps, a frame each: slow enough that the dragged object, which trails the finger, arrives with it.</summary>
-    public int DragSteps { get; init; } = 40;
+    /// <summary>
+    /// Game seconds a drag takes, a pointer step a frame: slow enough that the dragged object, which trails the finger
+    /// by about a twentieth of a second whatever the frame rate, is over the target when the finger lifts.
+    /// </summary>
+    public float DragSeconds { get; init; } = 0.8f;
 
     public float MiniGameTimeoutSeconds { get; init; } = 120;
 
@@ -105,7 +108,8 @@ public sealed class JuiceAutoplayer : IGameAutoplayer
                 continue;
             }
 
-            yield return context.DragWorld(Middle(m.Item), Middle(m.Target), DragSteps);
+            var steps = (int)Math.Clamp(MathF.Ceiling(DragSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 8, 2000);
+            yield return context.DragWorld(Middle(m.Item), Middle(m.Target), steps);
 
             // Let the take-in (or the shake back after a miss) play before looking again.
             var resume = context.Now + 0.6f;

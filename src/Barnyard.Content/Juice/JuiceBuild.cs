@@ -1,5 +1,4 @@
 using System.Numerics;
-using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
@@ -36,8 +35,13 @@ internal static class JuiceBuild
     }
 
     /// <summary>A picture from the art by name; it appears once loaded.</summary>
-    public static SpriteRenderer Picture(Transform parent, string sprite, float x, float y, float scale, string layer, int order) =>
-        WorldArt.Sprite(parent, sprite, x, y, scale, layer, order);
+    public static SpriteRenderer Picture(Transform parent, string sprite, float x, float y, float scale, string layer, int order)
+    {
+        var o = Group(parent, sprite, x, y, scale);
+        var renderer = AddRenderer(o, layer, order);
+        o.AddComponent<MiniGameSprite>().spriteName = sprite;
+        return renderer;
+    }
 
     /// <summary>A renderer whose picture or tint comes from this play's fruit set.</summary>
     public static SpriteRenderer FruitPicture(Transform parent, string name, FruitData.Category category, SpriteSetter.SpriteType type, float x, float y, float scale, string layer, int order)
@@ -80,8 +84,7 @@ internal static class JuiceBuild
     {
         var o = Group(parent, name, x, y, scale);
         var mask = o.AddComponent<SpriteMask>();
-        var slot = o.AddComponent<MaskSpriteSlot>();
-        slot.spriteName = sprite;
+        o.AddComponent<MiniGameSprite>().spriteName = sprite;
         return mask;
     }
 

@@ -14,6 +14,7 @@ internal static class JuiceMiniGameFiveTemplate
 {
     public const float Counter = -1.48f;
     public const float BottleScale = 0.9f;
+    public const float TrayCapScale = 1.25f;
     public const float BottleY = Counter + (1.2f * BottleScale);
     public const float CapRestY = -3.3f;
     public const float CapsRiseTo = 5f;
@@ -60,8 +61,8 @@ internal static class JuiceMiniGameFiveTemplate
 
     private static Draggable Cap(Transform parent, int index, Vector3 position)
     {
-        var cap = BottlePieces.Cap(parent, $"Cap {index}", position, BottleScale, 0, 20);
-        JuiceBuild.Box(cap, 1.3f, 1.1f);
+        var cap = BottlePieces.Cap(parent, $"Cap {index}", position, TrayCapScale, 0, 20);
+        JuiceBuild.Box(cap, 1.1f, 0.95f);
         var draggable = cap.AddComponent<Draggable>();
         draggable.tagToCompare = CapTag;
         return draggable;

@@ -14,6 +14,7 @@ internal static class JuiceMiniGameThreeTemplate
 {
     public const float JuicerY = -1.48f + (3.52f * JuicerPieces.Scale);
     public const float BasketY = -3.9f;
+    public const float FunnelHopBase = 1.65f;
     public static readonly float[] JuicerX = [-5.6f, 0, 5.6f];
     public static readonly float[] BasketX = [-5.2f, 0, 5.2f];
 
@@ -63,6 +64,9 @@ internal static class JuiceMiniGameThreeTemplate
 
         var container = JuiceBuild.Container<Container>(o, JuiceFruits.Tag(category), new Vector2(3.4f, 6.6f), new Vector2(0, 0.2f));
         container.setPositionOnHandle = false;
+
+        // The juicer hops a fruit to local y 2.25 and then down to 0.75 of this storage: above the funnel, then into it.
+        container.storageParent!.LocalPosition = new Vector3(0, FunnelHopBase, 0);
         container.onHandleInteraction.AddAuthored(juicer.FillJuice);
         return o.Transform;
     }

@@ -32,6 +32,7 @@ public class JuiceMiniGameFiveTests
             Assert.InRange(rig.Now - dropped, 1.0f - 0.04f, 1.0f + 0.04f);
             Assert.True(Vector3.Distance(JuiceMiniGameFive.CapSettled, cap.Transform.LocalPosition) < 1e-4f);
             Assert.InRange(band.Size.X, 2.49f, 2.6f);
+            Assert.Equal(Barnyard.Content.Juice.JuiceMiniGameFiveTemplate.BottleScale, cap.Transform.LossyScale.X, 3);
             if (i < 2)
             {
                 Assert.True(ended < 0);
