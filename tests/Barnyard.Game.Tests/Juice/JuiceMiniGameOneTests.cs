@@ -46,4 +46,33 @@ public class JuiceMiniGameOneTests
 
         Assert.Empty(rig.App.Log.Errors);
     }
+
+    [Fact]
+    public void A_crop_dropped_in_another_kinds_basket_shows_itself_growing_again_shakes_home_and_is_not_counted()
+    {
+        using var rig = OneOnly(1);
+        rig.StartGame();
+        var one = rig.WaitForPlay<JuiceMiniGameOne>();
+        var carrot = one.Draggables.First(d => d.tagToCompare == "TypeA");
+        var picture = carrot.GetComponent<Barnyard.Content.Juice.CropPicture>()!;
+        var home = carrot.Transform.Position;
+
+        rig.App.Host.PressWorld(JuiceRig.TouchPoint(carrot));
+        Assert.False(picture.field!.Enabled);
+        Assert.True(picture.picked!.Enabled);
+        rig.App.Host.DragToWorld(JuiceRig.TouchPoint(rig.ContainerNamed("Basket TypeB")), 20);
+        rig.Run(0.4f);
+        rig.App.Host.Release();
+
+        Assert.True(picture.field.Enabled);
+        Assert.False(picture.picked.Enabled);
+        Assert.Equal(1, rig.App.Audio.Count("Incorrect"));
+        rig.Run(1.1f);
+        Assert.True(Vector3.Distance(home, carrot.Transform.Position) < 1e-3f);
+        Assert.Equal(0, one.FruitsPlaced);
+        Assert.Equal(0, rig.ContainerNamed("Basket TypeB").storageParent!.ChildCount);
+
+        rig.DropOn(carrot, rig.ContainerNamed("Basket TypeA"));
+        Assert.Equal(1, one.FruitsPlaced);
+    }
 }

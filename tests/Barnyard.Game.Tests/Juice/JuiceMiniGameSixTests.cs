@@ -51,4 +51,21 @@ public class JuiceMiniGameSixTests
         Assert.All(new[] { "TypeA", "TypeB", "TypeC" }, t => Assert.Equal(3, rig.ContainerNamed("Crate " + t).storageParent!.ChildCount));
         Assert.Empty(rig.App.Log.Errors);
     }
+
+    [Fact]
+    public void A_bottle_dropped_in_another_kinds_crate_goes_back_to_the_shelf_and_is_not_counted()
+    {
+        using var rig = new JuiceRig(all => [GapMiniGame.Template, all[5]]);
+        rig.StartGame();
+        var six = rig.WaitForPlay<JuiceMiniGameSix>();
+        var bottle = six._draggables.First(d => d.tagToCompare == "TypeA");
+        var home = bottle.Transform.Position;
+
+        rig.DropOn(bottle, rig.ContainerNamed("Crate TypeC"));
+        rig.Run(1.1f);
+        Assert.True(Vector3.Distance(home, bottle.Transform.Position) < 1e-3f);
+        Assert.Equal(0, six.BottlesPlaced);
+        Assert.Contains(bottle, six._draggables);
+        Assert.Equal(1, rig.App.Audio.Count("Incorrect"));
+    }
 }
