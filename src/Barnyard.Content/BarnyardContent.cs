@@ -35,6 +35,7 @@ public static class BarnyardContent
         var loader = AssetLoader.Install(engine, catalogue);
         loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
         RewardTemplate.Register(catalogue);
+        Juice.JuiceGameContent.Register(catalogue);
         options.RegisterTemplates?.Invoke(catalogue);
         Catalogue = catalogue;
 
