@@ -29,6 +29,7 @@ public sealed class FrameStats
 
         double Percentile(double p) => steady[Math.Clamp((int)Math.Ceiling(p * steady.Length) - 1, 0, steady.Length - 1)];
         var peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        return $"frames: {_frameMs.Count}, median {Percentile(0.5):F2} ms, p99 {Percentile(0.99):F2} ms, max {steady[^1]:F2} ms; peak memory {peakMb:F0} MB";
+        var heapMb = GC.GetGCMemoryInfo().HeapSizeBytes / (1024.0 * 1024.0);
+        return $"frames: {_frameMs.Count}, median {Percentile(0.5):F2} ms, p99 {Percentile(0.99):F2} ms, max {steady[^1]:F2} ms; peak memory {peakMb:F0} MB (managed heap now {heapMb:F0} MB)";
     }
 }
