@@ -13,12 +13,15 @@ public sealed class LoaderShutdownTests : IDisposable
     {
         public volatile bool Finished;
 
+        public ManualResetEventSlim Started { get; } = new();
+
         public Type AssetType => typeof(string);
 
         public IReadOnlyList<string> Extensions => [".slow"];
 
         public object? Decode(AssetFile file)
         {
+            Started.Set();
             Thread.Sleep(300);
             Finished = true;
             return "done";
@@ -36,6 +39,7 @@ public sealed class LoaderShutdownTests : IDisposable
         var loader = AssetLoader.Install(host.Engine, new AssetCatalogue(_root, new AssetDecoderSet().Register(AssetLabels.Sprites, decoder)));
 
         loader.LoadByName<string>("a.slow");
+        Assert.True(decoder.Started.Wait(TimeSpan.FromSeconds(10)));
         host.Engine.Shutdown();
         Assert.True(decoder.Finished);
 
