@@ -14,8 +14,8 @@ namespace Barnyard.Content;
 /// </summary>
 public static class BarnyardContent
 {
-    /// <summary>The toolkit's draw layers, back to front.</summary>
-    public static readonly string[] DrawLayers = ["Background", "Midground", "Foreground", "Selection", "UI", "Overlay"];
+    /// <summary>The toolkit's draw layers, back to front; pieces left on "Default" draw just above the backgrounds.</summary>
+    public static readonly string[] DrawLayers = ["Background", "Default", "Midground", "Foreground", "Selection", "UI", "Overlay"];
 
     /// <summary>The common clips of the installed content, or none before <see cref="Install"/>.</summary>
     public static ContentClips? Clips { get; private set; }

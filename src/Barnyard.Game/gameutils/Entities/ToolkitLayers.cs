@@ -17,6 +17,7 @@ public static class ToolkitLayers
     public static readonly string[] SortingLayerNames =
     [
         SortingLayers.Background,
+        Barnyard.Engine.Rendering.SortingLayers.DefaultName,
         SortingLayers.Midground,
         SortingLayers.Foreground,
         SortingLayers.Selection,
