@@ -1,0 +1,104 @@
+using Barnyard.Engine.Core;
+using Barnyard.Engine.UI;
+using Barnyard.Game.Tests.Content;
+
+namespace Barnyard.Game.Tests.Soak;
+
+/// <summary>
+/// Checks the app after every frame: no error line in the engine log, touch not blocked for longer than
+/// <see cref="LimitSeconds"/> since it was blocked or since the last scene finished loading, and the curtain not
+/// left closed (its drapes more than half way in) for longer than that. The first broken rule is kept as <see cref="Fault"/>.
+/// </summary>
+internal sealed class SoakWatch : IDisposable
+{
+    public const float LimitSeconds = 5f;
+
+    // The left drape's x half way between open (-1480) and closed (-460). Quick switches one after another never
+    // let the curtain open fully, but each lets it open more than half way.
+    private const float DrapeHalfX = -970f;
+
+    private readonly FlowRig _rig;
+    private int _logLinesSeen;
+    private float? _blockedSince;
+    private float? _shutSince;
+    private float _lastSceneLoaded;
+    private UIRectangle? _drape;
+
+    public SoakWatch(FlowRig rig)
+    {
+        _rig = rig;
+        _rig.Host.AfterFrame += Check;
+        _rig.Engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    public string? Fault { get; private set; }
+
+    /// <summary>Scene loads seen, by name, in order.</summary>
+    public List<string> Loads { get; } = [];
+
+    /// <summary>The longest touch block and curtain closure seen, in game seconds.</summary>
+    public float LongestBlock { get; private set; }
+
+    public float LongestShut { get; private set; }
+
+    public void Dispose()
+    {
+        _rig.Host.AfterFrame -= Check;
+        _rig.Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    /// <summary>Reads the new log lines; the first error becomes the fault. Reading the whole log costs, so this runs between moves.</summary>
+    public void CheckLog()
+    {
+        var lines = _rig.Log.Lines;
+        for (var i = _logLinesSeen; i < lines.Count && Fault == null; i++)
+        {
+            if (lines[i].Level == LogLevel.Error)
+            {
+                Fault = "An error was logged: " + lines[i].Message;
+            }
+        }
+
+        _logLinesSeen = lines.Count;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        _lastSceneLoaded = _rig.Now;
+        Loads.Add(scene.Name);
+    }
+
+    private void Check()
+    {
+        var plugin = PluginManager.Instance;
+        if (plugin == null || Fault != null)
+        {
+            return;
+        }
+
+        var now = _rig.Now;
+        var blocked = plugin.IsTouchEnabled();
+        _blockedSince = blocked ? _blockedSince ?? now : null;
+        if (_blockedSince is { } since)
+        {
+            var blockedFor = now - Math.Max(since, _lastSceneLoaded);
+            LongestBlock = Math.Max(LongestBlock, blockedFor);
+            if (blockedFor > LimitSeconds)
+            {
+                Fault = $"Touch has been blocked for {blockedFor:0.0} s (since t={since:0.00}) with no scene switch under way.";
+            }
+        }
+
+        _drape ??= plugin.Transform.Find("Curtain/Left")?.SceneObject.GetComponent<UIRectangle>();
+        var shut = _drape != null && _drape.AnchoredPosition.X > DrapeHalfX;
+        _shutSince = shut ? _shutSince ?? now : null;
+        if (_shutSince is { } closedAt)
+        {
+            LongestShut = Math.Max(LongestShut, now - closedAt);
+            if (now - closedAt > LimitSeconds)
+            {
+                Fault = $"The curtain has been closed for {now - closedAt:0.0} s (since t={closedAt:0.00}).";
+            }
+        }
+    }
+}
