@@ -7,14 +7,14 @@ namespace Barnyard.Game.Tests.Soak;
 
 /// <summary>
 /// A small child at the screen, driven by one seeded generator: taps anywhere, taps on what can be pressed, bursts of
-/// taps a frame or two apart, long holds, drags across the screen or from an object to anywhere, the home and back
+/// taps a frame or two apart, taps too quick for a frame (pressed and released between two), long holds, drags across the screen or from an object to anywhere, the home and back
 /// buttons, the back key, and pauses. Every move goes through the host's pointer, a frame at a time.
 /// </summary>
 internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
 {
     private static readonly (int Weight, string Name)[] Moves =
     [
-        (18, "tap"), (26, "tap target"), (14, "burst"), (7, "hold"), (9, "drag"), (12, "drag target"), (6, "home or back"),
+        (18, "tap"), (26, "tap target"), (14, "burst"), (6, "quick taps"), (7, "hold"), (9, "drag"), (12, "drag target"), (6, "home or back"),
         (3, "hover"), (4, "pause"), (1, "back key"),
     ];
 
@@ -32,6 +32,7 @@ internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
             "tap" => Tap(AnyPoint(), "empty space"),
             "tap target" => OnTarget(t => Tap(ScreenTargets.PointIn(t, random), t.Name)),
             "burst" => random.Next(2) == 0 ? Burst(AnyPoint(), "anywhere") : OnTarget(t => Burst(ScreenTargets.PointIn(t, random), t.Name)),
+            "quick taps" => random.Next(2) == 0 ? QuickTaps(AnyPoint(), "anywhere") : OnTarget(t => QuickTaps(ScreenTargets.PointIn(t, random), t.Name)),
             "hold" => random.Next(2) == 0 ? Hold(AnyPoint(), "anywhere") : OnTarget(t => Hold(ScreenTargets.PointIn(t, random), t.Name)),
             "drag" => Drag(AnyPoint(), AnyPoint(), "across"),
             "drag target" => OnTarget(t => Drag(ScreenTargets.PointIn(t, random), DragEnd(), t.Name)),
@@ -68,6 +69,20 @@ internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
         }
 
         return $"burst of {count} taps at {Show(at)} on {what}";
+    }
+
+    // The window reports a press and release that both fell between two frames as one queued tap.
+    private string QuickTaps(Vector2 at, string what)
+    {
+        var count = random.Next(1, 7);
+        host.MoveTo(at);
+        for (var i = 0; i < count; i++)
+        {
+            host.Engine.Input.QueueTap(at);
+            host.RunFrames(2 + random.Next(0, 2));
+        }
+
+        return $"{count} quick taps at {Show(at)} on {what}";
     }
 
     private string Hold(Vector2 at, string what)
