@@ -8,6 +8,7 @@ using Barnyard.Game.Tests.Content;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.AudioHandler;
 using KidsAppPlugin.Modules.ParentalGate.Scripts;
+using MokoBase.MainApp;
 
 namespace Barnyard.Game.Tests.Soak;
 
@@ -23,7 +24,7 @@ internal sealed class SoakRun : IDisposable
 
     private static readonly (int Weight, SoakScreen Screen)[] Screens =
     [
-        (2, SoakScreen.Home), (2, SoakScreen.GameMenu), (2, SoakScreen.Gate), (2, SoakScreen.Settings), (5, SoakScreen.Game),
+        (2, SoakScreen.Home), (2, SoakScreen.GameMenu), (2, SoakScreen.Gate), (2, SoakScreen.Settings), (3, SoakScreen.Game), (4, SoakScreen.GamePartway),
     ];
 
     private readonly string _dataFolder;
@@ -68,6 +69,9 @@ internal sealed class SoakRun : IDisposable
 
     public int Moves { get; private set; }
 
+    /// <summary>Games that a player finished from where the toddler left them.</summary>
+    public int FinishedGames { get; private set; }
+
     public Dictionary<SoakScreen, int> EpisodesByScreen { get; } = [];
 
     /// <summary>Lets the toddler loose for this many game seconds, episode after episode, then goes home.</summary>
@@ -77,20 +81,38 @@ internal sealed class SoakRun : IDisposable
         while (Rig.Now < end)
         {
             var screen = Pick(Screens, s => s.Weight).Screen;
-            var game = screen == SoakScreen.Game ? Games[_random.Next(Games.Count)] : null;
+            var game = screen switch
+            {
+                SoakScreen.Game => Games[_random.Next(Games.Count)],
+                SoakScreen.GamePartway when Games.Any(g => g.Player != null) => Pick(Games, g => g.Player != null ? 1 : 0),
+                _ => null,
+            };
             GoHome();
-            _navigator.Reach(screen, game);
+            if (screen == SoakScreen.GamePartway && game != null)
+            {
+                PlayPartway(game, 5 + (_random.NextSingle() * 115));
+            }
+            else
+            {
+                _navigator.Reach(screen, game);
+            }
+
             Look();
             Episodes++;
             EpisodesByScreen[screen] = EpisodesByScreen.GetValueOrDefault(screen) + 1;
 
             var episodeEnd = Math.Min(end, Rig.Now + 6 + (_random.NextSingle() * 20));
-            var where = screen == SoakScreen.Game ? game!.Name : screen.ToString();
+            var where = game?.Name ?? screen.ToString();
             while (Rig.Now < episodeEnd)
             {
                 _toddler.Act(where + "/" + Rig.SceneName);
                 Moves++;
                 Look();
+            }
+
+            if (_random.Next(2) == 0)
+            {
+                FinishTheGameInPlay();
             }
         }
 
@@ -121,16 +143,61 @@ internal sealed class SoakRun : IDisposable
         foreach (var game in Games.Where(g => g.Player != null))
         {
             GoHome();
-            using var player = new AutoplayPlayer(Rig.Engine, game.Name, [game.Player!()]);
-            var status = HeadlessAutoplay.Run(Rig.Host, player, secondsEach);
-            _trail.Add($"t={Rig.Now:0.00} autoplay {game.Name}: {status} {player.Message}");
+            var (status, message) = Autoplay(game, secondsEach);
             if (status != AutoplayStatus.Succeeded)
             {
-                throw Failure($"After the soak the player could not win {game.Name}: {player.Message}");
+                throw Failure($"After the soak the player could not win {game.Name}: {message}");
             }
 
             Look();
         }
+    }
+
+    // The game's own player takes the app from the home screen into the game and plays it for a while (a whole game
+    // if the time allows); the toddler then finds it wherever the player left it.
+    private void PlayPartway(SoakGame game, float seconds)
+    {
+        var (status, message) = Autoplay(game, seconds);
+        if (status == AutoplayStatus.Failed)
+        {
+            throw Failure($"The player of {game.Name} failed on its way into the game: {message}");
+        }
+
+        if (Rig.Host.PointerHeld)
+        {
+            Rig.Host.Release();
+        }
+    }
+
+    // Whatever the toddler did to the game in play, its player must still be able to finish it from there.
+    private void FinishTheGameInPlay()
+    {
+        // A press of home at the end of the episode may have a switch under way; let it settle first.
+        Rig.Host.RunUntil(() => !Rig.Plugin.IsTouchEnabled(), SoakWatch.LimitSeconds);
+        var template = SubSelectionScenePreference.GameData?.gameTemplateName;
+        var game = Games.FirstOrDefault(g => g.Template == template && g.Player != null);
+        if (Rig.SceneName != "Game" || Watch.Sequencer is not { } sequencer || Watch.SequenceComplete || game == null)
+        {
+            return;
+        }
+
+        var from = sequencer.CurrentGame?.Name ?? "its start";
+        _trail.Add($"t={Rig.Now:0.00} {game.Name}: its player finishes the game from {from}");
+        if (SoakFinisher.Finish(Rig.Host, sequencer, game.Player!(), 300) is { } why)
+        {
+            throw Failure($"After the mashing, the player of {game.Name} could not finish the game from {from}: {why}");
+        }
+
+        FinishedGames++;
+        Look();
+    }
+
+    private (AutoplayStatus Status, string Message) Autoplay(SoakGame game, float seconds)
+    {
+        using var player = new AutoplayPlayer(Rig.Engine, game.Name, [game.Player!()]);
+        var status = HeadlessAutoplay.Run(Rig.Host, player, seconds);
+        _trail.Add($"t={Rig.Now:0.00} {game.Name} played by its player for up to {seconds:0.0} s: {status} {player.Message}");
+        return (status, player.Message);
     }
 
     public void Dispose()

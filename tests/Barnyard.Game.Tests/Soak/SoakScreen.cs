@@ -8,4 +8,7 @@ internal enum SoakScreen
     Gate,
     Settings,
     Game,
+
+    /// <summary>A game that its player has played for a while, so that the mashing starts deep in it.</summary>
+    GamePartway,
 }

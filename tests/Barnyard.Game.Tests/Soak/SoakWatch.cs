@@ -1,6 +1,7 @@
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
 using Barnyard.Game.Tests.Content;
+using MokoBase.Core.Scripts;
 
 namespace Barnyard.Game.Tests.Soak;
 
@@ -23,6 +24,7 @@ internal sealed class SoakWatch : IDisposable
     private float? _shutSince;
     private float _lastSceneLoaded;
     private UIRectangle? _drape;
+    private GameSequenceHandler? _sequencer;
 
     public SoakWatch(FlowRig rig)
     {
@@ -32,6 +34,11 @@ internal sealed class SoakWatch : IDisposable
     }
 
     public string? Fault { get; private set; }
+
+    /// <summary>The game in play, or none; and whether its sequence has completed.</summary>
+    public GameSequenceHandler? Sequencer => _sequencer.IsAlive() ? _sequencer : null;
+
+    public bool SequenceComplete { get; private set; }
 
     /// <summary>Scene loads seen, by name, in order.</summary>
     public List<string> Loads { get; } = [];
@@ -74,6 +81,13 @@ internal sealed class SoakWatch : IDisposable
         if (plugin == null || Fault != null)
         {
             return;
+        }
+
+        if (GameSequenceHandler.Instance is { } sequencer && sequencer != _sequencer)
+        {
+            _sequencer = sequencer;
+            SequenceComplete = false;
+            sequencer.onSequenceComplete.AddListener(() => SequenceComplete |= sequencer == _sequencer);
         }
 
         var now = _rig.Now;
