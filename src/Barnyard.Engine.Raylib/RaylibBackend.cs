@@ -95,8 +95,21 @@ public sealed class RaylibBackend : IGameBackend
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Ray.SetConfigFlags(flags);
-        Ray.InitWindow(settings.Width, settings.Height, settings.Title);
+        MesaWorkarounds.Apply();
+
+        // Opening right after another window closed in the same process fails now and then on a virtual screen;
+        // a short pause and a second try get through.
+        for (var attempt = 0; attempt < 3 && !Ray.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0)
+            {
+                Thread.Sleep(250);
+            }
+
+            Ray.SetConfigFlags(flags);
+            Ray.InitWindow(settings.Width, settings.Height, settings.Title);
+        }
+
         if (!Ray.IsWindowReady())
         {
             error = "The window could not be opened: no display could be reached. Run with --headless to play without a window.";

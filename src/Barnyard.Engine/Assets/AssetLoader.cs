@@ -9,7 +9,7 @@ namespace Barnyard.Engine.Assets;
 /// the call that asked. Loads of one location share its asset. Handles that did not ask to keep their assets are released
 /// at the first scene unload after they completed.
 /// </summary>
-public sealed class AssetLoader : IFrameSystem
+public sealed class AssetLoader : IFrameSystem, IShutdownAware
 {
     // A guard against callbacks that keep queueing work for ever; what is left runs on the next frame.
     private const int MaxCompletionsPerFrame = 100_000;
@@ -17,6 +17,9 @@ public sealed class AssetLoader : IFrameSystem
     private readonly ConcurrentQueue<Action> _completions = new();
     private readonly Dictionary<AssetLocation, LoadedAsset> _loaded = [];
     private readonly List<AssetHandle> _releaseAtUnload = [];
+    private readonly object _decodeGate = new();
+    private int _decoding;
+    private bool _closing;
 
     public AssetLoader(AssetCatalogue catalogue) => Catalogue = catalogue;
 
@@ -232,11 +235,57 @@ public sealed class AssetLoader : IFrameSystem
             return;
         }
 
+        lock (_decodeGate)
+        {
+            if (_closing)
+            {
+                return;
+            }
+
+            _decoding++;
+        }
+
         ThreadPool.QueueUserWorkItem(_ =>
         {
-            var (asset, error) = Decode(location);
-            _completions.Enqueue(() => Decoded(entry, asset, error));
+            try
+            {
+                if (!Volatile.Read(ref _closing))
+                {
+                    var (asset, error) = Decode(location);
+                    _completions.Enqueue(() => Decoded(entry, asset, error));
+                }
+            }
+            finally
+            {
+                lock (_decodeGate)
+                {
+                    _decoding--;
+                    Monitor.PulseAll(_decodeGate);
+                }
+            }
         });
+    }
+
+    /// <summary>
+    /// Starts no more decodes and waits for the ones under way: native rasterising still running while the process
+    /// exits brings the process down.
+    /// </summary>
+    public void OnShutdown()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        lock (_decodeGate)
+        {
+            _closing = true;
+            while (_decoding > 0 && DateTime.UtcNow < deadline)
+            {
+                Monitor.Wait(_decodeGate, TimeSpan.FromMilliseconds(100));
+            }
+
+            if (_decoding > 0)
+            {
+                EngineLog.Warning($"{_decoding} asset decodes were still running at shutdown.");
+            }
+        }
     }
 
     private static (object? Asset, Exception? Error) Decode(AssetLocation location)

@@ -108,6 +108,21 @@ public sealed class GameEngine
     /// <summary>Unloads every scene, running disable and destroy hooks, and saves preferences.</summary>
     public void Shutdown()
     {
+        foreach (var system in _systems)
+        {
+            if (system is IShutdownAware aware)
+            {
+                try
+                {
+                    aware.OnShutdown();
+                }
+                catch (Exception e)
+                {
+                    EngineLog.Error($"Engine system {system.GetType().Name} failed to shut down: {e}");
+                }
+            }
+        }
+
         Scenes.UnloadAll();
         Preferences.SaveIfChanged();
     }

@@ -28,26 +28,26 @@ public static class CommonSounds
     {
         var voice = new Envelope(0.02, 0.1, 0.6, 0.08);
         return Sfx.Layers(noise, 0.55,
-            (new Tone(Waveform.Triangle, Pitch.ToHz("E4"), 0.16) { SlideToHz = Pitch.ToHz("D#4"), Envelope = voice, Filter = FilterSpec.Low(1500), Gain = 0.7 }, 0),
+            (new Tone(Waveform.Triangle, Pitch.ToHz("E4"), 0.16) { SlideToHz = Pitch.ToHz("D#4"), Envelope = voice, Filter = FilterSettings.Low(1500), Gain = 0.7 }, 0),
             (new Tone(Waveform.Sine, Pitch.ToHz("E4"), 0.16) { SlideToHz = Pitch.ToHz("D#4"), Envelope = voice, Gain = 0.4 }, 0),
-            (new Tone(Waveform.Triangle, Pitch.ToHz("C4"), 0.22) { SlideToHz = Pitch.ToHz("B3"), Envelope = voice, Filter = FilterSpec.Low(1200), Gain = 0.7 }, 0.22),
+            (new Tone(Waveform.Triangle, Pitch.ToHz("C4"), 0.22) { SlideToHz = Pitch.ToHz("B3"), Envelope = voice, Filter = FilterSettings.Low(1200), Gain = 0.7 }, 0.22),
             (new Tone(Waveform.Sine, Pitch.ToHz("C4"), 0.22) { SlideToHz = Pitch.ToHz("B3"), Envelope = voice, Gain = 0.4 }, 0.22));
     }
 
     /// <summary>A plucked string: a saw whose filter closes fast.</summary>
     public static Signal ItemPick(NoiseSource noise) => Sfx.Layers(noise, 0.25,
-        (new Tone(Waveform.Saw, Pitch.ToHz("A5"), 0.2) { Envelope = Envelope.Hit(0.2), Filter = FilterSpec.Low(5000, 700), Gain = 0.6 }, 0),
+        (new Tone(Waveform.Saw, Pitch.ToHz("A5"), 0.2) { Envelope = Envelope.Hit(0.2), Filter = FilterSettings.Low(5000, 700), Gain = 0.6 }, 0),
         (new Tone(Waveform.Triangle, Pitch.ToHz("A5"), 0.2) { SlideToHz = Pitch.ToHz("E6"), SlideSeconds = 0.03, Envelope = Envelope.Hit(0.15), Gain = 0.4 }, 0));
 
     /// <summary>Two low, muffled "bup"s.</summary>
     public static Signal Error(NoiseSource noise)
     {
-        Tone Bup(Waveform wave, double gain, FilterSpec? filter) =>
+        Tone Bup(Waveform wave, double gain, FilterSettings? filter) =>
             new(wave, Pitch.ToHz("A3"), 0.12) { Envelope = new(0.01, 0.08, 0.5, 0.05), Filter = filter, Gain = gain };
         return Sfx.Layers(noise, 0.45,
-            (Bup(Waveform.Square, 0.5, FilterSpec.Low(900)), 0),
+            (Bup(Waveform.Square, 0.5, FilterSettings.Low(900)), 0),
             (Bup(Waveform.Sine, 0.5, null), 0),
-            (Bup(Waveform.Square, 0.5, FilterSpec.Low(800)), 0.2),
+            (Bup(Waveform.Square, 0.5, FilterSettings.Low(800)), 0.2),
             (Bup(Waveform.Sine, 0.5, null), 0.2));
     }
 }

@@ -10,13 +10,13 @@ public static class JuiceSounds
     public static Signal Correct(NoiseSource noise) => Sfx.Layers(noise, 0.9,
         Sfx.Bell(Pitch.ToHz("G6"), 0, 0.35, 0.7)
             .Concat(Sfx.Bell(Pitch.ToHz("C7"), 0.12, 0.6, 0.8))
-            .Append((new Tone(Waveform.Noise, 0, 0.15) { Envelope = Envelope.Hit(0.15), Filter = FilterSpec.High(8000), Gain = 0.15 }, 0.12))
+            .Append((new Tone(Waveform.Noise, 0, 0.15) { Envelope = Envelope.Hit(0.15), Filter = FilterSettings.High(8000), Gain = 0.15 }, 0.12))
             .ToArray());
 
     /// <summary>Dropped where nothing takes it: a soft falling "boop-bop".</summary>
     public static Signal Incorrect(NoiseSource noise) => Sfx.Layers(noise, 0.4,
         (new Tone(Waveform.Sine, Pitch.ToHz("G4"), 0.12) { SlideToHz = Pitch.ToHz("E4"), Envelope = new(0.01, 0.06, 0.6, 0.05), Gain = 0.7 }, 0),
-        (new Tone(Waveform.Triangle, Pitch.ToHz("D4"), 0.14) { Envelope = new(0.01, 0.08, 0.5, 0.08), Filter = FilterSpec.Low(900), Gain = 0.7 }, 0.16));
+        (new Tone(Waveform.Triangle, Pitch.ToHz("D4"), 0.14) { Envelope = new(0.01, 0.08, 0.5, 0.08), Filter = FilterSettings.Low(900), Gain = 0.7 }, 0.16));
 
     /// <summary>Touching a draggable: a quick upward "bip".</summary>
     public static Signal Pick(NoiseSource noise) => Sfx.Layers(noise, 0.15,
@@ -33,8 +33,8 @@ public static class JuiceSounds
     {
         var layers = new List<(Tone, double)>
         {
-            (new Tone(Waveform.Noise, 0, 0.5) { Envelope = new(0.02, 0.45, 0, 0.1), Filter = FilterSpec.Low(3000, 300, q: 2), Gain = 0.8 }, 0),
-            (new Tone(Waveform.Saw, 140, 0.35) { SlideToHz = 90, Envelope = new(0.02, 0.3, 0, 0.05), Filter = FilterSpec.Low(500), VibratoHz = 9, VibratoSemitones = 1, Gain = 0.35 }, 0),
+            (new Tone(Waveform.Noise, 0, 0.5) { Envelope = new(0.02, 0.45, 0, 0.1), Filter = FilterSettings.Low(3000, 300, q: 2), Gain = 0.8 }, 0),
+            (new Tone(Waveform.Saw, 140, 0.35) { SlideToHz = 90, Envelope = new(0.02, 0.3, 0, 0.05), Filter = FilterSettings.Low(500), VibratoHz = 9, VibratoSemitones = 1, Gain = 0.35 }, 0),
         };
         for (int i = 0; i < 6; i++)
             layers.Add((Sfx.Bubble(noise.Range(300, 700), 0.35), 0.08 + i * 0.07 + noise.Range(0, 0.03)));
@@ -46,7 +46,7 @@ public static class JuiceSounds
     {
         var layers = new List<(Tone, double)>
         {
-            (new Tone(Waveform.Noise, 0, 1.0) { Envelope = new(0.05, 0.2, 0.7, 0.1), Filter = FilterSpec.Band(700, 2000, q: 2.5), Gain = 0.5 },0),
+            (new Tone(Waveform.Noise, 0, 1.0) { Envelope = new(0.05, 0.2, 0.7, 0.1), Filter = FilterSettings.Band(700, 2000, q: 2.5), Gain = 0.5 },0),
         };
         for (int i = 0; i < 12; i++)
         {
@@ -72,9 +72,9 @@ public static class JuiceSounds
     /// <summary>A wooden block lands in its slot: a hollow "tok" and a lighter settle.</summary>
     public static Signal BridgePlaced(NoiseSource noise) => Sfx.Layers(noise, 0.35,
         (new Tone(Waveform.Sine, 700, 0.06) { SlideToHz = 350, Envelope = Envelope.Hit(0.06), Gain = 0.9 }, 0),
-        (new Tone(Waveform.Noise, 0, 0.05) { Envelope = Envelope.Hit(0.04), Filter = FilterSpec.Band(1200, q: 3), Gain = 0.8 }, 0),
+        (new Tone(Waveform.Noise, 0, 0.05) { Envelope = Envelope.Hit(0.04), Filter = FilterSettings.Band(1200, q: 3), Gain = 0.8 }, 0),
         (new Tone(Waveform.Sine, 800, 0.04) { SlideToHz = 500, Envelope = Envelope.Hit(0.04), Gain = 0.4 }, 0.1),
-        (new Tone(Waveform.Noise, 0, 0.03) { Envelope = Envelope.Hit(0.03), Filter = FilterSpec.Band(1500, q: 3), Gain = 0.4 }, 0.1));
+        (new Tone(Waveform.Noise, 0, 0.03) { Envelope = Envelope.Hit(0.03), Filter = FilterSettings.Band(1500, q: 3), Gain = 0.4 }, 0.1));
 
     private const double EngineLoopSeconds = 2.0;
 

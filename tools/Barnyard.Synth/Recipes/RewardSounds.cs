@@ -25,8 +25,8 @@ public static class RewardSounds
 
     /// <summary>Band-passed noise that swells while its band sweeps up and falls back.</summary>
     public static Signal Whoosh(NoiseSource noise) => Sfx.Layers(noise, 0.7,
-        (new Tone(Waveform.Noise, 0, 0.45) { Envelope = new(0.3, 0.15, 0.3, 0.25), Filter = FilterSpec.Band(350, 2800, q: 1.4), Gain = 1.0 }, 0),
-        (new Tone(Waveform.Noise, 0, 0.45) { Envelope = new(0.35, 0.1, 0.2, 0.25), Filter = FilterSpec.Low(500, 1200), Gain = 0.4 }, 0));
+        (new Tone(Waveform.Noise, 0, 0.45) { Envelope = new(0.3, 0.15, 0.3, 0.25), Filter = FilterSettings.Band(350, 2800, q: 1.4), Gain = 1.0 }, 0),
+        (new Tone(Waveform.Noise, 0, 0.45) { Envelope = new(0.35, 0.1, 0.2, 0.25), Filter = FilterSettings.Low(500, 1200), Gain = 0.4 }, 0));
 
     /// <summary>High pentatonic pings in a seeded order, fading away, over a faint shimmer.</summary>
     public static Signal Sparkle(NoiseSource noise)
@@ -34,7 +34,7 @@ public static class RewardSounds
         string[] notes = ["C7", "D7", "E7", "G7", "A7", "C8"];
         var layers = new List<(Tone, double)>
         {
-            (new Tone(Waveform.Noise, 0, 0.5) { Envelope = new(0.1, 0.4, 0, 0.1), Filter = FilterSpec.High(6000), Gain = 0.08 }, 0),
+            (new Tone(Waveform.Noise, 0, 0.5) { Envelope = new(0.1, 0.4, 0, 0.1), Filter = FilterSettings.High(6000), Gain = 0.08 }, 0),
         };
         for (int i = 0; i < 8; i++)
         {
@@ -49,5 +49,5 @@ public static class RewardSounds
     /// <summary>A bubble pop: a fast upward sine flick with a tiny click.</summary>
     public static Signal Pop(NoiseSource noise) => Sfx.Layers(noise, 0.15,
         (new Tone(Waveform.Sine, 250, 0.06) { SlideToHz = 900, SlideSeconds = 0.03, Envelope = new(0.001, 0.06, 0, 0.02), Gain = 0.9 }, 0),
-        (new Tone(Waveform.Noise, 0, 0.01) { Envelope = Envelope.Hit(0.008), Filter = FilterSpec.High(2000), Gain = 0.3 }, 0));
+        (new Tone(Waveform.Noise, 0, 0.01) { Envelope = Envelope.Hit(0.008), Filter = FilterSettings.High(2000), Gain = 0.3 }, 0));
 }

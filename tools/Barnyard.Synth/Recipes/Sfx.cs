@@ -24,7 +24,7 @@ public static class Sfx
 
     /// <summary>A short filtered noise tick.</summary>
     public static Tone Tick(double bandHz, double decay, double gain) =>
-        new(Waveform.Noise, 0, decay) { Envelope = Envelope.Hit(decay), Filter = FilterSpec.Band(bandHz, q: 1.2), Gain = gain };
+        new(Waveform.Noise, 0, decay) { Envelope = Envelope.Hit(decay), Filter = FilterSettings.Band(bandHz, q: 1.2), Gain = gain };
 
     /// <summary>A quick rising sine blip, the shape of a bubble.</summary>
     public static Tone Bubble(double hz, double gain, double rise = 1.6) =>

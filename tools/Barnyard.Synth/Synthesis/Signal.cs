@@ -80,11 +80,11 @@ public sealed class Signal
         return this;
     }
 
-    public Signal Filter(FilterSpec spec)
+    public Signal Filter(FilterSettings settings)
     {
-        var filter = new StateVariableFilter(spec.Mode, spec.Q);
+        var filter = new StateVariableFilter(settings.Mode, settings.Q);
         for (int i = 0; i < Length; i++)
-            Samples[i] = (float)filter.Process(Samples[i], spec.CutoffAt((double)i / Math.Max(1, Length - 1)));
+            Samples[i] = (float)filter.Process(Samples[i], settings.CutoffAt((double)i / Math.Max(1, Length - 1)));
         return this;
     }
 }

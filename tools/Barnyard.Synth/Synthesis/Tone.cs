@@ -14,7 +14,7 @@ public sealed record Tone(Waveform Wave, double Hz, double Seconds)
 
     public double Gain { get; init; } = 1;
 
-    public FilterSpec? Filter { get; init; }
+    public FilterSettings? Filter { get; init; }
 
     public double VibratoHz { get; init; }
 

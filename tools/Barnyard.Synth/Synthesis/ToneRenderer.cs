@@ -6,7 +6,7 @@ public static class ToneRenderer
     public static Signal Render(Tone tone, NoiseSource noise)
     {
         var signal = Signal.OfSeconds(tone.TotalSeconds);
-        var filter = tone.Filter is { } spec ? new StateVariableFilter(spec.Mode, spec.Q) : null;
+        var filter = tone.Filter is { } settings ? new StateVariableFilter(settings.Mode, settings.Q) : null;
         double phase = 0;
         double dt = 1.0 / AudioFormat.SampleRate;
         for (int i = 0; i < signal.Length; i++)
