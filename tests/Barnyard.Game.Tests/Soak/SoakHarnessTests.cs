@@ -1,5 +1,8 @@
 using Barnyard.Content.Scenes;
+using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
+using Barnyard.Game.Tests.Content;
+using KidsAppPlugin;
 using KidsAppPlugin.Modules.SceneLoadingHandler;
 
 namespace Barnyard.Game.Tests.Soak;
@@ -15,6 +18,7 @@ public class SoakHarnessTests
         { "no way back", "The app is stuck: the home screen could not be reached by its buttons" },
         { "object left over", "something was left over" },
         { "music off its switch", "The music switch is on but the home screen's music is silent" },
+        { "sound with the switch off", "The sounds switch is off but Buzz started" },
     };
 
     [Theory]
@@ -57,8 +61,13 @@ public class SoakHarnessTests
             case "object left over":
                 _ = new SceneObject("Forgotten");
                 break;
-            default:
+            case "music off its switch":
                 run.Rig.MusicSource.Stop();
+                break;
+            default:
+                PrefsHandler.SetPrefValue(PrefsAttribute.SoundsStatus, false);
+                var effects = run.Rig.Plugin.GetComponents<AudioSource>()[1];
+                effects.PlayOneShot(FlowRig.NamedClip("Buzz"));
                 break;
         }
     }

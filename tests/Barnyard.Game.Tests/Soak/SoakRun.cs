@@ -219,7 +219,7 @@ internal sealed class SoakRun : IDisposable
     {
         if (Watch.Fault != null)
         {
-            throw Failure(Watch.Fault);
+            throw Failure($"{Watch.Fault} (seen at t={Watch.FaultTime:0.00})");
         }
     }
 

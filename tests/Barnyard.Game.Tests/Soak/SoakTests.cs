@@ -51,7 +51,7 @@ public class SoakTests(ITestOutputHelper output)
         output.WriteLine($"Seed {seed}: {seconds / 60:0.#} simulated minutes of mashing in {mashed:0.0} s real, then the players in {clock.Elapsed.TotalSeconds - mashed:0.0} s; " +
                          $"{run.Moves} moves in {run.Episodes} episodes, games finished by their players from where the toddler left them: {run.FinishedGames} ({string.Join(", ", run.EpisodesByScreen.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}"))}); " +
                          $"{run.Watch.Loads.Count} scene loads ({string.Join(", ", run.Watch.Loads.GroupBy(l => l).Select(g => $"{g.Key} {g.Count()}"))}); " +
-                         $"longest touch block {run.Watch.LongestBlock:0.00} s, longest curtain closure {run.Watch.LongestShut:0.00} s; " +
+                         $"{run.Rig.Log.Lines.Count} log lines; longest touch block {run.Watch.LongestBlock:0.00} s, longest curtain closure {run.Watch.LongestShut:0.00} s; " +
                          string.Join(", ", new[] { "Sequence Over", "Access granted", "Access denied" }.Select(f => $"{run.Rig.Log.Count(f)}x {f}")) + "; mini-games ended: " +
                          string.Join(", ", run.Rig.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Game Ended: ", StringComparison.Ordinal)).GroupBy(m => m[12..]).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")) + ".");
         Assert.Empty(run.Rig.Log.Errors);

@@ -1,6 +1,7 @@
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
 using Barnyard.Game.Tests.Content;
+using KidsAppPlugin;
 using MokoBase.Core.Scripts;
 
 namespace Barnyard.Game.Tests.Soak;
@@ -8,7 +9,8 @@ namespace Barnyard.Game.Tests.Soak;
 /// <summary>
 /// Checks the app after every frame: no error line in the engine log, touch not blocked for longer than
 /// <see cref="LimitSeconds"/> since it was blocked or since the last scene finished loading, and the curtain not
-/// left closed (its drapes more than half way in) for longer than that. The first broken rule is kept as <see cref="Fault"/>.
+/// left closed (its drapes more than half way in) for longer than that, and no sound but the music started audibly while
+/// the sounds switch is off. The first broken rule is kept as <see cref="Fault"/>.
 /// </summary>
 internal sealed class SoakWatch : IDisposable
 {
@@ -20,11 +22,13 @@ internal sealed class SoakWatch : IDisposable
 
     private readonly FlowRig _rig;
     private int _logLinesSeen;
+    private int _voicesSeen;
     private float? _blockedSince;
     private float? _shutSince;
     private float _lastSceneLoaded;
     private UIRectangle? _drape;
     private GameSequenceHandler? _sequencer;
+    private string? _fault;
 
     public SoakWatch(FlowRig rig)
     {
@@ -33,7 +37,18 @@ internal sealed class SoakWatch : IDisposable
         _rig.Engine.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
-    public string? Fault { get; private set; }
+    public string? Fault
+    {
+        get => _fault;
+        private set
+        {
+            _fault ??= value;
+            FaultTime ??= _rig.Now;
+        }
+    }
+
+    /// <summary>When the fault was seen: a player's turn runs many frames between two looks at it.</summary>
+    public float? FaultTime { get; private set; }
 
     /// <summary>The game in play, or none; and whether its sequence has completed.</summary>
     public GameSequenceHandler? Sequencer => _sequencer.IsAlive() ? _sequencer : null;
@@ -67,6 +82,21 @@ internal sealed class SoakWatch : IDisposable
         }
 
         _logLinesSeen = lines.Count;
+    }
+
+    private void CheckSounds()
+    {
+        var started = _rig.Audio.Started;
+        var soundsOff = _rig.Engine.Preferences.GetInt(AppConstants.SoundsPref, 1) == 0;
+        for (var i = _voicesSeen; i < started.Count && soundsOff && Fault == null; i++)
+        {
+            if (started[i].Volume > 0 && started[i].Clip != _rig.MusicSource.Clip?.Name)
+            {
+                Fault = $"The sounds switch is off but {started[i].Clip} started at t={started[i].Time:0.00}.";
+            }
+        }
+
+        _voicesSeen = started.Count;
     }
 
     private void OnSceneLoaded(Scene scene)
@@ -103,6 +133,7 @@ internal sealed class SoakWatch : IDisposable
             }
         }
 
+        CheckSounds();
         _drape ??= plugin.Transform.Find("Curtain/Left")?.SceneObject.GetComponent<UIRectangle>();
         var shut = _drape != null && _drape.AnchoredPosition.X > DrapeHalfX;
         _shutSince = shut ? _shutSince ?? now : null;

@@ -180,7 +180,14 @@ internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
 
     private void Gap(int frames) => host.RunFrames(frames);
 
-    private Vector2 AnyPoint() => new(random.NextSingle() * ScreenSize.X, random.NextSingle() * ScreenSize.Y);
+    // Now and then a finger is off the picture: in the letterbox bars, or dragged past the window's edge.
+    private Vector2 AnyPoint()
+    {
+        var spill = random.Next(10) == 0 ? 0.1f : 0f;
+        return new Vector2(Spread(spill) * ScreenSize.X, Spread(spill) * ScreenSize.Y);
+    }
+
+    private float Spread(float spill) => -spill + (random.NextSingle() * (1 + (2 * spill)));
 
     private Vector2 Clamp(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, ScreenSize);
 
