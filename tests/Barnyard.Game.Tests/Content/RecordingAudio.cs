@@ -9,6 +9,9 @@ internal sealed class RecordingAudio : IAudioBackend
 
     public List<(string Clip, float Volume, float Pitch, float Time)> Started { get; } = [];
 
+    /// <summary>Each voice's volume as last started or set.</summary>
+    public Dictionary<int, float> Volumes { get; } = [];
+
     public Func<float> Clock { get; set; } = static () => 0;
 
     public IEnumerable<string> Clips => Started.Select(s => s.Clip);
@@ -18,14 +21,20 @@ internal sealed class RecordingAudio : IAudioBackend
     public int Start(AudioClip clip, VoiceSettings settings)
     {
         Started.Add((clip.Name, settings.Volume, settings.Pitch, Clock()));
-        return _inner.Start(clip, settings);
+        var voice = _inner.Start(clip, settings);
+        Volumes[voice] = settings.Volume;
+        return voice;
     }
 
     public void Stop(int voice) => _inner.Stop(voice);
 
     public void SetPaused(int voice, bool paused) => _inner.SetPaused(voice, paused);
 
-    public void SetVolume(int voice, float volume) => _inner.SetVolume(voice, volume);
+    public void SetVolume(int voice, float volume)
+    {
+        Volumes[voice] = volume;
+        _inner.SetVolume(voice, volume);
+    }
 
     public void SetPitch(int voice, float pitch) => _inner.SetPitch(voice, pitch);
 

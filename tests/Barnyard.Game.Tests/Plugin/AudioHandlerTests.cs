@@ -64,6 +64,34 @@ public class AudioHandlerTests
     }
 
     [Fact]
+    public void Sounds_off_also_silences_what_a_game_plays_on_its_own_source_and_on_brings_it_back()
+    {
+        using var rig = new FlowRig();
+        var engine = new SceneObject("Tractor").AddComponent<AudioSource>();
+        engine.Clip = FlowRig.NamedClip("EngineLoop");
+        engine.Loop = true;
+        engine.Play();
+        rig.Host.RunFrame();
+        var voice = rig.Audio.Volumes.Keys.Max();
+        Assert.True(rig.Audio.Volumes[voice] > 0);
+
+        PrefsHandler.SetPrefValue(PrefsAttribute.SoundsStatus, false);
+        rig.Host.RunFrames(2);
+        Assert.Equal(0, rig.Audio.Volumes[voice]);
+        engine.Stop();
+        engine.Play();
+        var again = rig.Audio.Volumes.Keys.Max();
+        Assert.Equal(0, rig.Audio.Volumes[again]);
+        rig.MusicSource.Clip = FlowRig.NamedClip("Music");
+        rig.MusicSource.Play();
+        Assert.True(rig.Audio.Started[^1].Volume > 0);
+
+        PrefsHandler.SetPrefValue(PrefsAttribute.SoundsStatus, true);
+        rig.Host.RunFrames(2);
+        Assert.True(rig.Audio.Volumes[again] > 0);
+    }
+
+    [Fact]
     public void Each_varied_play_draws_its_own_volume_and_pitch_and_a_plain_play_restores_1_and_1()
     {
         using var rig = new FlowRig();

@@ -6,7 +6,7 @@ namespace KidsAppPlugin.Modules.AudioHandler;
 
 /// <summary>
 /// Plays the app's background music on the first audio source of its object and one-shot sounds on the second,
-/// honouring the saved music and sounds switches.
+/// honouring the saved music and sounds switches; with sounds off the effects channel is muted for every source.
 /// </summary>
 public sealed class AudioHandler : SingletonComponent<AudioHandler>
 {
@@ -134,7 +134,15 @@ public sealed class AudioHandler : SingletonComponent<AudioHandler>
         _bgAudioSource = sources[0];
         _soundsAudioSource = sources[1];
         _bgAudioSource.Volume = 0.85f;
+        ApplySoundsSwitch();
     }
+
+    protected override void OnUpdate() => ApplySoundsSwitch();
+
+    // The sounds switch silences the whole effects channel, so that what a game plays on its own sources (an engine
+    // loop) falls silent with it too; looked at every frame, whoever changed the switch.
+    private static void ApplySoundsSwitch() =>
+        GameEngine.Current.System<AudioSystem>().Mixer.Effects.Mute = !PrefsHandler.GetStatus(PrefsAttribute.SoundsStatus);
 
     private void StartBg()
     {

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Barnyard.Game.Tests.Soak;
+
+public class SoakTests(ITestOutputHelper output)
+{
+    public const string SeedVariable = "BARNYARD_SOAK_SEED";
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void Two_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable(int seed) => Soak(seed, 120);
+
+    [LongSoakFact]
+    public void Ten_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable()
+    {
+        var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var s) ? s : 2030;
+        Soak(seed, 600);
+    }
+
+    [Fact]
+    public void A_seed_plays_the_same_moves_and_logs_the_same_lines_every_time()
+    {
+        (List<string> Moves, List<string> Log, List<string> Loads) Run()
+        {
+            using var run = new SoakRun(11, SoakGames.All);
+            run.Mash(30);
+            return ([.. run.Trail], [.. run.Rig.Log.Lines.Select(l => l.Message)], [.. run.Watch.Loads]);
+        }
+
+        var first = Run();
+        var second = Run();
+        Assert.True(first.Moves.Count > 20, $"only {first.Moves.Count} moves were made");
+        Assert.Equal(first.Moves, second.Moves);
+        Assert.Equal(first.Loads, second.Loads);
+        Assert.Equal(first.Log, second.Log);
+    }
+
+    private void Soak(int seed, float seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        using var run = new SoakRun(seed, SoakGames.All);
+        run.Mash(seconds);
+        var mashed = clock.Elapsed.TotalSeconds;
+        run.PlayEveryGameToTheEnd();
+
+        output.WriteLine($"Seed {seed}: {seconds / 60:0.#} simulated minutes of mashing in {mashed:0.0} s real, then the players in {clock.Elapsed.TotalSeconds - mashed:0.0} s; " +
+                         $"{run.Moves} moves in {run.Episodes} episodes, games finished by their players from where the toddler left them: {run.FinishedGames} ({string.Join(", ", run.EpisodesByScreen.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}"))}); " +
+                         $"{run.Watch.Loads.Count} scene loads ({string.Join(", ", run.Watch.Loads.GroupBy(l => l).Select(g => $"{g.Key} {g.Count()}"))}); " +
+                         $"{run.Rig.Log.Lines.Count} log lines; longest touch block {run.Watch.LongestBlock:0.00} s, longest curtain closure {run.Watch.LongestShut:0.00} s; " +
+                         string.Join(", ", new[] { "Sequence Over", "Access granted", "Access denied" }.Select(f => $"{run.Rig.Log.Count(f)}x {f}")) + "; mini-games ended: " +
+                         string.Join(", ", run.Rig.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Game Ended: ", StringComparison.Ordinal)).GroupBy(m => m[12..]).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")) + ".");
+        Assert.Empty(run.Rig.Log.Errors);
+    }
+}
