@@ -43,6 +43,9 @@ internal sealed class SoakRun : IDisposable
         Games = games;
         _random = new Random(seed);
         GameRandom.Seed(seed);
+
+        // The juice game's alternating set is process-wide; a seed replays only from the same starting point.
+        JuiceGame.JuiceGameManager.GameType = -1;
         _previousDataFolder = AppPaths.DataFolder;
         _dataFolder = Directory.CreateTempSubdirectory("barnyard-soak").FullName;
         AppPaths.DataFolder = _dataFolder;
