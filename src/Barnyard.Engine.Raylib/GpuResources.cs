@@ -74,7 +74,7 @@ internal sealed class GpuResources : IDisposable
         var made = new RayTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Ray.SetTextureFilter(made, TextureFilter.Bilinear);
         Ray.SetTextureWrap(made, TextureWrap.Clamp);
-        up = new UploadedTexture(this, made, texture.Version);
+        up = new UploadedTexture(this, made, texture.Version, texture);
         texture.BackendHandle = up;
         _textures.Add(up);
         UploadCount++;
@@ -93,6 +93,23 @@ internal sealed class GpuResources : IDisposable
     }
 
     public int TextureCount => _textures.Count;
+
+    /// <summary>Frees the GPU copies of engine textures that no longer exist (a finished splash frame, art nobody holds).</summary>
+    public int FreeOrphans()
+    {
+        var freed = 0;
+        for (var i = _textures.Count - 1; i >= 0; i--)
+        {
+            if (!_textures[i].Source.TryGetTarget(out _))
+            {
+                Rlgl.UnloadTexture(_textures[i].Texture.Id);
+                _textures.RemoveAt(i);
+                freed++;
+            }
+        }
+
+        return freed;
+    }
 
     /// <summary>The render texture's GPU target, made or re-made as needed; null when the texture cannot be created.</summary>
     public GpuRenderTarget? Target(RenderTexture texture)

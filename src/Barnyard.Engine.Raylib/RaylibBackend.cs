@@ -193,6 +193,12 @@ public sealed class RaylibBackend : IGameBackend
     public void EndFrame(GameEngine engine)
     {
         _framesEnded++;
+
+        // Twice a second is often enough to notice textures that were collected.
+        if (_framesEnded % 30 == 0)
+        {
+            Gpu.FreeOrphans();
+        }
         if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
         {
             ScreenshotSaved = ScreenCapture.SavePng(_settings.ScreenshotPath);

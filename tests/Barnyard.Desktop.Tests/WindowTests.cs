@@ -83,6 +83,40 @@ public sealed class WindowTests(VirtualScreen screen)
         Assert.True(shot.IsNear(x, y, new SKColor(0, 0, 255)), shot.Describe(x, y));
     }
 
+    [SkippableFact]
+    public void The_gpu_copy_of_a_texture_nobody_holds_any_more_is_freed()
+    {
+        var counts = new List<int>();
+        WindowRun.Capture(screen, "orphan-texture", _ =>
+        {
+            TestScenes.AddMainCamera(Color.White);
+            TestScenes.Square("kept", Color.Blue, new Vector3(-3, 0, 0), 2);
+            TestScenes.Square("dropped", Color.Red, new Vector3(3, 0, 0), 2).SceneObject.AddComponent<DropSprite>();
+        }, frames: 62, overlay: backend => counts.Add(backend.Gpu.TextureCount));
+
+        Assert.Equal(2, counts[2]);
+        Assert.Equal(1, counts[^1]);
+    }
+
+    /// <summary>Lets go of its sprite on the fifth frame and has the runtime collect it.</summary>
+    private sealed class DropSprite : Component
+    {
+        private int _frames;
+
+        protected override void OnUpdate()
+        {
+            if (++_frames == 5)
+            {
+                GetComponent<SpriteRenderer>()!.Sprite = null;
+            }
+            else if (_frames == 10)
+            {
+                GC.Collect();
+                GC.WaitForPendingFinalizers();
+            }
+        }
+    }
+
     /// <summary>Turns its sprite's texture blue on the third frame, after it has been drawn red.</summary>
     private sealed class Recolour : Component
     {
