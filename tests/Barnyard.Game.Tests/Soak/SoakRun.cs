@@ -43,15 +43,17 @@ internal sealed class SoakRun : IDisposable
         Games = games;
         _random = new Random(seed);
         GameRandom.Seed(seed);
+        foreach (var game in games)
+        {
+            game.Reset?.Invoke();
+        }
 
-        // The juice game's alternating set is process-wide; a seed replays only from the same starting point.
-        JuiceGame.JuiceGameManager.GameType = -1;
         _previousDataFolder = AppPaths.DataFolder;
         _dataFolder = Directory.CreateTempSubdirectory("barnyard-soak").FullName;
         AppPaths.DataFolder = _dataFolder;
         _previousGateClock = ParentalGateHandler.Now;
         ParentalGateHandler.Now = static () => new DateTime(2030, 6, 1);
-        Rig = new FlowRig(Step, templates: c => { foreach (var g in games) { g.Register(c); } }, realScenes: true,
+        Rig = new FlowRig(Step, templates: c => { foreach (var g in games) { g.Register?.Invoke(c); } }, realScenes: true,
             preferences: PreferenceStore.Open(Path.Combine(_dataFolder, "preferences.json")));
         Watch = new SoakWatch(Rig);
         _navigator = new SoakNavigator(Rig, _trail, Failure, () => Watch.Fault != null, Verify);
@@ -72,16 +74,24 @@ internal sealed class SoakRun : IDisposable
 
     public int Moves { get; private set; }
 
+    /// <summary>Game seconds of the toddler's mashing, and of the whole soak with the ways in and the players' turns.</summary>
+    public float Mashed { get; private set; }
+
+    public float Elapsed { get; private set; }
+
     /// <summary>Games that a player finished from where the toddler left them.</summary>
     public int FinishedGames { get; private set; }
 
     public Dictionary<SoakScreen, int> EpisodesByScreen { get; } = [];
 
-    /// <summary>Lets the toddler loose for this many game seconds, episode after episode, then goes home.</summary>
+    /// <summary>
+    /// Lets the toddler loose for this many game seconds of mashing, episode after episode, then goes home. Getting to
+    /// each episode's screen (a player's turn included) and finishing games come on top, as <see cref="Elapsed"/>.
+    /// </summary>
     public void Mash(float seconds)
     {
-        var end = Rig.Now + seconds;
-        while (Rig.Now < end)
+        var start = Rig.Now;
+        while (Mashed < seconds)
         {
             var screen = Pick(Screens, s => s.Weight).Screen;
             var game = screen switch
@@ -93,7 +103,7 @@ internal sealed class SoakRun : IDisposable
             GoHome();
             if (screen == SoakScreen.GamePartway && game != null)
             {
-                PlayPartway(game, 5 + (_random.NextSingle() * 115));
+                PlayPartway(game, 5 + (_random.NextSingle() * 85));
             }
             else
             {
@@ -104,7 +114,8 @@ internal sealed class SoakRun : IDisposable
             Episodes++;
             EpisodesByScreen[screen] = EpisodesByScreen.GetValueOrDefault(screen) + 1;
 
-            var episodeEnd = Math.Min(end, Rig.Now + 6 + (_random.NextSingle() * 20));
+            var from = Rig.Now;
+            var episodeEnd = from + Math.Min(seconds - Mashed, 6 + (_random.NextSingle() * 20));
             var where = game?.Name ?? screen.ToString();
             while (Rig.Now < episodeEnd)
             {
@@ -113,6 +124,7 @@ internal sealed class SoakRun : IDisposable
                 Look();
             }
 
+            Mashed += Rig.Now - from;
             if (_random.Next(2) == 0)
             {
                 FinishTheGameInPlay();
@@ -121,6 +133,7 @@ internal sealed class SoakRun : IDisposable
 
         GoHome();
         CheckSavedSwitches();
+        Elapsed = Rig.Now - start;
     }
 
     /// <summary>Goes home by the buttons and checks the home screen is as the first visit left it, with the music following its switch.</summary>

@@ -48,7 +48,7 @@ public class SoakTests(ITestOutputHelper output)
         var mashed = clock.Elapsed.TotalSeconds;
         run.PlayEveryGameToTheEnd();
 
-        output.WriteLine($"Seed {seed}: {seconds / 60:0.#} simulated minutes of mashing in {mashed:0.0} s real, then the players in {clock.Elapsed.TotalSeconds - mashed:0.0} s; " +
+        output.WriteLine($"Seed {seed}: {run.Mashed / 60:0.0} simulated minutes of mashing ({run.Elapsed / 60:0.0} with the ways in and the players' turns) in {mashed:0.0} s real, then the players in {clock.Elapsed.TotalSeconds - mashed:0.0} s; " +
                          $"{run.Moves} moves in {run.Episodes} episodes, games finished by their players from where the toddler left them: {run.FinishedGames} ({string.Join(", ", run.EpisodesByScreen.OrderBy(e => e.Key).Select(e => $"{e.Key} {e.Value}"))}); " +
                          $"{run.Watch.Loads.Count} scene loads ({string.Join(", ", run.Watch.Loads.GroupBy(l => l).Select(g => $"{g.Key} {g.Count()}"))}); " +
                          $"{run.Rig.Log.Lines.Count} log lines; longest touch block {run.Watch.LongestBlock:0.00} s, longest curtain closure {run.Watch.LongestShut:0.00} s; " +
