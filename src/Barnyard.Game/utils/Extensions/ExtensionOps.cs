@@ -43,6 +43,13 @@ internal static class ExtensionOps
     public static TValue GetSafe<TKey, TValue>(IDictionary<TKey, TValue> dictionary, TKey key, TValue defValue) =>
         dictionary.TryGetValue(key, out var v) ? v : defValue;
 
+    /// <summary>Each component through the caller's easing function (start, end, alpha), alpha clamped to [0, 1].</summary>
+    public static Vector3 Lerp(Vector3 start, Vector3 end, float alpha, Func<float, float, float, float> easingFunc)
+    {
+        alpha = Math.Clamp(alpha, 0, 1);
+        return new Vector3(easingFunc(start.X, end.X, alpha), easingFunc(start.Y, end.Y, alpha), easingFunc(start.Z, end.Z, alpha));
+    }
+
     public static Vector3 Rotate2D(Vector3 v, Vector2 origin, float degrees)
     {
         var rad = degrees * 0.017453292f;

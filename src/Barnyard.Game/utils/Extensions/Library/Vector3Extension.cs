@@ -22,8 +22,7 @@ public static class Vector3Extension
     /// <summary>Each component through the caller's easing function (start, end, alpha), alpha clamped to [0, 1].</summary>
     public static Vector3 Lerp(this Vector3 start, Vector3 end, float alpha, Func<float, float, float, float> easingFunc)
     {
-        alpha = Math.Clamp(alpha, 0, 1);
-        _tmp = new Vector3(easingFunc(start.X, end.X, alpha), easingFunc(start.Y, end.Y, alpha), easingFunc(start.Z, end.Z, alpha));
+        _tmp = ExtensionOps.Lerp(start, end, alpha, easingFunc);
         return _tmp;
     }
 
