@@ -10,11 +10,13 @@ public static class MazeSearch
     public static IReadOnlyList<T>? ShortestPath<T>(IEnumerable<T> starts, Func<T, bool> isEnd, Func<T, IEnumerable<T>> steps)
         where T : notnull
     {
-        var cameFrom = new Dictionary<T, T?>();
+        // A start has no entry in cameFrom; every other tile seen has the tile it was first reached from.
+        var seen = new HashSet<T>();
+        var cameFrom = new Dictionary<T, T>();
         var queue = new Queue<T>();
         foreach (var start in starts)
         {
-            if (cameFrom.TryAdd(start, default))
+            if (seen.Add(start))
             {
                 queue.Enqueue(start);
             }
@@ -26,7 +28,7 @@ public static class MazeSearch
             if (isEnd(tile))
             {
                 var path = new List<T> { tile };
-                while (cameFrom[path[^1]] is { } previous)
+                while (cameFrom.TryGetValue(path[^1], out var previous))
                 {
                     path.Add(previous);
                 }
@@ -37,8 +39,9 @@ public static class MazeSearch
 
             foreach (var next in steps(tile))
             {
-                if (cameFrom.TryAdd(next, tile))
+                if (seen.Add(next))
                 {
+                    cameFrom[next] = tile;
                     queue.Enqueue(next);
                 }
             }
