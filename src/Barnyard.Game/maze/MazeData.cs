@@ -16,6 +16,7 @@ public sealed class MazeData
     /// <summary>The seed that made the maze, or 0 for a maze drawn by hand.</summary>
     public int seed;
 
+    [System.Text.Json.Serialization.JsonIgnore]
     public int TileCount => width * height;
 
     public (int Row, int Column) Cell(int index) => (index / width, index % width);

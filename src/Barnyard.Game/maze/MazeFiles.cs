@@ -19,10 +19,12 @@ public static class MazeFiles
         IncludeFields = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-        WriteIndented = true,
     };
 
     public static string SavedFolder => Path.Combine(AppPaths.DataFolder, SavedFolderName);
+
+    /// <summary>The maze as written, checked or not; throws on text that is not JSON.</summary>
+    public static MazeData? Read(string text) => JsonSerializer.Deserialize<MazeData>(text, Options);
 
     /// <summary>The maze, or none with one warning naming the source when the text is not a playable maze.</summary>
     public static MazeData? Parse(string? text, string source)
@@ -30,7 +32,7 @@ public static class MazeFiles
         MazeData? maze;
         try
         {
-            maze = string.IsNullOrWhiteSpace(text) ? null : JsonSerializer.Deserialize<MazeData>(text, Options);
+            maze = string.IsNullOrWhiteSpace(text) ? null : Read(text);
         }
         catch (JsonException e)
         {
@@ -47,7 +49,24 @@ public static class MazeFiles
         return maze;
     }
 
-    public static string ToJson(MazeData maze) => JsonSerializer.Serialize(maze, Options);
+    /// <summary>The maze as JSON with one tile a line, so that a maze file can be read and compared by eye.</summary>
+    public static string ToJson(MazeData maze)
+    {
+        static string List(IEnumerable<int>? values) => "[" + string.Join(", ", values ?? []) + "]";
+        var tiles = (maze.tiles ?? []).Select(t => $"    {{ \"connections\": {List(t?.connections)} }}");
+        return $$"""
+            {
+              "width": {{maze.width}},
+              "height": {{maze.height}},
+              "seed": {{maze.seed}},
+              "start": {{List(maze.start)}},
+              "end": {{List(maze.end)}},
+              "tiles": [
+            {{string.Join(",\n", tiles)}}
+              ]
+            }
+            """;
+    }
 
     /// <summary>The maze that live tiles hold, laid out row by row from the bottom as the generator makes them.</summary>
     public static MazeData FromTiles(IReadOnlyList<MazeTile> tiles, int width, int height)

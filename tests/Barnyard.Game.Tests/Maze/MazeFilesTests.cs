@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Barnyard.Engine.Core;
 using MazeGame;
 
@@ -35,7 +36,7 @@ public sealed class MazeFilesTests : IDisposable
         spoil(maze);
 
         Assert.Contains(problem, MazeDataCheck.Problem(maze) ?? "(none) " + what, StringComparison.Ordinal);
-        Assert.Null(MazeFiles.Parse(MazeFiles.ToJson(maze), what));
+        Assert.Null(MazeFiles.Parse(JsonSerializer.Serialize(maze, new JsonSerializerOptions { IncludeFields = true }), what));
         Assert.Equal(1, _log.Count("The maze " + what + " cannot be played"));
     }
 
