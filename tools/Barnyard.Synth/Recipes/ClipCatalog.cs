@@ -32,6 +32,11 @@ public static class ClipCatalog
         new("BottleCap", EffectPeakDb, false, JuiceSounds.BottleCap),
         new("BridgePlaced", EffectPeakDb, false, JuiceSounds.BridgePlaced),
         new("EngineLoop", SoftPeakDb, true, JuiceSounds.EngineLoop),
+
+        new("Maze_Start", EffectPeakDb, false, MazeSounds.Start),
+        new("Maze_Step", SoftPeakDb, false, MazeSounds.Step),
+        new("Maze_Wrong", SoftPeakDb, false, MazeSounds.Wrong),
+        new("Maze_Arrive", EffectPeakDb, false, MazeSounds.Arrive),
     ];
 
     public static ClipRecipe? Find(string name) =>
