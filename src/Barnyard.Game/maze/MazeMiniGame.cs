@@ -19,6 +19,9 @@ public sealed class MazeMiniGame : Component
     public MazeGenerator? _maze;
     public Transform? _character;
     public Transform? _goal;
+
+    /// <summary>Where the goal waits from the end tile's middle (beside the grid, so the walker can be seen arriving).</summary>
+    public Vector3 _goalOffset;
     public AudioClip? _startClip;
     public AudioClip? _stepClip;
     public AudioClip? _wrongClip;
@@ -64,7 +67,7 @@ public sealed class MazeMiniGame : Component
     {
         _pathEnd = _maze?._mazeTiles.FirstOrDefault(t => t.IsStartPoint);
         PlaceOn(_character, _pathEnd);
-        PlaceOn(_goal, _maze?._mazeTiles.FirstOrDefault(t => t.IsEndPoint));
+        PlaceOn(_goal, _maze?._mazeTiles.FirstOrDefault(t => t.IsEndPoint), _goalOffset);
     }
 
     protected override void OnUpdate()
@@ -96,11 +99,11 @@ public sealed class MazeMiniGame : Component
 
     private static void Play(AudioClip? clip) => PluginManager.Instance?.PlaySound(clip);
 
-    private static void PlaceOn(Transform? piece, MazeTile? tile)
+    private static void PlaceOn(Transform? piece, MazeTile? tile, Vector3 offset = default)
     {
         if (piece != null && tile != null)
         {
-            piece.Position = tile.Transform.Position with { Z = piece.Position.Z };
+            piece.Position = (tile.Transform.Position + offset) with { Z = piece.Position.Z };
         }
     }
 
@@ -188,7 +191,7 @@ public sealed class MazeMiniGame : Component
         if (_character != null)
         {
             var target = (_goal ?? end.Transform).Position;
-            var near = Vector3.Lerp(_character.Position, target with { Z = _character.Position.Z }, 0.6f);
+            var near = Vector3.Lerp(_character.Position, target with { Z = _character.Position.Z }, 0.45f);
             _character.KillTweens(complete: true);
             _character.LocalJumpTo(_character.Parent == null ? near : _character.Parent.InverseTransformPoint(near), 0.8f, 2, 0.8f);
         }
