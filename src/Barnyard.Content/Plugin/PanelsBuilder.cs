@@ -58,6 +58,7 @@ public static class PanelsBuilder
         settings.soundsToggleBtn.SetIsOnWithoutNotify(true);
         Ui.Button(panel.Transform, "SupportButton", "Button_Support", Ui.At(-1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnSupportClicked);
         Ui.Button(panel.Transform, "RateUsButton", "Button_RateUs", Ui.At(1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnRateUsClicked);
+        Maze.MazeEditorEntry.AddButton(panel.Transform);
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
         CloseButton(panel, Ui.At(4.3f, 2.8f));
         settings.settings = panel;

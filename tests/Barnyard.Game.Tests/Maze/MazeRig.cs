@@ -18,17 +18,24 @@ internal sealed class MazeRig : IDisposable
     public const float Step = 1 / 60f;
 
     private readonly string _previousDataFolder;
+    private readonly bool _ownsDataFolder;
     private MazeAssets? _assets;
 
-    public MazeRig(bool realScenes = false, Action<string>? prepareDataFolder = null)
+    /// <param name="dataFolder">A data folder to use and keep (a second run of the app); a fresh one, removed after, when none.</param>
+    public MazeRig(bool realScenes = false, Action<string>? prepareDataFolder = null, string? dataFolder = null)
     {
         _previousDataFolder = AppPaths.DataFolder;
-        DataFolder = Path.Combine(Path.GetTempPath(), "barnyard-maze-" + Guid.NewGuid().ToString("N"));
+        _ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "barnyard-maze-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         AppPaths.DataFolder = DataFolder;
         prepareDataFolder?.Invoke(Path.Combine(DataFolder, MazeFiles.SavedFolderName));
         App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = MazeGameContent.Register(c));
         App.RunUntil(() => _assets!.AllArrived, 10, "the maze game's mazes and clips");
+        if (!realScenes)
+        {
+            App.Engine.Scenes.SetSceneList([.. App.Engine.Scenes.SceneList, new(MazeEditorScene.SceneName, _ => MazeEditorScene.Build())]);
+        }
     }
 
     public FlowRig App { get; }
@@ -79,12 +86,26 @@ internal sealed class MazeRig : IDisposable
         }
     }
 
+    /// <summary>Opens the settings panel (behind the gate on the home screen) and presses the maze editor's button on it.</summary>
+    public MazeEditorHandler OpenEditor()
+    {
+        App.Plugin.ShowSettings();
+        App.RunUntil(() => !App.Plugin.IsTouchEnabled(), 2, "the settings panel to open");
+        App.TapUi(MazeEditorEntry.ButtonName);
+        App.RunUntil(() => App.SceneName == MazeEditorScene.SceneName && !App.Plugin.IsTouchEnabled(), 5, "the maze editor");
+        App.Host.RunFrames(2);
+        return App.Engine.Scenes.FindFirst<MazeEditorHandler>()!;
+    }
+
     public void Run(float seconds) => App.Host.RunSeconds(seconds);
 
     public void Dispose()
     {
         App.Dispose();
         AppPaths.DataFolder = _previousDataFolder;
-        Directory.Delete(DataFolder, recursive: true);
+        if (_ownsDataFolder)
+        {
+            Directory.Delete(DataFolder, recursive: true);
+        }
     }
 }
