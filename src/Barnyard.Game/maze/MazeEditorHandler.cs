@@ -292,7 +292,7 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         {
             if (_modeButtons[i] is { } image)
             {
-                image.Color = i == index ? new Barnyard.Engine.Rendering.Color(1f, 0.85f, 0.3f) : Barnyard.Engine.Rendering.Color.White;
+                image.Color = i == index ? Barnyard.Engine.Rendering.Color.White : new Barnyard.Engine.Rendering.Color(0.72f, 0.72f, 0.72f);
             }
         }
     }
