@@ -17,8 +17,11 @@ public sealed class MazeAutoplayer : IGameAutoplayer
 {
     public float MiniGameTimeoutSeconds { get; init; } = 60;
 
-    /// <summary>Frames a step from one tile to the next takes.</summary>
-    public int StepFrames { get; init; } = 8;
+    /// <summary>Game seconds a slide from one tile to the next takes (a pointer step a frame), so the walker keeps up.</summary>
+    public float StepSeconds { get; init; } = 0.15f;
+
+    /// <summary>Game seconds the player looks at a new maze before it touches it.</summary>
+    public float LookSeconds { get; init; } = 0.8f;
 
     public bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == "/" + MazeGameContent.TemplateAddress;
 
@@ -51,8 +54,8 @@ public sealed class MazeAutoplayer : IGameAutoplayer
         game.onGameComplete.AddListener(() => ended = true);
         var maze = game.GetComponentInChildren<MazeGenerator>() ?? throw new AutoplayFailure($"{game.Name} has no maze.");
 
-        // Let the tiles find their parts and the walker take its place.
-        yield return null;
+        var look = context.Now + LookSeconds;
+        yield return context.WaitUntil(() => context.Now >= look, LookSeconds + 5, "a look at the maze");
         var deadline = context.Now + MiniGameTimeoutSeconds;
         while (!maze.IsCompleted)
         {
@@ -73,7 +76,8 @@ public sealed class MazeAutoplayer : IGameAutoplayer
             }
 
             var points = WayWithOneWrongStep(maze._mazeTiles).Select(At).ToArray();
-            yield return context.DragThroughWorld(points, StepFrames);
+            var steps = (int)Math.Clamp(MathF.Ceiling(StepSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 3, 600);
+            yield return context.DragThroughWorld(points, steps);
         }
 
         yield return context.WaitUntil(() => ended || game.IsDestroyed, 10, $"{game.Name} to end after its maze was finished");

@@ -10,7 +10,7 @@ public sealed record MazeStory(string Walker, string Goal, float WalkerSize = 0.
     public static readonly MazeStory HenAndChick = new("Home_Chicken", "Maze_Chick", GoalSize: 0.7f);
     public static readonly MazeStory DogAndKennel = new("Maze_Dog", "Maze_Kennel");
     public static readonly MazeStory BeeAndFlower = new("Maze_Bee", "Maze_Flower", WalkerSize: 0.75f);
-    public static readonly MazeStory TractorAndBarn = new("Maze_Tractor", "Home_Barn", GoalSize: 1.05f);
+    public static readonly MazeStory TractorAndBarn = new("Maze_Tractor", "Home_Barn", GoalSize: 1.4f);
     public static readonly MazeStory DuckAndPond = new("Maze_Duck", "Maze_Pond", GoalSize: 1.05f);
 
     /// <summary>The stories in turn, for mazes that bring none (those saved in the editor).</summary>
