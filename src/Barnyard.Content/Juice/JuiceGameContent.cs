@@ -36,12 +36,6 @@ public static class JuiceGameContent
     /// </summary>
     public static JuiceAssets Register(AssetCatalogue catalogue, string address, Func<ObjectTemplate[], ObjectTemplate[]>? miniGames)
     {
-        // Drag and drop finds containers through this physics layer; name it here unless the content already has.
-        if (PhysicsLayers.NameToLayer(ToolkitLayers.InteractionLayerName) < 0 && PhysicsLayers.LayerToName(ToolkitLayers.DefaultInteractionLayerIndex) == null)
-        {
-            PhysicsLayers.Define(ToolkitLayers.DefaultInteractionLayerIndex, ToolkitLayers.InteractionLayerName);
-        }
-
         var assets = JuiceAssets.Request(AssetLoader.Current);
         var all = MiniGames(assets);
         var chosen = miniGames?.Invoke(all) ?? all;

@@ -1,4 +1,5 @@
 using Barnyard.Content;
+using Barnyard.Content.Games;
 using Barnyard.Content.Plugin;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
@@ -24,7 +25,7 @@ internal sealed class FlowRig : IDisposable
     public const string MarkerName = "SceneMarker";
     private static readonly string RasterCache = Path.Combine(Path.GetTempPath(), "barnyard-test-raster");
 
-    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null)
+    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null)
     {
         EngineLog.ConsoleEnabled = false;
         SceneTransitionEventHandler.ResetForTests();
@@ -38,6 +39,7 @@ internal sealed class FlowRig : IDisposable
         Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache), new ContentOptions
         {
             AssetsFolder = assetsFolder,
+            Games = games ?? GameModules.All,
             RegisterTemplates = templates,
             DecodeOnThreadPool = false,
             LoadFirstScene = false,
