@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
@@ -63,7 +64,7 @@ public static class JuiceGameContent
         manager._overgroundFruitData = JuiceFruits.Set(JuiceFruits.Overground, assets);
 
         HandHint.Build(root.Transform);
-        JuiceEffects.Build(root.Transform);
+        RewardEffects.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, miniGames);
         sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }
