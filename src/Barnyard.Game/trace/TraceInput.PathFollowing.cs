@@ -266,6 +266,12 @@ public sealed partial class TraceInput
         }
 
         var ranges = geometryRanges!;
+        if (ranges[^1].End <= Eps)
+        {
+            // A shape of dots only has no length to measure: count the dots done instead of dividing by nothing.
+            return finished && MoveDirection == Move.Forward ? 1 : geometryIndex / (float)ranges.Length;
+        }
+
         var length = ranges[geometryIndex].Start + GeometryRange.PlanarLength(Points, pointIndex);
         if (TracePainter?.BrushObject is { } brush)
         {
