@@ -15,7 +15,7 @@ internal sealed class TraceRig : IDisposable
 {
     public const float PicturePixelsPerUnit = 40;
 
-    public TraceRig(TracePainter.Quality quality = TracePainter.Quality.High, int pictureWidth = 400, int pictureHeight = 200, bool mover = false, Texture2D? brushTexture = null, bool noBrushTexture = false)
+    public TraceRig(TracePainter.Quality quality = TracePainter.Quality.High, int pictureWidth = 400, int pictureHeight = 200, bool mover = false, Texture2D? brushTexture = null, bool noBrushTexture = false, bool listen = true)
     {
         EngineLog.ConsoleEnabled = false;
         Log = new MemoryLogSink();
@@ -49,6 +49,11 @@ internal sealed class TraceRig : IDisposable
         Input.TracePainter = Painter;
         Input.GeometryContainer = Container;
         Input.BrushMover = Mover;
+        if (!listen)
+        {
+            return;
+        }
+
         Input.OnBrake += () => Events.Add("brake");
         Input.OnGeometryStart += g => Events.Add("start " + g.Name);
         Input.OnGeometryFinish += g => Events.Add("finish " + g.Name);
