@@ -25,7 +25,7 @@ public static class TraceBenchmark
     public static int Run(RaylibBackend backend)
     {
         var gpu = Graphics.Device;
-        var stamp = RoundStamp(32);
+        var stamp = TraceBrush.RoundStamp(32);
 
         // One stroke of 16,384 dabs over the whole mask: 16 rows of 964 pixels joined by 16 steps of 60.
         var run = new Vector2[33];
@@ -188,7 +188,7 @@ public static class TraceBenchmark
         var painter = container.SceneObject.AddComponent<TracePainter>();
         painter.TraceObject = picture.Transform;
         painter.BrushObject = pen.Transform;
-        painter.BrushTexture = RoundStamp(32);
+        painter.BrushTexture = TraceBrush.RoundStamp(32);
         var input = container.SceneObject.AddComponent<TraceInput>();
         input.TracePainter = painter;
         input.GeometryContainer = container;
@@ -216,24 +216,6 @@ public static class TraceBenchmark
         var last = container.SegmentsData[^1].Points[^1];
         path.Add(new Vector2(last.X, last.Y));
         return path;
-    }
-
-    private static Texture2D RoundStamp(int size)
-    {
-        var t = new Texture2D("stamp", size, size);
-        var c = (size - 1) / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = MathF.Sqrt(((x - c) * (x - c)) + ((y - c) * (y - c))) / (size / 2f);
-                var i = ((y * size) + x) * 4;
-                t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 255;
-                t.Pixels[i + 3] = (byte)Math.Clamp((1 - d) * 4 * 255, 0, 255);
-            }
-        }
-
-        return t;
     }
 
     private static double Median(List<double> values)

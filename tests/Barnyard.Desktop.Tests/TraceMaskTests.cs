@@ -107,24 +107,6 @@ public sealed class TraceMaskTests(VirtualScreen screen)
         picture.MarkChanged();
     }
 
-    private static Texture2D RoundStamp(int size)
-    {
-        var t = new Texture2D("stamp", size, size);
-        var c = (size - 1) / 2f;
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var d = MathF.Sqrt(((x - c) * (x - c)) + ((y - c) * (y - c))) / (size / 2f);
-                var i = ((y * size) + x) * 4;
-                t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 255;
-                t.Pixels[i + 3] = (byte)Math.Clamp((1 - d) * 4 * 255, 0, 255);
-            }
-        }
-
-        return t;
-    }
-
     /// <summary>Runs the window frame by frame with a scripted pointer (screen pixels, held), the real input path.</summary>
     private static (RaylibBackend Backend, GameEngine Engine) Open(VirtualScreen screen, string shot, int screenshotFrame, out string path)
     {
@@ -160,7 +142,7 @@ public sealed class TraceMaskTests(VirtualScreen screen)
     public void The_GPU_mask_matches_the_CPU_rasterisers_mask_for_the_same_strokes()
     {
         var picture = Picture();
-        var stamp = RoundStamp(12);
+        var stamp = TraceBrush.RoundStamp(12);
         var (backend, engine) = Open(screen, "trace-gpu-vs-cpu", 4, out var path);
         using var log = new MemoryLogSink();
         try
@@ -251,7 +233,7 @@ public sealed class TraceMaskTests(VirtualScreen screen)
             using (backend)
             {
                 var picture = Picture();
-                shape = Build("Trace", Vector2.Zero, picture, RoundStamp(12));
+                shape = Build("Trace", Vector2.Zero, picture, TraceBrush.RoundStamp(12));
                 Frame(backend, engine);
                 DrawShapeInto(picture, shape);
                 Frame(backend, engine, new Vector2(-2, 1.5f));
