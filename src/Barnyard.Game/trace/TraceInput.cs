@@ -270,29 +270,41 @@ public sealed partial class TraceInput : Component
         var moving = new Vector3(clickPosition, 0);
         if (!IsAllFiguresFinished && MoveDirection == Move.Forward)
         {
-            TryMoveForward(moving, ref p);
-            UpdateOnce(MathHelper.XY(p));
+            var dot = Points;
+            var stepped = TryMoveForward(moving, ref p) || dot != Points || finished;
+            UpdateOnce(MathHelper.XY(p), stepped ? dot : null);
         }
 
         if (MoveDirection == Move.Backward)
         {
-            TryMoveBack(moving, ref p);
-            UpdateOnce(MathHelper.XY(p));
+            var dot = Points;
+            var stepped = TryMoveBack(moving, ref p) || dot != Points || finished;
+            UpdateOnce(MathHelper.XY(p), stepped ? dot : null);
         }
     }
 
-    // A dot tap is a whole press and release in itself: the finger's own release that follows is not followed again,
-    // so it does not raise a second cancel.
-    private void UpdateOnce(Vector2 newPosition)
+    // A dot tap paints the dot itself, and nothing across the gap that the brush then jumps to the next geometry (a
+    // line from the dot to wherever the brush lands would reveal picture the child never traced). The tap is a whole
+    // press and release in itself: the finger's own release that follows is not followed again, so it does not raise
+    // a second cancel.
+    private void UpdateOnce(Vector2 newPosition, Vector3[]? dot)
     {
         var brush = TracePainter!.BrushObject!;
         brush.Position = new Vector3(newPosition, brush.Position.Z);
         HandleOnProgress();
-        drawPositions.Add(newPosition);
-        FlushDrawPositions();
+        drawPositions.Clear();
+        if (dot != null)
+        {
+            drawPositions.Add(MathHelper.XY(dot[0]));
+            drawPositions.Add(MathHelper.XY(dot[^1]));
+            drawPositions.Add(MathHelper.XY(dot[^1]));
+            FlushDrawPositions();
+        }
+
+        TracePainter.DrawEndPosition = null;
+        TracePainter.IsStartPosition = true;
         OnUp();
         fingerId = -1;
-        TracePainter.UpdateOnce = true;
     }
 
     private void OnPress()

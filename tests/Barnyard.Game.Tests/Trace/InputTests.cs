@@ -141,6 +141,11 @@ public sealed class InputTests
         Assert.Equal(["start D2", "finish D2", "progress", "cancel D3", "start D3", "finish D3", "all D3", "progress"], rig.Events);
         Assert.True(rig.Input.Finished);
         Assert.Equal(1f, rig.Progress[^1]);
+
+        // Each dot got its dab; the gaps the brush jumped over stay unpainted.
+        rig.Host.RunFrame();
+        Assert.All(new[] { -2f, 0f, 2f }, x => Assert.Equal(255, rig.MaskAt(new Vector2(x, 1))));
+        Assert.All(new[] { -1f, 1f }, x => Assert.Equal(0, rig.MaskAt(new Vector2(x, 1))));
     }
 
     [Fact]
