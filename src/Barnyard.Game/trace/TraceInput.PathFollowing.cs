@@ -59,6 +59,14 @@ public sealed partial class TraceInput
     /// <summary>Places the cursor; the trace counts as finished exactly on the last point of the last geometry.</summary>
     public void SetProgress(int geometry, int point)
     {
+        FollowShapeChanges();
+        if (Segments.Count > 0 && (geometry < 0 || geometry > LastGeometryIndex || point < 0 || point >= Segments[geometry].Points.Length))
+        {
+            EngineLog.Warning($"Trace input '{Name}': there is no point {point} of geometry {geometry}; the cursor is placed on the nearest one.");
+            geometry = Math.Clamp(geometry, 0, LastGeometryIndex);
+            point = Math.Clamp(point, 0, Segments[geometry].Points.Length - 1);
+        }
+
         geometryIndex = geometry;
         pointIndex = point;
         finished = Segments.Count > 0 && geometry == LastGeometryIndex && point == LastPointIndex;
@@ -67,6 +75,12 @@ public sealed partial class TraceInput
     /// <summary>One step attempt toward a position; moves <paramref name="newPosition"/> (the brush) and says whether another step may follow.</summary>
     public bool CheckTracePath(Vector2 position, ref Vector3 newPosition)
     {
+        FollowShapeChanges();
+        if (Segments.Count == 0)
+        {
+            return false;
+        }
+
         var cur = MathHelper.XY(CurrentPoint);
         bool behind = false, toward = false;
         if (MoveDirection == Move.Forward)
@@ -255,6 +269,7 @@ public sealed partial class TraceInput
     /// </summary>
     public float GetProgress()
     {
+        FollowShapeChanges();
         if (Segments.Count == 0)
         {
             return 0;

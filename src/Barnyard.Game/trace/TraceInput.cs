@@ -93,6 +93,7 @@ public sealed partial class TraceInput : Component
     /// <summary>Puts the brush on the cursor's point (keeping its z) and turns it along the path.</summary>
     public void SetBrushPosition()
     {
+        FollowShapeChanges();
         if (GeometryContainer == null || Segments.Count == 0 || TracePainter?.BrushObject is not { } brush)
         {
             return;

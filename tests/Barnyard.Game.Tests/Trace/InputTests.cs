@@ -217,5 +217,19 @@ public sealed class InputTests
         Assert.Equal(0, rig.Input.GeometryIndex);
         Assert.Equal(1, rig.Input.PointIndex);
         Assert.Equal(1f, rig.Input.GetProgress());
+
+        // A rescale that shrinks the shape re-seats the brush at once, as the canvas scaler does, without a frame between.
+        rig.Add<Line>("C", new Vector2(0, 0), new Vector2(0, 1));
+        rig.Container.UpdateSegments();
+        rig.Input.SetProgress(1, 1);
+        rig.Container.Objects.RemoveAt(1);
+        rig.Container.UpdateSegments();
+        rig.Input.SetBrushPosition();
+        TraceRig.Near(new Vector2(0, 0), rig.BrushAt);
+
+        // A placement off the shape is refused with one line and lands on the nearest point.
+        rig.Input.SetProgress(5, 9);
+        Assert.Equal((0, 1), (rig.Input.GeometryIndex, rig.Input.PointIndex));
+        Assert.Single(rig.Log.Warnings, w => w.Contains("no point 9 of geometry 5"));
     }
 }
