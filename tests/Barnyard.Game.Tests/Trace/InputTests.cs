@@ -232,4 +232,36 @@ public sealed class InputTests
         Assert.Equal((0, 1), (rig.Input.GeometryIndex, rig.Input.PointIndex));
         Assert.Single(rig.Log.Warnings, w => w.Contains("no point 9 of geometry 5"));
     }
+
+    [Fact]
+    public void A_press_with_paint_on_down_stamps_where_the_finger_landed()
+    {
+        using var rig = new TraceRig();
+        rig.Add<Line>("A", new Vector2(-2, 0), new Vector2(2, 0));
+        rig.Input.UpdateOnDown = true;
+        rig.Start();
+
+        rig.Host.PressWorld(new Vector2(-2, 0.3f));
+
+        Assert.Equal(255, rig.MaskAt(new Vector2(-2, 0.3f)));
+        Assert.Equal(0, rig.MaskAt(new Vector2(-1, 0)));
+    }
+
+    [Fact]
+    public void With_angle_following_the_brush_turns_along_the_path_plus_its_offset()
+    {
+        using var rig = new TraceRig();
+        rig.Add<Line>("A", new Vector2(-2, 0), new Vector2(0, 0));
+        rig.Add<Line>("B", new Vector2(0, 0), new Vector2(0, 2), shouldContinue: true);
+        rig.Painter.SetBrushAngleFollowPath = true;
+        rig.Painter.BrushAngleOffset = -90;
+        rig.Start();
+
+        // From the next point back to the current one: pointing left along A (180°), down along B (270°).
+        Assert.Equal(90f, rig.Brush.LocalEulerAngles.Z, 1);
+        rig.Host.PressWorld(new Vector2(-2, 0));
+        rig.Host.DragToWorld(new Vector2(0, 1), 6);
+        Assert.Equal(1, rig.Input.GeometryIndex);
+        Assert.Equal(180f, rig.Brush.LocalEulerAngles.Z, 1);
+    }
 }
