@@ -25,7 +25,7 @@ public sealed class MazeAutoplayer : IGameAutoplayer
 
     public bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == "/" + MazeGameContent.TemplateAddress;
 
-    public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "maze", game => PlayMaze(context, game));
+    public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "the maze", game => PlayMaze(context, game));
 
     /// <summary>The way through a live maze with one wrong step in it: tiles to slide through, from the start to the end.</summary>
     public static IReadOnlyList<MazeTile> WayWithOneWrongStep(IReadOnlyList<MazeTile> tiles)

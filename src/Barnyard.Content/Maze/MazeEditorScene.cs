@@ -1,6 +1,6 @@
 using System.Numerics;
 using Barnyard.Content.Building;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
@@ -22,6 +22,7 @@ public static class MazeEditorScene
     public const string SceneName = "MazeEditor";
     public const string MazeName = "Maze";
     public const string PickerName = "Picker";
+    public const string BackButtonName = "BackButton";
 
     public static readonly Color Ground = Color.FromHex("#CDEAA8");
     public static readonly Color[] PathColors = [Color.FromHex("#F79A2E"), Color.FromHex("#8FD3FF"), Color.FromHex("#C39BE0"), Color.FromHex("#FF8A7A"), Color.FromHex("#FFD23F")];
@@ -31,7 +32,7 @@ public static class MazeEditorScene
     public static void Build()
     {
         WorldArt.MainCamera();
-        Picture(null, "Background", "Maze_Bg", 1, Layers.Background, 0);
+        Picture(null, "Background", "Maze_Background", 1, Layers.Background, 0);
 
         var root = new SceneObject("MazeEditor");
         var editor = root.AddComponent<MazeEditorHandler>();
@@ -54,7 +55,7 @@ public static class MazeEditorScene
 
         var canvas = Ui.Canvas("MazeEditorCanvas", 10);
         var t = canvas.Transform;
-        Ui.Button(t, "BackButton", "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, editor.OnBackClicked);
+        Ui.Button(t, BackButtonName, "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, editor.OnBackClicked);
         Ui.Label(t, "Title", "Maze editor", Ui.At(0, 4.45f), new Vector2(900, 80), 52, Palette.Outline);
         editor._modeButtons =
         [
@@ -87,7 +88,7 @@ public static class MazeEditorScene
         renderer.DrawMode = SpriteDrawMode.Sliced;
         renderer.Size = Vector2.One;
         renderer.Color = Ground;
-        root.AddComponent<MiniGameSprite>().spriteName = "Maze_Tile_Plain";
+        KitBuild.AddSlot(root, "Maze_Tile_Plain");
         root.AddComponent<BoxCollider2D>().Size = Vector2.One;
         root.AddComponent<MazeTile>();
         var reach = MazeMiniGameTemplate.ArtScale * (0.5f + (0.08f / 0.92f / 2)) / 0.6f;
@@ -113,14 +114,6 @@ public static class MazeEditorScene
         return o;
     }
 
-    private static SpriteRenderer Picture(Transform? parent, string name, string sprite, float scale, string layer, int order)
-    {
-        var o = parent == null ? new SceneObject(name) : new SceneObject(name, parent);
-        o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.SortingLayerName = layer;
-        renderer.SortingOrder = order;
-        o.AddComponent<MiniGameSprite>().spriteName = sprite;
-        return renderer;
-    }
+    private static SpriteRenderer Picture(Transform? parent, string name, string sprite, float scale, string layer, int order) =>
+        MazeMiniGameTemplate.Picture(parent, name, sprite, scale, layer, order);
 }

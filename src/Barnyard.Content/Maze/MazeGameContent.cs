@@ -1,4 +1,4 @@
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
@@ -67,7 +67,7 @@ public static class MazeGameContent
         }
 
         HandHint.Build(root.Transform);
-        JuiceEffects.Build(root.Transform);
+        RewardEffects.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, MiniGames(assets, savedFolder));
         sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }

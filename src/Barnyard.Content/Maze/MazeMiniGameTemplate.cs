@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
@@ -29,8 +29,7 @@ internal static class MazeMiniGameTemplate
 
     public static void Build(SceneObject root, MazeData maze, MazeStory story, MazeAssets assets)
     {
-        var game = root.AddComponent<MiniGame>();
-        Picture(root.Transform, "Background", "Maze_Bg", Vector3.Zero, 1, Layers.Background, 0);
+        var game = KitBuild.MiniGameRoot(root, "Maze_Background");
 
         var cell = MathF.Min(FieldWidth / maze.width, FieldHeight / maze.height);
         var size = cell * (1 - GapShare);
@@ -67,8 +66,8 @@ internal static class MazeMiniGameTemplate
         var play = root.AddComponent<MazeMiniGame>();
         play._miniGame = game;
         play._maze = generator;
-        play._character = Picture(root.Transform, "Walker", story.Walker, Vector3.Zero, FitScale(story.Walker, size * story.WalkerSize), Layers.Foreground, 10).Transform;
-        play._goal = Picture(root.Transform, "Goal", story.Goal, Vector3.Zero, FitScale(story.Goal, size * story.GoalSize), Layers.Foreground, 5).Transform;
+        play._character = Picture(root.Transform, "Walker", story.Walker, FitScale(story.Walker, size * story.WalkerSize), Layers.Foreground, 10).Transform;
+        play._goal = Picture(root.Transform, "Goal", story.Goal, FitScale(story.Goal, size * story.GoalSize), Layers.Foreground, 5).Transform;
         play._goalOffset = GoalOffset(maze, size + spacing);
         play._startClip = assets.Clip(MazeAssets.StartClip);
         play._stepClip = assets.Clip(MazeAssets.StepClip);
@@ -108,8 +107,8 @@ internal static class MazeMiniGameTemplate
         lit.Enabled = false;
         lit.DrawMode = SpriteDrawMode.Sliced;
         lit.Size = Vector2.One;
-        o.AddComponent<MiniGameSprite>().spriteName = "Maze_Tile_Lit";
-        Picture(o.Transform, "Grass", "Maze_Tile_Grass", Vector3.Zero, ArtScale, Layers.Midground, 0);
+        KitBuild.AddSlot(o, "Maze_Tile_Lit");
+        Picture(o.Transform, "Grass", "Maze_Tile_Grass", ArtScale, Layers.Midground, 0);
         o.AddComponent<BoxCollider2D>().Size = Vector2.One;
         return o.AddComponent<MazeTile>();
     }
@@ -125,26 +124,30 @@ internal static class MazeMiniGameTemplate
         {
             var (ro, co) = maze.Cell(other);
             var angle = co > c ? 0 : ro > r ? 90 : co < c ? 180 : 270;
-            var arm = Picture(tile, "Path", "Maze_Path_Arm", Vector3.Zero, ArtScale, Layers.Midground, 2);
+            var arm = Picture(tile, "Path", "Maze_Path_Arm", ArtScale, Layers.Midground, 2);
             arm.Transform.LocalScale = new Vector3(reach, ArtScale, 1);
             arm.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
         }
 
-        Picture(tile, "Hub", "Maze_Path_Hub", Vector3.Zero, ArtScale, Layers.Midground, 3);
+        Picture(tile, "Hub", "Maze_Path_Hub", ArtScale, Layers.Midground, 3);
     }
 
     // Scale that makes a sprite's longer side (at 100 pixels a unit) this many world units.
     private static float FitScale(string sprite, float units) => units / MazeArt.LongSide(sprite);
 
-    private static SpriteRenderer Picture(Transform parent, string name, string sprite, Vector3 position, float scale, string layer, int order)
+    /// <summary>A named picture of the maze, centred on its parent at a scale.</summary>
+    public static SpriteRenderer Picture(Transform? parent, string name, string sprite, float scale, string layer, int order)
     {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Transform.LocalScale = new Vector3(scale, scale, 1);
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.SortingLayerName = layer;
-        renderer.SortingOrder = order;
-        o.AddComponent<MiniGameSprite>().spriteName = sprite;
+        var renderer = parent == null
+            ? KitBuild.AddRenderer(new SceneObject(name), layer, order)
+            : KitBuild.Picture(parent, sprite, new Place(0, 0, scale), layer, order);
+        renderer.SceneObject.Name = name;
+        if (parent == null)
+        {
+            renderer.Transform.LocalScale = new Vector3(scale, scale, 1);
+            KitBuild.AddSlot(renderer.SceneObject, sprite);
+        }
+
         return renderer;
     }
 }

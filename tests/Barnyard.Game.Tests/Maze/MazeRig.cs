@@ -30,7 +30,7 @@ internal sealed class MazeRig : IDisposable
         Directory.CreateDirectory(DataFolder);
         AppPaths.DataFolder = DataFolder;
         prepareDataFolder?.Invoke(Path.Combine(DataFolder, MazeFiles.SavedFolderName));
-        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = MazeGameContent.Register(c));
+        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = MazeGameContent.Register(c), games: [MazeModule.Module]);
         App.RunUntil(() => _assets!.AllArrived, 10, "the maze game's mazes and clips");
         if (!realScenes)
         {

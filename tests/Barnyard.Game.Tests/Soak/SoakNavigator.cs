@@ -89,13 +89,15 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
     {
         if (OpenPanel() is { } panel)
         {
-            return panel.Transform.Find(AppConstants.CloseButton)?.SceneObject;
+            // A message has no close button; its first button answers it.
+            return (panel.Transform.Find(AppConstants.CloseButton) ?? panel.Transform.Find("PositiveButton"))?.SceneObject;
         }
 
         return rig.SceneName switch
         {
             "Game" => rig.Engine.Scenes.FindObject(GameScene.HomeButtonName),
             "GameMenu" or "CategoryMenu" or "Unused" or "MoreApps" => rig.Engine.Scenes.FindObject(GameMenuScene.BackButtonName),
+            Barnyard.Content.Maze.MazeEditorScene.SceneName => rig.Engine.Scenes.FindObject(Barnyard.Content.Maze.MazeEditorScene.BackButtonName),
             _ => null,
         };
     }
@@ -120,7 +122,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
 
     // A panel counts as open from the moment it is shown until its hiding has ended.
     private SceneObject? OpenPanel() =>
-        new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName }
+        new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName, PanelsBuilder.RateUsPanelName }
             .Select(Panel)
             .FirstOrDefault(p => p.ActiveSelf);
 
@@ -130,7 +132,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
         return panel.ActiveSelf && MathF.Abs(panel.GetComponent<UIRectangle>()!.AnchoredPosition.Y) < 0.5f;
     }
 
-    private SceneObject Panel(string name) => Plugin.Transform.Find("CommonCanvas/" + name)!.SceneObject;
+    private SceneObject Panel(string name) => Plugin.Transform.Find(PanelsBuilder.PanelsPath + name)!.SceneObject;
 
     private void Tap(SceneObject target)
     {

@@ -6,6 +6,15 @@ namespace Barnyard.Synth.Recipes;
 /// <summary>The maze game's sounds: the walk begins, each step along the path, a wrong step, and the goal reached.</summary>
 public static class MazeSounds
 {
+    /// <summary>The maze game's clips, by file name (its content loads the same names).</summary>
+    public static IReadOnlyList<ClipRecipe> Recipes { get; } =
+    [
+        new("Maze_Start", ClipRecipe.EffectPeakDb, false, Start),
+        new("Maze_Step", ClipRecipe.SoftPeakDb, false, Step),
+        new("Maze_Wrong", ClipRecipe.SoftPeakDb, false, Wrong),
+        new("Maze_Arrive", ClipRecipe.EffectPeakDb, false, Arrive),
+    ];
+
     /// <summary>The start tile pressed: a bright two-note "bi-bip" upward.</summary>
     public static Signal Start(NoiseSource noise) => Sfx.Layers(noise, 0.3,
         (new Tone(Waveform.Triangle, Pitch.ToHz("C6"), 0.08) { Envelope = new(0.003, 0.06, 0.2, 0.03), Gain = 0.7 }, 0),
