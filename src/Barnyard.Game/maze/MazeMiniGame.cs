@@ -55,7 +55,7 @@ public sealed class MazeMiniGame : Component
             return;
         }
 
-        _maze.OnPointerDown.AddListener(_ => OnTouch());
+        _maze.OnPointerDown.AddListener(OnTouch);
         _maze.OnMazeStart.AddListener(_ => Play(_startClip));
         _maze.OnTileChanged.AddListener(OnTileChanged);
         _maze.OnWrongStep.AddListener(OnWrongStep);
@@ -113,11 +113,30 @@ public sealed class MazeMiniGame : Component
         _idleSince = GameTime.Time;
     }
 
-    private void OnTouch()
+    // A press away from the walker's path gets an answer at once: the walker hops and the hand shows where to go on.
+    private void OnTouch(MazeTile tile)
     {
         _idleSince = GameTime.Time;
         _hintShown = false;
         HandTutorial.Hide();
+        if (_maze == null || tile.IsStartPoint || _maze.IsOnPathFromStart(tile))
+        {
+            return;
+        }
+
+        if (_character != null && !Tweens.IsTweening(_character))
+        {
+            var scale = _character.LocalScale;
+            Tweens.Sequence()
+                .Append(_character.ScaleTo(new Vector3(scale.X * 1.15f, scale.Y * 1.15f, scale.Z), 0.12f))
+                .Append(_character.ScaleTo(scale, 0.18f));
+        }
+
+        if (NextStep() is { } step)
+        {
+            _hintShown = true;
+            HandTutorial.Drag(step.From.Transform.Position, step.To.Transform.Position);
+        }
     }
 
     private void OnTileChanged(MazeTile from, MazeTile to)

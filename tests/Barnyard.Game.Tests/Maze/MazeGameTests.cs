@@ -67,7 +67,11 @@ public class MazeGameTests
         var tiles = maze._mazeTiles;
         var way = MazeSearch.Solve(tiles)!;
 
+        var hand = rig.Sequencer.Transform.Find("Hand Tutorial/Hand")!.SceneObject;
         rig.App.Host.TapWorld(MazeRig.At(way[^1]));
+
+        // Answered at once: the hand shows the first step from the walker.
+        Assert.True(hand.ActiveSelf);
         rig.Walk(way.Skip(1));
         Assert.False(maze.IsCompleted);
         rig.Run(0.5f);
