@@ -69,7 +69,9 @@ public static class MazeEditorScene
         editor._sizeLabel = Ui.Label(t, "SizeLabel", "", Ui.At(7.5f, 0.85f), new Vector2(280, 70), 48, Palette.Outline);
         Wide(t, "TallerButton", "Taller", Ui.At(7.5f, -0.1f), editor.OnTallerClicked);
         Wide(t, "ShorterButton", "Shorter", Ui.At(7.5f, -1.3f), editor.OnShorterClicked);
+        editor._savedLabel = Ui.Label(t, "SavedLabel", "", Ui.At(7.5f, -2.45f), new Vector2(300, 60), 34, Palette.Outline);
         Wide(t, "SaveButton", "Save", Ui.At(7.5f, -3.4f), editor.OnSaveClicked);
+        Wide(t, "DeleteSavedButton", "Delete saved", Ui.At(-7.5f, -3.4f), editor.OnDeleteSavedClicked);
     }
 
     private static Image Wide(Transform parent, string name, string text, Vector2 position, Action onClick)

@@ -33,6 +33,9 @@ public sealed class MazeEditorHandler : Component, IPressHandler
     public Transform? _endMark;
     public TextLabel? _sizeLabel;
 
+    /// <summary>Shows how many saved mazes the maze game plays after its own.</summary>
+    public TextLabel? _savedLabel;
+
     /// <summary>The mode buttons, in the order Draw, Erase, Start, End: the one in use is shown lit.</summary>
     public Image?[] _modeButtons = [];
     public float _fieldWidth = 11.6f;
@@ -81,6 +84,29 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         OnLeave?.Invoke();
     }
 
+    /// <summary>Asks, then removes every saved maze from the maze game.</summary>
+    public void OnDeleteSavedClicked()
+    {
+        Click();
+        var count = MazeFiles.SavedCount(Folder);
+        if (count == 0)
+        {
+            Show("Nothing to delete", "There are no saved mazes.");
+            return;
+        }
+
+        LastMessage = $"Delete saved mazes?: {count}";
+        PluginManager.Instance?.ShowPopUpWithDoubleButton("Delete saved mazes?", $"{count} saved maze{(count == 1 ? "" : "s")} will be taken\nout of the Maze game.", "Delete", DeleteSaved, "Keep", null);
+    }
+
+    /// <summary>Removes every saved maze (the answer "Delete" to the question).</summary>
+    public void DeleteSaved()
+    {
+        var removed = MazeFiles.DeleteSaved(Folder);
+        LastMessage = $"Deleted: {removed}";
+        RefreshSaved();
+    }
+
     public void OnSaveClicked()
     {
         Click();
@@ -98,7 +124,8 @@ public sealed class MazeEditorHandler : Component, IPressHandler
 
         try
         {
-            LastSavedPath = MazeFiles.Save(maze, string.IsNullOrEmpty(_savedFolder) ? null : _savedFolder);
+            LastSavedPath = MazeFiles.Save(maze, Folder);
+            RefreshSaved();
             Show("Saved", "It is now the last maze\nof the Maze game.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -158,6 +185,7 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         Layout();
         _maze.GenerateMaze();
         SetTool(MazeGenerator.Mode.Draw, click: false);
+        RefreshSaved();
     }
 
     protected override void OnLateUpdate()
@@ -220,6 +248,16 @@ public sealed class MazeEditorHandler : Component, IPressHandler
     }
 
     private static void Click() => PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+
+    private string? Folder => string.IsNullOrEmpty(_savedFolder) ? null : _savedFolder;
+
+    private void RefreshSaved()
+    {
+        if (_savedLabel != null)
+        {
+            _savedLabel.Text = $"Saved mazes: {MazeFiles.SavedCount(Folder)}";
+        }
+    }
 
     private static void Mark(Transform? mark, MazeTile? tile)
     {

@@ -122,6 +122,40 @@ public static class MazeFiles
         return list;
     }
 
+    /// <summary>How many saved maze files there are, playable or not.</summary>
+    public static int SavedCount(string? folder = null)
+    {
+        folder ??= SavedFolder;
+        return Directory.Exists(folder) ? Directory.EnumerateFiles(folder, SavedPrefix + "*.json").Count() : 0;
+    }
+
+    /// <summary>Removes every saved maze file; returns how many went. A file that cannot be removed is logged and kept.</summary>
+    public static int DeleteSaved(string? folder = null)
+    {
+        folder ??= SavedFolder;
+        if (!Directory.Exists(folder))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var path in Directory.EnumerateFiles(folder, SavedPrefix + "*.json").ToArray())
+        {
+            try
+            {
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"The saved maze {Path.GetFileName(path)} could not be removed: {e.Message}");
+            }
+        }
+
+        EngineLog.Info($"Removed {removed} saved maze(s).");
+        return removed;
+    }
+
     /// <summary>Writes a maze that can be played as the next saved maze (whole or not at all); returns its path.</summary>
     public static string Save(MazeData maze, string? folder = null)
     {

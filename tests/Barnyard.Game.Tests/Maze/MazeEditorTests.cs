@@ -114,6 +114,33 @@ public class MazeEditorTests
         Assert.False(PopUp(rig).popUpDailog!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("PositiveButton", 0)]
+    [InlineData("NegativeButton", 2)]
+    public void Deleting_the_saved_mazes_asks_first_and_takes_them_out_of_the_game_only_when_the_grown_up_says_so(string answer, int left)
+    {
+        var saved = MazeScene.Data(3, 2, 0, 5, [0, 3, 4, 5]);
+        using var rig = new MazeRig(prepareDataFolder: folder =>
+        {
+            MazeFiles.Save(saved, folder);
+            MazeFiles.Save(saved, folder);
+        });
+        var editor = rig.OpenEditor();
+        Assert.Equal("Saved mazes: 2", editor._savedLabel!.Text);
+
+        rig.App.TapUi("DeleteSavedButton");
+        rig.App.RunUntil(() => !rig.App.Plugin.IsTouchEnabled(), 2, "the question to open");
+        Assert.True(PopUp(rig).popUpDailog!.ActiveSelf);
+        Assert.StartsWith("2 saved mazes", PopUp(rig).messageField!.Text, StringComparison.Ordinal);
+        Assert.Equal(2, MazeFiles.SavedCount());
+        rig.App.TapUi(answer);
+        rig.Run(0.7f);
+
+        Assert.Equal(left, MazeFiles.SavedCount());
+        Assert.Equal($"Saved mazes: {left}", editor._savedLabel.Text);
+        Assert.False(PopUp(rig).popUpDailog!.ActiveSelf);
+    }
+
     [Fact]
     public void The_grid_size_stays_within_its_limits_and_erase_wipes_paths()
     {
