@@ -20,4 +20,6 @@ public sealed record AppOptions
     public float Speed { get; init; } = 1f;
 
     public bool StartupReport { get; init; }
+
+    public string? MoreAppsHost { get; init; }
 }

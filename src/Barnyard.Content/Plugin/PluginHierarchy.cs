@@ -46,6 +46,7 @@ public static class PluginHierarchy
         var touch = root.AddComponent<TouchBlockHandler>();
         var popUp = root.AddComponent<PopUpDialogHandler>();
         var gate = root.AddComponent<ParentalGateHandler>();
+        root.AddComponent<KidsAppPlugin.Modules.MoreApps.MoreAppsHandler>();
 
         foreach (var (sound, _) in CommonClips)
         {
