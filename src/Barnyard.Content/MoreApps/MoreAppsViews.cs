@@ -56,8 +56,8 @@ public static class MoreAppsViews
     {
         var panel = Ui.Element(canvas, FloatingPanelName, new Vector2(0, -420), new Vector2(900, 210));
         Ui.Image(panel, "Panel_Frame", keep: false, sliced: true, raycast: true);
-        var content = TileRow(panel.Transform, new Vector2(-95, 0), new Vector2(670, 190), 48);
-        Ui.Button(panel.Transform, OpenSceneButtonName, "Button_MoreApps", new Vector2(350, 0), new Vector2(160, 160), keep: false, static () =>
+        var content = TileRow(panel.Transform, new Vector2(-100, 0), new Vector2(630, 190), 48);
+        Ui.Button(panel.Transform, OpenSceneButtonName, "Button_MoreApps", new Vector2(330, 0), new Vector2(160, 160), keep: false, static () =>
         {
             PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
             PluginManager.Instance?.SwitchScene(GameScenes.MoreAppsScene);

@@ -5,15 +5,13 @@ using Barnyard.Engine.Input;
 namespace Barnyard.Engine.UI;
 
 /// <summary>
-/// A row of elements that a finger drags sideways inside this element (the viewport). <see cref="Content"/> is a
-/// child anchored at the viewport's left edge whose <see cref="LayoutGroup"/> lines up the items; the content is
-/// sized to its items, kept from being dragged past either end, and centred when it is narrower than the viewport.
-/// The UI has no clipping, so an item fades with the part of it that is outside the viewport, is hidden when it is
-/// wholly outside, and takes taps only while at least half of it shows.
+/// A row of elements that a finger drags sideways inside this element (the viewport, which clips them through its
+/// <see cref="RectMask"/>). <see cref="Content"/> is a child anchored at the viewport's left edge whose
+/// <see cref="LayoutGroup"/> lines up the items; the content is sized to its items, kept from being dragged past
+/// either end, and centred when it is narrower than the viewport.
 /// </summary>
 public sealed class ScrollView : Component, IDragStartHandler, IDragHandler
 {
-    private readonly Dictionary<UIGraphic, float> _baseAlpha = [];
     private float _offset;
 
     /// <summary>The element that holds the items, a child of this one.</summary>
@@ -44,18 +42,24 @@ public sealed class ScrollView : Component, IDragStartHandler, IDragHandler
         }
     }
 
-    /// <summary>Moves the content to an offset, kept within its ends, and updates what shows.</summary>
+    /// <summary>Moves the content to an offset, kept within its ends.</summary>
     public void ScrollTo(float offset)
     {
         _offset = Math.Clamp(offset, -MaxScroll, 0);
-        Refresh();
+        Place();
     }
 
-    protected internal override void OnLateUpdate() => Refresh();
+    protected override void OnCreate()
+    {
+        if (GetComponent<RectMask>() == null)
+        {
+            AddComponent<RectMask>();
+        }
+    }
+
+    protected internal override void OnLateUpdate() => Place();
 
     private float ViewportWidth() => GetComponent<UIRectangle>()?.Size.X ?? 0;
-
-    private LayoutGroup? Layout => Content?.GetComponent<LayoutGroup>();
 
     private float ContentWidth()
     {
@@ -64,35 +68,22 @@ public sealed class ScrollView : Component, IDragStartHandler, IDragHandler
             return 0;
         }
 
-        var layout = Layout;
+        var layout = Content.GetComponent<LayoutGroup>();
         var width = (layout?.PaddingLeft ?? 0) + (layout?.PaddingRight ?? 0);
         var count = 0;
-        foreach (var item in Items())
+        foreach (var child in Content.Transform.Children)
         {
-            width += item.Size.X;
-            count++;
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UIRectangle>() is { } item)
+            {
+                width += item.Size.X;
+                count++;
+            }
         }
 
         return width + ((layout?.Spacing ?? 0) * Math.Max(0, count - 1));
     }
 
-    private IEnumerable<UIRectangle> Items()
-    {
-        if (Content == null)
-        {
-            yield break;
-        }
-
-        foreach (var child in Content.Transform.Children)
-        {
-            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<UIRectangle>() is { } r)
-            {
-                yield return r;
-            }
-        }
-    }
-
-    private void Refresh()
+    private void Place()
     {
         if (Content == null)
         {
@@ -106,36 +97,6 @@ public sealed class ScrollView : Component, IDragStartHandler, IDragHandler
         Content.AnchorMax = new Vector2(0, 0.5f);
         Content.Pivot = new Vector2(0, 0.5f);
         Content.SizeDelta = new Vector2(width, GetComponent<UIRectangle>()?.Size.Y ?? 0);
-        var start = width < viewport ? (viewport - width) * 0.5f : _offset;
-        Content.AnchoredPosition = new Vector2(start, 0);
-
-        var layout = Layout;
-        var x = start + (layout?.PaddingLeft ?? 0);
-        foreach (var item in Items())
-        {
-            var w = item.Size.X;
-            var shown = w <= 0 ? 1 : Math.Clamp((Math.Min(x + w, viewport) - Math.Max(x, 0)) / w, 0, 1);
-            Show(item, shown);
-            x += w + (layout?.Spacing ?? 0);
-        }
-    }
-
-    private void Show(UIRectangle item, float shown)
-    {
-        foreach (var g in item.SceneObject.GetComponentsInChildren<UIGraphic>(includeInactive: true))
-        {
-            if (!_baseAlpha.TryGetValue(g, out var alpha))
-            {
-                alpha = g.Color.A;
-                _baseAlpha[g] = alpha;
-            }
-
-            g.Enabled = shown > 0;
-            g.Color = g.Color with { A = alpha * shown };
-            if (g is Image image && image.SceneObject == item.SceneObject)
-            {
-                image.RaycastTarget = shown >= 0.5f;
-            }
-        }
+        Content.AnchoredPosition = new Vector2(width < viewport ? (viewport - width) * 0.5f : _offset, 0);
     }
 }

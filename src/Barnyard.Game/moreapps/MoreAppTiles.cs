@@ -74,6 +74,9 @@ internal static class MoreAppTiles
         foreach (var app in handler.GetMoreApps())
         {
             var tile = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, content.Transform);
+
+            // Placed at the world origin, it kept its world scale; a tile takes the list's scale, as its template has.
+            tile.Transform.LocalScale = Vector3.One;
             if (tile.GetComponent<Image>() is { } image)
             {
                 image.Sprite = MoreAppsHandler.LoadSprite(app.spriteName);
