@@ -32,6 +32,7 @@ public static class AppRunner
         }
 
         // The more-apps host comes from the settings file in the data folder, unless the command line names one.
+        MoreAppsSettings.Reset();
         MoreAppsSettings.Load(Path.Combine(AppPaths.DataFolder, SettingsFileName));
         if (options.MoreAppsHost != null)
         {

@@ -23,13 +23,18 @@ internal sealed class MoreAppsRig : IDisposable
     public const string VersionPath = MoreAppsHandler.VersionPath;
     public const string JsonPath = MoreAppsHandler.JsonPath;
 
-    public MoreAppsRig(bool hostSet = true)
+    /// <param name="ownReadOnlyFolder">Give the storage's read-only files a folder of the rig's own (the splash video is there too, so runs of the whole app keep the real one).</param>
+    public MoreAppsRig(bool hostSet = true, bool ownReadOnlyFolder = false)
     {
         EngineLog.ConsoleEnabled = false;
         Folder = Path.Combine(Path.GetTempPath(), "barnyard-moreapps-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         AppPaths.DataFolder = Path.Combine(Folder, "data");
-        AppPaths.ReadOnlyDataFolder = Path.Combine(Folder, "readonly");
+        if (ownReadOnlyFolder)
+        {
+            AppPaths.ReadOnlyDataFolder = Path.Combine(Folder, "readonly");
+        }
+
         StorageOps.Reset();
         StorageOps.ResourcesFolder = Path.Combine(Folder, "resources");
         MoreAppsSettings.Reset();
@@ -61,9 +66,11 @@ internal sealed class MoreAppsRig : IDisposable
     public static string StoreLink(string app) => "market://details?id=org.example." + app;
 
     /// <summary>The catalogue JSON of these apps, icons on the server.</summary>
-    public string CatalogueJson(params string[] apps) =>
+    public string CatalogueJson(params string[] apps) => CatalogueJson(StoreLink, apps);
+
+    public string CatalogueJson(Func<string, string> storeLink, params string[] apps) =>
         "{\"moreApps\":[" + string.Join(",", apps.Select(a =>
-            $"{{\"imageLink\":\"{Server.BaseAddress}{IconPath(a)}\",\"storeLink\":\"{StoreLink(a)}\",\"campaignParameter\":\"c\",\"appleAppId\":12}}")) + "]}";
+            $"{{\"imageLink\":\"{Server.BaseAddress}{IconPath(a)}\",\"storeLink\":{System.Text.Json.JsonSerializer.Serialize(storeLink(a))},\"campaignParameter\":\"c\",\"appleAppId\":12}}")) + "]}";
 
     /// <summary>Puts a version, its catalogue and every app's icon (a 64 x 48 picture of its own colour) on the server.</summary>
     public void Publish(string version, params string[] apps)
@@ -98,6 +105,13 @@ internal sealed class MoreAppsRig : IDisposable
         var handler = new SceneObject("MoreApps").AddComponent<MoreAppsHandler>();
         Assert.True(WaitFor(() => handler.IsCheckDone), "the more-apps check did not finish");
         return handler;
+    }
+
+    /// <summary>Lets the last start's engine go, as when the app is closed.</summary>
+    public void Stop()
+    {
+        Host?.Dispose();
+        Host = null;
     }
 
     /// <summary>Runs frames in real time (the server answers in real time) until the condition holds.</summary>

@@ -7,7 +7,7 @@ namespace Barnyard.Game.Tests.MoreApps;
 
 public sealed class StorageManagerTests : IDisposable
 {
-    private readonly MoreAppsRig _rig = new(hostSet: false);
+    private readonly MoreAppsRig _rig = new(hostSet: false, ownReadOnlyFolder: true);
 
     public StorageManagerTests() => _rig.Start();
 
