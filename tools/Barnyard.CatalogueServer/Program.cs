@@ -1,11 +1,8 @@
-using System.Net;
 using Barnyard.CatalogueServer;
-using Microsoft.Extensions.FileProviders;
 
 // Serves a more-apps catalogue folder on this machine's loopback address only, for trying the tiles by hand:
 //   dotnet run --project tools/Barnyard.CatalogueServer -- [--port 8123] [--folder DIR]
-// A missing or empty folder is filled with a sample catalogue of five apps first. In the catalogue JSON the text
-// "{base}" is served as this server's own address, so that icon links follow the port.
+// A missing or empty folder is filled with a sample catalogue of five apps first.
 var port = 8123;
 var folder = Path.Combine(Path.GetTempPath(), "barnyard-catalogue");
 for (var i = 0; i < args.Length; i++)
@@ -26,28 +23,7 @@ for (var i = 0; i < args.Length; i++)
 }
 
 SampleCatalogue.WriteIfEmpty(folder);
-var baseAddress = $"http://127.0.0.1:{port}";
-var builder = WebApplication.CreateSlimBuilder();
-builder.WebHost.ConfigureKestrel(k => k.Listen(IPAddress.Loopback, port));
-var app = builder.Build();
-app.Use(async (context, next) =>
-{
-    if (context.Request.Path.Value?.EndsWith(".json", StringComparison.OrdinalIgnoreCase) == true
-        && CataloguePaths.Resolve(folder, context.Request.Path.Value) is { } json && File.Exists(json))
-    {
-        context.Response.ContentType = "application/json";
-        await context.Response.WriteAsync((await File.ReadAllTextAsync(json)).Replace("{base}", baseAddress, StringComparison.Ordinal));
-        return;
-    }
-
-    await next();
-});
-app.UseStaticFiles(new StaticFileOptions
-{
-    FileProvider = new PhysicalFileProvider(folder),
-    ServeUnknownFileTypes = true,
-    DefaultContentType = "application/octet-stream",
-});
-Console.WriteLine($"Serving {folder} at {baseAddress}/ ; start the game with --more-apps-host {baseAddress}");
+var app = CatalogueServerApp.Build(folder, port);
+Console.WriteLine($"Serving {folder} at http://127.0.0.1:{port}/ ; start the game with --more-apps-host http://127.0.0.1:{port}");
 app.Run();
 return 0;
