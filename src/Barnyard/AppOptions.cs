@@ -21,5 +21,8 @@ public sealed record AppOptions
 
     public bool StartupReport { get; init; }
 
+    /// <summary>Simulated covered edges "LEFT,TOP,RIGHT,BOTTOM" in window pixels, or null for none.</summary>
+    public string? SafeArea { get; init; }
+
     public string? MoreAppsHost { get; init; }
 }

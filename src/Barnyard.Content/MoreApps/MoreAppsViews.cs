@@ -54,7 +54,11 @@ public static class MoreAppsViews
     /// <summary>The home screen's floating panel: a row of tiles and a big button to the more-apps scene.</summary>
     public static void BuildFloatingPanel(Transform canvas)
     {
-        var panel = Ui.Element(canvas, FloatingPanelName, new Vector2(0, -420), new Vector2(900, 210));
+        // At the foot of the screen, inside the safe area so that a notched screen does not cover it.
+        var panel = Ui.Element(Ui.SafeLayer(canvas), FloatingPanelName, new Vector2(0, 120), new Vector2(900, 210));
+        var rect = panel.GetComponent<UIRectangle>()!;
+        rect.AnchorMin = new Vector2(0.5f, 0);
+        rect.AnchorMax = new Vector2(0.5f, 0);
         Ui.Image(panel, "Panel_Frame", keep: false, sliced: true, raycast: true);
         var content = TileRow(panel.Transform, new Vector2(-100, 0), new Vector2(630, 190), 48);
         Ui.Button(panel.Transform, OpenSceneButtonName, "Button_MoreApps", new Vector2(330, 0), new Vector2(160, 160), keep: false, static () =>
