@@ -7,7 +7,6 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Platform;
 using Barnyard.Engine.Storage;
-using Barnyard.Engine.Tests.Platform;
 using Barnyard.Engine.UI;
 using Barnyard.Game.Tests.Content;
 using Barnyard.Content.Plugin;
@@ -23,21 +22,15 @@ public sealed class MoreAppsViewTests : IDisposable
     private const int ThisYear = 2031;
     private static readonly string[] Apps = ["hens", "goats", "pigs", "cows", "ducks"];
     private readonly MoreAppsRig _rig = new();
-    private readonly RecordingLauncher _launcher = new();
     private FlowRig? _flow;
 
-    public MoreAppsViewTests()
-    {
-        ParentalGateHandler.Now = static () => new DateTime(ThisYear, 6, 1);
-        AddressOpener.Launcher = _launcher;
-    }
+    public MoreAppsViewTests() => ParentalGateHandler.Now = static () => new DateTime(ThisYear, 6, 1);
 
     public void Dispose()
     {
         _flow?.Dispose();
         _rig.Dispose();
         ParentalGateHandler.Now = static () => DateTime.Now;
-        AddressOpener.ResetLauncher();
     }
 
     /// <summary>The whole app from its splash to the home screen, once its more-apps check has finished.</summary>
@@ -135,10 +128,9 @@ public sealed class MoreAppsViewTests : IDisposable
         Tap(flow, tiles[1]);
 
         Assert.Equal(1, flow.Audio.Count(nameof(CommonSound.ButtonClick)));
-        Assert.Empty(_launcher.Started);
+        Assert.Empty(flow.Opener.Opened);
         TypeGrownUpYear();
-        var (_, arguments) = Assert.Single(_launcher.Started);
-        Assert.Equal([AddressPolicy.StoreWebPagePrefix + "org.example.goats"], arguments);
+        Assert.Equal([AddressPolicy.StoreWebPagePrefix + "org.example.goats"], flow.Opener.Opened);
     }
 
     [Fact]
@@ -149,8 +141,7 @@ public sealed class MoreAppsViewTests : IDisposable
 
         Tap(flow, Tiles(Panel(flow, MoreAppsViews.FloatingPanelName))[0]);
 
-        var (_, arguments) = Assert.Single(_launcher.Started);
-        Assert.Equal([AddressPolicy.StoreWebPagePrefix + "org.example.hens"], arguments);
+        Assert.Equal([AddressPolicy.StoreWebPagePrefix + "org.example.hens"], flow.Opener.Opened);
         Assert.Null(flow.Engine.Scenes.FindObject(PanelsBuilder.GatePanelName));
     }
 
@@ -170,7 +161,7 @@ public sealed class MoreAppsViewTests : IDisposable
         Tap(flow, Tiles(Panel(flow, MoreAppsViews.FloatingPanelName))[0]);
         flow.Watch(1f);
 
-        Assert.Empty(_launcher.Started);
+        Assert.Empty(flow.Opener.Opened);
         Assert.Null(flow.Engine.Scenes.FindObject(PanelsBuilder.GatePanelName));
         Assert.Contains(flow.Log.Lines, l => l.Message.StartsWith("The store link of this tile is not opened", StringComparison.Ordinal));
     }
