@@ -92,7 +92,14 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
         }
 
         var texture = codec.Decode(spriteName, bytes);
-        return texture == null ? null : new Sprite(spriteName, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+        if (texture == null)
+        {
+            return null;
+        }
+
+        // An icon never changes once shown, so its pixels need not stay once the backend has its copy.
+        texture.KeepPixelsAfterUpload = false;
+        return new Sprite(spriteName, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
     }
 
     protected override void OnStart()

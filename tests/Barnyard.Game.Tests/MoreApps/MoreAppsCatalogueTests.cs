@@ -130,7 +130,7 @@ public sealed class MoreAppsCatalogueTests : IDisposable
     {
         "version 500", "version slow", "version not UTF-8", "version over its cap", "catalogue 500", "catalogue over its cap",
         "catalogue slow", "garbage catalogue", "empty catalogue", "catalogue of 10,000 apps", "icon 404", "truncated icon PNG",
-        "icon that is no picture", "icon cut off half way", "catalogue cut off half way",
+        "icon that is no picture", "icon cut off half way", "catalogue cut off half way", "icon on a plain-http outside host",
     };
 
     [Theory]
@@ -160,6 +160,9 @@ public sealed class MoreAppsCatalogueTests : IDisposable
             case "truncated icon PNG": server.Set(ducks, Half(Noise())); break;
             case "icon that is no picture": server.Set(ducks, "<html>gone</html>"); break;
             case "icon cut off half way": server.Set(ducks, new LoopbackServer.Answer(Noise(), CutAfter: 2000)); break;
+            case "icon on a plain-http outside host":
+                server.Set(MoreAppsRig.JsonPath, _rig.CatalogueJson("cows", "goats", "ducks").Replace(server.BaseAddress + ducks, "http://example.org" + ducks, StringComparison.Ordinal));
+                break;
             case "catalogue cut off half way": server.Set(MoreAppsRig.JsonPath, new LoopbackServer.Answer(System.Text.Encoding.UTF8.GetBytes(_rig.CatalogueJson("cows")), CutAfter: 20)); break;
         }
 
