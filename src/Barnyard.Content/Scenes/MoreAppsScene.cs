@@ -33,6 +33,7 @@ public static class MoreAppsScene
 
         var home = Ui.Button(canvas.Transform, HomeButtonName, "Button_Home", Vector2.Zero, new Vector2(400, 400), keep: false, screen.GoToHomeScreen);
         home.SceneObject.AddComponent<Bobbing>();
+        home.SceneObject.AddComponent<MokoBase.GameUtils.Scripts.BackKeyButton>().button = home;
 
         screen.canvas = canvas.Rectangle;
         screen.moreAppsPanel = panelRect;

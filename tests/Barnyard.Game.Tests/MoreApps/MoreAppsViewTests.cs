@@ -200,6 +200,20 @@ public sealed class MoreAppsViewTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_leaves_the_more_apps_scene_for_home()
+    {
+        var flow = CachedAndAtHome();
+        flow.TapUi(MoreAppsViews.OpenSceneButtonName);
+        flow.RunUntil(() => flow.SceneName == "MoreApps" && !flow.Plugin.IsTouchEnabled(), 3, "the more-apps scene");
+
+        flow.Engine.Input.SetKey(Barnyard.Engine.Input.Key.Escape, true);
+        flow.Host.RunFrame();
+        flow.Engine.Input.SetKey(Barnyard.Engine.Input.Key.Escape, false);
+
+        flow.RunUntil(() => flow.SceneName == "Home", 3, "the home screen");
+    }
+
+    [Fact]
     public void A_view_that_starts_before_the_catalogue_is_ready_stays_hidden_and_says_so()
     {
         using var host = new HeadlessHost();
