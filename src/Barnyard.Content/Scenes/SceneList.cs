@@ -13,7 +13,7 @@ public static class SceneList
         new("GameMenu", _ => GameMenuScene.Build()),
         new("Game", _ => GameScene.Build()),
         new("Unused", _ => PlaceholderScene.Build("Unused")),
-        new("MoreApps", _ => PlaceholderScene.Build("MoreApps")),
+        new("MoreApps", _ => MoreAppsScene.Build()),
         new(Maze.MazeEditorScene.SceneName, _ => Maze.MazeEditorScene.Build()),
     ];
 }
