@@ -59,6 +59,34 @@ public sealed class AutoplayContext
         yield return null;
     }
 
+    /// <summary>Press at the first world point, slide through the others in order (steps frames a leg), release at the last.</summary>
+    public IEnumerator DragThroughWorld(IReadOnlyList<Vector2> points, int steps = 6)
+    {
+        if (points.Count == 0)
+        {
+            yield break;
+        }
+
+        steps = Math.Max(1, steps);
+        var from = WorldToScreen(points[0]);
+        _pointer(from, true);
+        yield return null;
+        for (var p = 1; p < points.Count; p++)
+        {
+            var to = WorldToScreen(points[p]);
+            for (var i = 1; i <= steps; i++)
+            {
+                _pointer(Vector2.Lerp(from, to, i / (float)steps), true);
+                yield return null;
+            }
+
+            from = to;
+        }
+
+        _pointer(from, false);
+        yield return null;
+    }
+
     public IEnumerator TapWorld(Vector2 world) => Tap(WorldToScreen(world));
 
     public IEnumerator DragWorld(Vector2 from, Vector2 to, int steps = 12) => Drag(WorldToScreen(from), WorldToScreen(to), steps);

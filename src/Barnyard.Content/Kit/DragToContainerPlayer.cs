@@ -29,21 +29,7 @@ public class DragToContainerPlayer : IGameAutoplayer
     /// <summary>Any game; the game list's module hands this player its own game only.</summary>
     public virtual bool Plays(SubSelectionSceneData.GameData game) => true;
 
-    public IEnumerator Play(AutoplayContext context)
-    {
-        var count = context.Sequencer?.miniGameTemplates.Length ?? 0;
-        MiniGame? previous = null;
-        for (var played = 0; played < count; played++)
-        {
-            MiniGame? game = null;
-            yield return context.WaitUntil(
-                () => (game = context.Sequencer?.CurrentGame) != null && game != previous && !context.TouchBlocked,
-                60,
-                $"mini-game {played + 1} to begin");
-            previous = game;
-            yield return PlayMiniGame(context, game!);
-        }
-    }
+    public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "the", game => PlayMiniGame(context, game));
 
     /// <summary>The next move in a mini-game: an object not yet in place and a container on screen that takes it, or none.</summary>
     public static (Draggable Item, Container Target)? NextMove(MiniGame game)
