@@ -22,7 +22,7 @@ public static class SplashScene
         var canvas = Ui.Canvas("SplashCanvas", 0);
         var screen = Ui.FullScreen(canvas.Transform, "Video");
         var view = screen.AddComponent<SplashVideoView>();
-        view.image = Ui.Image(screen, null, keep: false, color: Color.White);
+        view.image = Ui.Image(screen, null, keep: false, color: Color.White, raycast: true); // a tap on it skips the splash
         var player = screen.AddComponent<VideoPlayer>();
         view.player = player;
         var splash = screen.AddComponent<SplashSceneHandler>();
