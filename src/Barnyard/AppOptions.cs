@@ -21,6 +21,9 @@ public sealed record AppOptions
 
     public bool StartupReport { get; init; }
 
+    /// <summary>With the start-up report: press the splash at once and time the home screen from that press.</summary>
+    public bool StartupTap { get; init; }
+
     /// <summary>Simulated covered edges "LEFT,TOP,RIGHT,BOTTOM" in window pixels, or null for none.</summary>
     public string? SafeArea { get; init; }
 

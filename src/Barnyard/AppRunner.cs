@@ -8,6 +8,7 @@ using Barnyard.Engine.Platform;
 using Barnyard.Engine.Raylib;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Storage;
+using System.Numerics;
 using KidsAppPlugin.Modules.MoreApps;
 
 namespace Barnyard;
@@ -132,7 +133,7 @@ public static class AppRunner
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
             if (options.StartupReport)
             {
-                ReportStartup(loop);
+                ReportStartup(loop, desktop, options.StartupTap);
             }
 
             loop.Run(frames);
@@ -157,18 +158,50 @@ public static class AppRunner
         }
     }
 
-    /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>
-    private static void ReportStartup(GameLoop loop)
+    /// <summary>
+    /// Prints the time from process start to the first presented frame, then stops the loop on the first frame on
+    /// which the home screen takes a tap and prints that time too. With <paramref name="tapSplash"/> the splash is
+    /// pressed on its second frame and the home screen's time is also given from that press.
+    /// </summary>
+    private static void ReportStartup(GameLoop loop, RaylibBackend? desktop, bool tapSplash)
     {
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var frames = 0;
+        DateTime? tapped = null;
+        if (tapSplash && desktop != null)
+        {
+            desktop.ReadsPointer = false;
+        }
+
         loop.AfterFrame += engine =>
         {
-            if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != true)
+            frames++;
+            if (frames == 1)
+            {
+                Console.Out.WriteLine($"startup: first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started");
+            }
+
+            if (tapSplash && tapped == null && frames >= 2 && engine.Scenes.FindObject("Video") is { } splash)
+            {
+                var centre = splash.GetComponent<Barnyard.Engine.UI.UIRectangle>()?.ScreenRect.Center ?? Vector2.Zero;
+                engine.Input.SetPointer(centre, true);
+                tapped = DateTime.Now;
+                return;
+            }
+
+            if (tapped != null)
+            {
+                engine.Input.SetPointer(Vector2.Zero, false);
+            }
+
+            // IsTouchEnabled answers "is touch blocked" (the plug-in's own naming): wait until it is false.
+            if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != false)
             {
                 return;
             }
 
-            Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
+            var afterTap = tapped is { } t ? $", {(DateTime.Now - t).TotalMilliseconds:F0} ms after a tap on the splash" : "";
+            Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started{afterTap} (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
             loop.Stop(0);
         };
     }

@@ -13,14 +13,15 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
-        var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
+        var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the first frame and until the home screen takes a tap, then exit." };
+        var startupTap = new Option<bool>("--startup-tap") { Description = "With --startup-report: tap the splash on its second frame and report the home screen's time from that tap too." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, startupTap, safeArea, moreAppsHost,
         };
 
         root.SetAction(result =>
@@ -36,6 +37,7 @@ public static class Program
                 Autoplay = result.GetValue(autoplay),
                 Speed = result.GetValue(speed),
                 StartupReport = result.GetValue(startupReport),
+                StartupTap = result.GetValue(startupTap),
                 SafeArea = result.GetValue(safeArea),
                 MoreAppsHost = result.GetValue(moreAppsHost),
             };
