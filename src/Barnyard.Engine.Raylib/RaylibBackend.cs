@@ -148,6 +148,17 @@ public sealed class RaylibBackend : IGameBackend
         return new RaylibBackend(settings);
     }
 
+    /// <summary>
+    /// Shows one frame of plain colour at once, before the content and the first scene are built, so the window
+    /// never shows undrawn pixels while they load.
+    /// </summary>
+    public void PresentBlank(Color color)
+    {
+        Ray.BeginDrawing();
+        Ray.ClearBackground((color with { A = 1 }).ToRay());
+        Ray.EndDrawing();
+    }
+
     public float BeginFrame(GameEngine engine)
     {
         Attach(engine);

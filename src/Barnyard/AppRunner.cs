@@ -1,5 +1,6 @@
 using Barnyard.Content;
 using Barnyard.Content.Autoplay;
+using Barnyard.Content.Scenes;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Skia;
 using Barnyard.Engine.Core;
@@ -117,7 +118,11 @@ public static class AppRunner
                     engine.Shutdown();
                     return NoDisplayExitCode;
                 }
+
+                desktop.PresentBlank(SplashScene.Background);
             }
+
+            var firstFrame = desktop != null ? DateTime.Now : (DateTime?)null;
 
             if (desktop == null && insets is { } headlessInsets)
             {
@@ -133,7 +138,7 @@ public static class AppRunner
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
             if (options.StartupReport)
             {
-                ReportStartup(loop, desktop, options.StartupTap);
+                ReportStartup(loop, desktop, options.StartupTap, firstFrame);
             }
 
             loop.Run(frames);
@@ -159,11 +164,12 @@ public static class AppRunner
     }
 
     /// <summary>
-    /// Prints the time from process start to the first presented frame, then stops the loop on the first frame on
-    /// which the home screen takes a tap and prints that time too. With <paramref name="tapSplash"/> the splash is
-    /// pressed on its second frame and the home screen's time is also given from that press.
+    /// Prints the time from process start to the first presented frame (the window's plain first frame, or the
+    /// loop's first) and to the splash's first drawn frame, then stops the loop on the first frame on which the home
+    /// screen takes a tap and prints that time too. With <paramref name="tapSplash"/> the splash is pressed on its
+    /// second frame and the home screen's time is also given from that press.
     /// </summary>
-    private static void ReportStartup(GameLoop loop, RaylibBackend? desktop, bool tapSplash)
+    private static void ReportStartup(GameLoop loop, RaylibBackend? desktop, bool tapSplash, DateTime? firstFrame)
     {
         var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
         var frames = 0;
@@ -178,7 +184,8 @@ public static class AppRunner
             frames++;
             if (frames == 1)
             {
-                Console.Out.WriteLine($"startup: first frame {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started");
+                var splashFrame = (DateTime.Now - started).TotalMilliseconds;
+                Console.Out.WriteLine($"startup: first frame {((firstFrame ?? DateTime.Now) - started).TotalMilliseconds:F0} ms after the process started; the splash's first frame {splashFrame:F0} ms");
             }
 
             if (tapSplash && tapped == null && frames >= 2 && engine.Scenes.FindObject("Video") is { } splash)

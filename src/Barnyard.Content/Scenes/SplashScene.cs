@@ -13,9 +13,12 @@ public static class SplashScene
 {
     public const string VideoName = "splash.webp";
 
+    /// <summary>The colour behind the video; the program shows it in the window's first frame.</summary>
+    public static readonly Color Background = Color.FromHex("#E3F6FF");
+
     public static void Build()
     {
-        WorldArt.MainCamera(Color.FromHex("#E3F6FF"));
+        WorldArt.MainCamera(Background);
         PluginHierarchy.Build();
         new SceneObject("Addressables").AddComponent<AddressablesInitHandler>();
 
