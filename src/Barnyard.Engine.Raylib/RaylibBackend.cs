@@ -84,6 +84,9 @@ public sealed class RaylibBackend : IGameBackend
     /// <summary>Whether the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>When the plain first frame was shown (see <see cref="WindowSettings.FirstFrameColor"/>), if it was.</summary>
+    public static DateTime? FirstFrameShown { get; private set; }
+
     public int FramesDrawn => _framesEnded;
 
     /// <summary>
@@ -134,6 +137,15 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         _windowOpen = true;
+        if (settings.FirstFrameColor is { } first)
+        {
+            // Shown before the font, shaders, sound and content load, so the window never shows undrawn pixels.
+            Ray.BeginDrawing();
+            Ray.ClearBackground((first with { A = 1 }).ToRay());
+            Ray.EndDrawing();
+            FirstFrameShown = DateTime.Now;
+        }
+
         Ray.SetWindowMinSize(320, 180);
 
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
@@ -146,17 +158,6 @@ public sealed class RaylibBackend : IGameBackend
 
         error = "";
         return new RaylibBackend(settings);
-    }
-
-    /// <summary>
-    /// Shows one frame of plain colour at once, before the content and the first scene are built, so the window
-    /// never shows undrawn pixels while they load.
-    /// </summary>
-    public void PresentBlank(Color color)
-    {
-        Ray.BeginDrawing();
-        Ray.ClearBackground((color with { A = 1 }).ToRay());
-        Ray.EndDrawing();
     }
 
     public float BeginFrame(GameEngine engine)

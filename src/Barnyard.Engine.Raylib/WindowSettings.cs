@@ -26,6 +26,9 @@ public sealed record WindowSettings
     /// <summary>The frame (counted from 1) after whose drawing the screenshot is taken.</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>A plain colour shown the moment the window opens, before anything else is loaded; none leaves it undrawn.</summary>
+    public Rendering.Color? FirstFrameColor { get; init; }
+
     /// <summary>Simulated covered edges of the window, or null to report the whole view as safe.</summary>
     public Rendering.SafeAreaInsets? SafeAreaInsets { get; init; }
 }

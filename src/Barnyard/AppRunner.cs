@@ -101,6 +101,7 @@ public static class AppRunner
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
             SafeAreaInsets = insets,
+            FirstFrameColor = SplashScene.Background,
         };
 
         using var fileLog = new FileLogSink(Path.Combine(AppPaths.DataFolder, "barnyard.log"));
@@ -118,11 +119,9 @@ public static class AppRunner
                     engine.Shutdown();
                     return NoDisplayExitCode;
                 }
-
-                desktop.PresentBlank(SplashScene.Background);
             }
 
-            var firstFrame = desktop != null ? DateTime.Now : (DateTime?)null;
+            var firstFrame = desktop != null ? RaylibBackend.FirstFrameShown : null;
 
             if (desktop == null && insets is { } headlessInsets)
             {
