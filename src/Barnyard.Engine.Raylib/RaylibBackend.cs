@@ -84,6 +84,9 @@ public sealed class RaylibBackend : IGameBackend
     /// <summary>Whether the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>World and UI items drawn in the last frame (each sprite, particle system, image or text).</summary>
+    public int DrawnItems { get; private set; }
+
     /// <summary>When the plain first frame was shown (see <see cref="WindowSettings.FirstFrameColor"/>), if it was.</summary>
     public static DateTime? FirstFrameShown { get; private set; }
 
@@ -198,6 +201,7 @@ public sealed class RaylibBackend : IGameBackend
 
         World.Draw(engine, View);
         Ui.Draw(engine, View);
+        DrawnItems = World.List.Items.Length + (engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems.Count ?? 0);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);

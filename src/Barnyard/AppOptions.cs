@@ -19,6 +19,9 @@ public sealed record AppOptions
 
     public float Speed { get; init; } = 1f;
 
+    /// <summary>How many times --autoplay plays its game in a row in one process.</summary>
+    public int Repeat { get; init; } = 1;
+
     public bool StartupReport { get; init; }
 
     /// <summary>With the start-up report: press the splash at once and time the home screen from that press.</summary>

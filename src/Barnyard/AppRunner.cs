@@ -134,7 +134,7 @@ public static class AppRunner
             var loop = new GameLoop(engine, backend) { Speed = options.Speed };
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
             MemoryTrimmer.Attach(loop);
-            using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
+            using var autoplay = options.Autoplay == null ? null : AutoplayRun.Start(engine, loop, desktop, options.Autoplay, options.Repeat);
             if (options.StartupReport)
             {
                 ReportStartup(loop, desktop, options.StartupTap, firstFrame);
@@ -142,7 +142,7 @@ public static class AppRunner
 
             loop.Run(frames);
             engine.Shutdown();
-            if (autoplay != null && autoplay.Status == AutoplayStatus.Running)
+            if (autoplay != null && autoplay.Player.Status == AutoplayStatus.Running)
             {
                 Console.Error.WriteLine($"Autoplay of {options.Autoplay} stopped before the game ended.");
                 return 1;
@@ -210,33 +210,5 @@ public static class AppRunner
             Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started{afterTap} (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
             loop.Stop(0);
         };
-    }
-
-    /// <summary>Hands the pointer to a player that presses the real buttons and plays the game; the loop stops when it is done.</summary>
-    private static AutoplayPlayer StartAutoplay(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game)
-    {
-        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All());
-        if (desktop != null)
-        {
-            desktop.ReadsPointer = false;
-        }
-
-        var stats = new FrameStats();
-        loop.AfterFrame += _ =>
-        {
-            stats.Record();
-            player.Step();
-            if (player.Status == AutoplayStatus.Running)
-            {
-                return;
-            }
-
-            var ok = player.Status == AutoplayStatus.Succeeded;
-            (ok ? Console.Out : Console.Error).WriteLine($"Autoplay {(ok ? "succeeded" : "failed")}: {player.Message}");
-            Console.Out.WriteLine(stats.Report());
-            loop.Stop(ok ? 0 : 1);
-        };
-
-        return player;
     }
 }

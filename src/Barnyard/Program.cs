@@ -17,11 +17,12 @@ public static class Program
         var startupTap = new Option<bool>("--startup-tap") { Description = "With --startup-report: tap the splash on its second frame and report the home screen's time from that tap too." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
+        var repeat = new Option<int>("--repeat") { Description = "With --autoplay: play the game this many times in a row and print each game's peak memory.", DefaultValueFactory = _ => 1 };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, startupTap, safeArea, moreAppsHost,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost,
         };
 
         root.SetAction(result =>
@@ -36,6 +37,7 @@ public static class Program
                 Screenshot = result.GetValue(screenshot),
                 Autoplay = result.GetValue(autoplay),
                 Speed = result.GetValue(speed),
+                Repeat = result.GetValue(repeat),
                 StartupReport = result.GetValue(startupReport),
                 StartupTap = result.GetValue(startupTap),
                 SafeArea = result.GetValue(safeArea),

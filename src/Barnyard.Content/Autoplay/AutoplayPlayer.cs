@@ -154,8 +154,16 @@ public sealed class AutoplayPlayer : IDisposable
         var index = Array.IndexOf(list!.gameDataArray, Record);
         var player = _players.FirstOrDefault(p => p.Plays(Record)) ?? throw new AutoplayFailure($"No autoplayer knows the game {Record.gameName} yet.");
 
-        yield return OnScreen("Home", HomeScene.PlayButtonName);
-        yield return Context.TapObject(Context.Find(HomeScene.PlayButtonName));
+        // A game played before in this run leaves the app on the game menu; otherwise the way starts at home.
+        yield return Context.WaitUntil(
+            () => Engine.Scenes.OpenScenes.LastOrDefault()?.Name is "Home" or "GameMenu" && !Context.TouchBlocked,
+            ScreenTimeoutSeconds,
+            "the Home screen or the game menu");
+        if (Engine.Scenes.OpenScenes.LastOrDefault()?.Name != "GameMenu")
+        {
+            yield return OnScreen("Home", HomeScene.PlayButtonName);
+            yield return Context.TapObject(Context.Find(HomeScene.PlayButtonName));
+        }
 
         yield return OnScreen("GameMenu", GameMenuScene.CardName(index));
 

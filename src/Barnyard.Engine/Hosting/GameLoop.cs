@@ -18,6 +18,9 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
 
     public event Action<GameEngine>? AfterFrame;
 
+    // Made once: a new delegate each frame would be garbage each frame.
+    private Action? _draw;
+
     public void Stop(int exitCode)
     {
         StopRequested = true;
@@ -31,7 +34,7 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
         while (!StopRequested && !Backend.ShouldClose && (maxFrames == null || frames < maxFrames))
         {
             var dt = Backend.BeginFrame(Engine) * Speed;
-            Engine.Tick(dt, () => Backend.Draw(Engine));
+            Engine.Tick(dt, _draw ??= () => Backend.Draw(Engine));
             Backend.EndFrame(Engine);
             frames++;
             AfterFrame?.Invoke(Engine);

@@ -1,0 +1,88 @@
+using Barnyard.Content.Autoplay;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Hosting;
+using Barnyard.Engine.Raylib;
+using MokoBase.Core.Scripts;
+
+namespace Barnyard;
+
+/// <summary>
+/// Plays one game through the real buttons, a number of times in a row in one process; prints each game's peak
+/// resident memory, and at the end the frame times and the bytes allocated per frame. The loop stops when it is done.
+/// </summary>
+public sealed class AutoplayRun : IDisposable
+{
+    private readonly GameEngine _engine;
+    private readonly string _game;
+    private readonly int _games;
+    private readonly FrameStats _stats;
+    private readonly RaylibBackend? _desktop;
+    private readonly List<double> _peaks = [];
+
+    private AutoplayRun(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game, int games)
+    {
+        _engine = engine;
+        _game = game;
+        _games = games;
+        _desktop = desktop;
+        Player = new AutoplayPlayer(engine, game, GameAutoplayers.All());
+        _stats = new FrameStats(engine, PartName);
+        PeakMemory.Reset();
+        loop.AfterFrame += _ => AfterFrame(loop);
+    }
+
+    public AutoplayPlayer Player { get; private set; }
+
+    public static AutoplayRun Start(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game, int games)
+    {
+        if (desktop != null)
+        {
+            desktop.ReadsPointer = false;
+        }
+
+        return new AutoplayRun(engine, loop, desktop, game, Math.Max(1, games));
+    }
+
+    public void Dispose() => Player.Dispose();
+
+    private void AfterFrame(GameLoop loop)
+    {
+        _stats.Record();
+        if (_desktop != null)
+        {
+            _stats.NoteDrawn(_desktop.DrawnItems);
+        }
+
+        Player.Step();
+        _stats.Resume();
+        if (Player.Status == AutoplayStatus.Running)
+        {
+            return;
+        }
+
+        var ok = Player.Status == AutoplayStatus.Succeeded;
+        (ok ? Console.Out : Console.Error).WriteLine($"Autoplay {(ok ? "succeeded" : "failed")}: {Player.Message}");
+        if (ok && _games > 1)
+        {
+            _peaks.Add(PeakMemory.Megabytes());
+            Console.Out.WriteLine($"game {_peaks.Count} of {_games}: peak memory {_peaks[^1]:F1} MB ({_peaks[^1] - _peaks[0]:+0.0;-0.0;0.0} MB against the first game)");
+            if (_peaks.Count < _games)
+            {
+                // The next game starts from where this one left the app: the game menu.
+                Player.Dispose();
+                Player = new AutoplayPlayer(_engine, _game, GameAutoplayers.All());
+                PeakMemory.Reset();
+                _stats.Resume();
+                return;
+            }
+
+            Console.Out.WriteLine($"{_games} games in a row: largest peak {_peaks.Max() - _peaks[0]:+0.0;-0.0;0.0} MB against the first game's (target within 2 MB)");
+        }
+
+        Console.Out.WriteLine(_stats.Report());
+        loop.Stop(ok ? 0 : 1);
+    }
+
+    // Frames are grouped by the mini-game being played, or else by the screen.
+    private string PartName() => GameSequenceHandler.Instance?.CurrentGame is { } mini ? mini.Name : _engine.Scenes.ActiveScene.Name;
+}
