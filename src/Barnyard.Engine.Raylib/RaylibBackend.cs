@@ -84,6 +84,10 @@ public sealed class RaylibBackend : IGameBackend
     /// <summary>Whether the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>What the window holds on the GPU side, by kind, for memory reports; the font atlas counts as one kind.</summary>
+    public IEnumerable<(string Kind, int Count, long Bytes)> GpuMemory() =>
+        Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes));
+
     /// <summary>World and UI items drawn in the last frame (each sprite, particle system, image or text).</summary>
     public int DrawnItems { get; private set; }
 

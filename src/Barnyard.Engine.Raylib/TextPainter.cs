@@ -37,6 +37,9 @@ public sealed class TextPainter : IDisposable
 
     public string? FontPath { get; }
 
+    /// <summary>Bytes of the font's glyph atlas on the GPU side.</summary>
+    public long AtlasBytes => Ray.GetPixelDataSize(_font.Texture.Width, _font.Texture.Height, _font.Texture.Format);
+
     /// <summary>Loads the first font that exists, or the built-in one with a log line. Needs an open window.</summary>
     public static TextPainter Load(IEnumerable<string>? candidates = null)
     {

@@ -18,6 +18,8 @@ public sealed class AutoplayRun : IDisposable
     private readonly FrameStats _stats;
     private readonly RaylibBackend? _desktop;
     private readonly List<double> _peaks = [];
+    private long _highestKb;
+    private string? _atHighest;
 
     private AutoplayRun(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game, int games)
     {
@@ -54,6 +56,7 @@ public sealed class AutoplayRun : IDisposable
         }
 
         Player.Step();
+        WatchMemory();
         _stats.Resume();
         if (Player.Status == AutoplayStatus.Running)
         {
@@ -80,7 +83,28 @@ public sealed class AutoplayRun : IDisposable
         }
 
         Console.Out.WriteLine(_stats.Report());
+        if (_atHighest != null)
+        {
+            Console.Out.WriteLine(_atHighest.Replace("memory now:", "memory at the highest resident size seen:", StringComparison.Ordinal));
+        }
+
         loop.Stop(ok ? 0 : 1);
+    }
+
+    // Twice a second, the resident size; where it is a new high by a megabyte, where the memory goes then.
+    private void WatchMemory()
+    {
+        if (_stats.Count % 30 != 0)
+        {
+            return;
+        }
+
+        var kb = MemoryReport.ResidentKb();
+        if (kb > _highestKb + 1024)
+        {
+            _highestKb = kb;
+            _atHighest = MemoryReport.Table(_desktop);
+        }
     }
 
     // Frames are grouped by the mini-game being played, or else by the screen.
