@@ -88,6 +88,9 @@ public sealed class RaylibBackend : IGameBackend
     public IEnumerable<(string Kind, int Count, long Bytes)> GpuMemory() =>
         Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes));
 
+    /// <summary>Writes down what the next frames draw, for a benchmark's bare loop.</summary>
+    public DrawRecorder Recorder { get; } = new();
+
     /// <summary>World and UI items drawn in the last frame (each sprite, particle system, image or text).</summary>
     public int DrawnItems { get; private set; }
 
