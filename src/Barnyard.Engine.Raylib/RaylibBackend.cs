@@ -98,7 +98,8 @@ public sealed class RaylibBackend : IGameBackend
             return null;
         }
 
-        if (!DisplayProbe.CanOpen(out var reason))
+        using var probe = DisplayProbe.TryConnect(out var reason);
+        if (probe == null)
         {
             error = $"{reason} Run with --headless to play without a window.";
             return null;
@@ -113,23 +114,11 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         MesaWorkarounds.Apply();
-
-        // Opening right after another window closed in the same process fails now and then on a virtual screen;
-        // a short pause and a second try get through.
-        for (var attempt = 0; attempt < 3 && !Ray.IsWindowReady(); attempt++)
-        {
-            if (attempt > 0)
-            {
-                Thread.Sleep(250);
-            }
-
-            Ray.SetConfigFlags(flags);
-            Ray.InitWindow(settings.Width, settings.Height, settings.Title);
-        }
-
+        Ray.SetConfigFlags(flags);
+        Ray.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Ray.IsWindowReady())
         {
-            error = "The window could not be opened: no display could be reached. Run with --headless to play without a window.";
+            error = "The window could not be opened. Run with --headless to play without a window.";
             return null;
         }
 
