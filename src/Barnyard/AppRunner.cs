@@ -94,6 +94,7 @@ public static class AppRunner
             var loop = new GameLoop(engine, backend) { Speed = options.Speed };
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
             MemoryTrimmer.Attach(loop);
+            WindowLauncher.MarkFirstFrame(loop);
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
             if (options.StartupReport)
             {

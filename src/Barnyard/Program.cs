@@ -35,6 +35,12 @@ public static class Program
                 Speed = result.GetValue(speed),
                 StartupReport = result.GetValue(startupReport),
             };
+            // A window start runs in a child that is started again if the window library crashes on the way in.
+            if (!options.Headless && OperatingSystem.IsLinux() && !WindowLauncher.IsChild)
+            {
+                return WindowLauncher.Run(args);
+            }
+
             return AppRunner.Run(options);
         });
 

@@ -9,14 +9,14 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void Screenshot_writes_a_png_of_the_window_into_a_new_folder_and_exits_0()
     {
         screen.Require();
-        var path = Path.Combine(screen.WorkFolder, "nested", "deeper", "shot.png");
+        var path = Path.Combine(screen.NewFolder("screenshot"), "nested", "deeper", "shot.png");
 
         var exit = AppRunner.Run(new AppOptions
         {
             Screenshot = path,
             Frames = 4,
             Window = "800x600",
-            DataDir = Path.Combine(screen.WorkFolder, "data-screenshot"),
+            DataDir = screen.NewFolder("data-screenshot"),
         });
 
         Assert.Equal(0, exit);
@@ -31,7 +31,7 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void Without_a_display_the_program_says_so_plainly_and_exits_non_zero(string? display)
     {
         var result = ProgramProcess.Run(
-            ["--frames", "3", "--data-dir", Path.Combine(Path.GetTempPath(), $"barnyard-nodisplay-{Environment.ProcessId}")],
+            ["--frames", "3", "--data-dir", screen.NewFolder("data-nodisplay")],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(AppRunner.NoDisplayExitCode, result.ExitCode);
@@ -45,7 +45,7 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void The_program_starts_cleanly_with_and_without_a_sound_device(bool soundDevice)
     {
         screen.Require();
-        var config = soundDevice ? screen.SilentSoundConfig : Path.Combine(screen.WorkFolder, "alsa-none.conf");
+        var config = soundDevice ? screen.SilentSoundConfig : Path.Combine(screen.NewFolder("alsa"), "alsa-none.conf");
         if (!soundDevice)
         {
             // An ALSA configuration that names no device at all: no card, nothing to open.
@@ -53,7 +53,7 @@ public sealed class ProgramTests(VirtualScreen screen)
         }
 
         var result = ProgramProcess.Run(
-            ["--frames", "10", "--data-dir", Path.Combine(screen.WorkFolder, $"data-sound-{soundDevice}")],
+            ["--frames", "10", "--data-dir", screen.NewFolder("data-sound")],
             new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = config });
 
         Assert.Equal(0, result.ExitCode);

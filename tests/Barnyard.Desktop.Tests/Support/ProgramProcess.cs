@@ -38,7 +38,7 @@ public static class ProgramProcess
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout ?? TimeSpan.FromSeconds(60)))
         {
-            process.Kill();
+            process.Kill(entireProcessTree: true);
             throw new TimeoutException("The program did not finish in time.");
         }
 
