@@ -20,11 +20,18 @@ internal sealed unsafe class DisplayProbe : IDisposable
     private readonly delegate* unmanaged<nint, int> _close;
     private nint _connection;
 
-    private DisplayProbe(nint connection, delegate* unmanaged<nint, int> close)
+    private DisplayProbe(nint connection, delegate* unmanaged<nint, int> close, int screenWidth = 0, int screenHeight = 0)
     {
         _connection = connection;
         _close = close;
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
     }
+
+    /// <summary>The size of the display's default screen in pixels; 0 when unknown.</summary>
+    public int ScreenWidth { get; }
+
+    public int ScreenHeight { get; }
 
     /// <summary>
     /// Connects to the display and checks it has GLX; null with a plain reason when it cannot be used. Dispose the
@@ -48,7 +55,10 @@ internal sealed unsafe class DisplayProbe : IDisposable
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
             || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var openExport)
             || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var closeExport)
-            || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var queryExport))
+            || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var queryExport)
+            || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreenExport)
+            || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var widthExport)
+            || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var heightExport))
         {
             reason = "The X11 client library (libX11.so.6) is not installed, so no window can be opened.";
             return null;
@@ -87,7 +97,10 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return null;
         }
 
-        return new DisplayProbe(connection, close);
+        var screen = ((delegate* unmanaged<nint, int>)defaultScreenExport)(connection);
+        var width = ((delegate* unmanaged<nint, int, int>)widthExport)(connection, screen);
+        var height = ((delegate* unmanaged<nint, int, int>)heightExport)(connection, screen);
+        return new DisplayProbe(connection, close, width, height);
     }
 
     public void Dispose()

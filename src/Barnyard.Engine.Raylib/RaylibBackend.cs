@@ -113,6 +113,14 @@ public sealed class RaylibBackend : IGameBackend
             flags |= ConfigFlags.VSyncHint;
         }
 
+        // A window larger than the screen cannot be seen and only costs memory.
+        if (probe.ScreenWidth > 0 && (settings.Width > probe.ScreenWidth || settings.Height > probe.ScreenHeight))
+        {
+            var (width, height) = (Math.Min(settings.Width, probe.ScreenWidth), Math.Min(settings.Height, probe.ScreenHeight));
+            EngineLog.Warning($"The window {settings.Width}x{settings.Height} is larger than the screen; opening it at {width}x{height}.");
+            settings = settings with { Width = width, Height = height };
+        }
+
         MesaWorkarounds.Apply();
         Ray.SetConfigFlags(flags);
         Ray.InitWindow(settings.Width, settings.Height, settings.Title);

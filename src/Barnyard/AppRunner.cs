@@ -19,16 +19,41 @@ public static class AppRunner
     /// <summary>The frames run before a screenshot when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>The fastest game time; beyond it a frame's steps are so long that the games no longer play as made.</summary>
+    public const float MaxSpeed = 100f;
+
+    /// <summary>The frames a headless start report waits for the home screen before it gives up.</summary>
+    public const int StartupReportMaxFrames = 3600;
+
     public static int Run(AppOptions options)
     {
         if (options.DataDir != null)
         {
+            if (string.IsNullOrWhiteSpace(options.DataDir))
+            {
+                Console.Error.WriteLine("--data-dir needs a folder name.");
+                return 2;
+            }
+
             AppPaths.DataFolder = options.DataDir;
         }
 
         if (!(options.Speed > 0 && float.IsFinite(options.Speed)))
         {
             Console.Error.WriteLine("--speed must be a positive number.");
+            return 2;
+        }
+
+        var speed = options.Speed;
+        if (speed > MaxSpeed)
+        {
+            Console.Error.WriteLine($"--speed {speed} is faster than the games can run; using {MaxSpeed}.");
+            speed = MaxSpeed;
+        }
+
+        if (options.Screenshot != null && ScreenshotPathProblem(options.Screenshot) is { } screenshotProblem)
+        {
+            Console.Error.WriteLine($"--screenshot: {screenshotProblem}");
             return 2;
         }
 
@@ -62,7 +87,10 @@ public static class AppRunner
             window = window with { Width = width, Height = height };
         }
 
-        var frames = options.Frames ?? (options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
+        // A start report runs until the home screen takes a tap; headless, it gives up at a bound.
+        var frames = options.Frames
+            ?? (options.StartupReport ? (options.Headless ? StartupReportMaxFrames : null)
+                : options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
         window = window with
         {
             Fullscreen = options.Fullscreen,
@@ -73,11 +101,28 @@ public static class AppRunner
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
         };
 
-        using var fileLog = new FileLogSink(Path.Combine(AppPaths.DataFolder, "barnyard.log"));
-        EngineLog.AddSink(fileLog);
+        var dataProblem = DataFolderProblem(AppPaths.DataFolder);
+        var dataFolder = dataProblem == null ? AppPaths.DataFolder : null;
+        using var fileLog = dataFolder == null ? null : new FileLogSink(Path.Combine(dataFolder, "barnyard.log"));
+        if (fileLog != null)
+        {
+            EngineLog.AddSink(fileLog);
+        }
+        else
+        {
+            EngineLog.Error($"The data folder {AppPaths.DataFolder} cannot be used ({dataProblem}); the game runs without saving.");
+        }
+
         try
         {
-            var engine = new GameEngine(PreferenceStore.Open(Path.Combine(AppPaths.DataFolder, "preferences.json")));
+            if (dataFolder != null)
+            {
+                AtomicFile.RemoveStaleTemps(dataFolder);
+            }
+
+            var engine = new GameEngine(dataFolder == null
+                ? PreferenceStore.InMemory()
+                : PreferenceStore.Open(Path.Combine(dataFolder, "preferences.json")));
             RaylibBackend? desktop = null;
             if (!options.Headless)
             {
@@ -91,7 +136,7 @@ public static class AppRunner
             }
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();
-            var loop = new GameLoop(engine, backend) { Speed = options.Speed };
+            var loop = new GameLoop(engine, backend) { Speed = speed };
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
             MemoryTrimmer.Attach(loop);
             WindowLauncher.MarkFirstFrame(loop);
@@ -103,6 +148,12 @@ public static class AppRunner
 
             loop.Run(frames);
             engine.Shutdown();
+            if (options.StartupReport && loop.ExitCode == null)
+            {
+                Console.Error.WriteLine($"startup: the home screen did not take a tap within {frames} frames.");
+                return 1;
+            }
+
             if (autoplay != null && autoplay.Status == AutoplayStatus.Running)
             {
                 Console.Error.WriteLine($"Autoplay of {options.Autoplay} stopped before the game ended.");
@@ -119,7 +170,60 @@ public static class AppRunner
         }
         finally
         {
-            EngineLog.RemoveSink(fileLog);
+            if (fileLog != null)
+            {
+                EngineLog.RemoveSink(fileLog);
+            }
+
+            AppPaths.RemovePrivateRunFolder();
+        }
+    }
+
+    /// <summary>Why the data folder cannot hold files, or null when it can (it is made when missing).</summary>
+    private static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder))
+        {
+            return "it is a file";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Why a screenshot cannot be written to the path, found before any frame is run; null when it can.</summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "needs a file name.";
+        }
+
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full) || full.EndsWith(Path.DirectorySeparatorChar))
+            {
+                return $"'{path}' is a folder; give a file name such as shot.png.";
+            }
+
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".barnyard-write-check.{Environment.ProcessId}.tmp");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"'{path}' cannot be written: {e.Message}";
         }
     }
 
