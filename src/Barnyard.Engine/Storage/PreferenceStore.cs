@@ -133,20 +133,16 @@ public sealed class PreferenceStore
             return null;
         }
 
-        if (value.TryGetValue<double>(out var d))
+        // Values set in this run hold their own .NET type, values read from the file a JSON element: the JSON text serves both.
+        var text = value.GetValueKind() switch
         {
-            return double.IsFinite(d) ? d : null;
-        }
-
-        if (value.TryGetValue<bool>(out var b))
-        {
-            return b ? 1 : 0;
-        }
-
-        return value.TryGetValue<string>(out var text)
-            && double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out d) && double.IsFinite(d)
-            ? d
-            : null;
+            JsonValueKind.Number => value.ToJsonString(),
+            JsonValueKind.String => value.GetValue<string>().Trim(),
+            JsonValueKind.True => "1",
+            JsonValueKind.False => "0",
+            _ => null,
+        };
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) ? d : null;
     }
 
     private T Unreadable<T>(string key, string wanted, T defaultValue)
