@@ -130,8 +130,9 @@ public sealed class RasterCache
                     break;
                 }
 
+                var length = file.Length;
                 file.Delete();
-                removed += file.Length;
+                removed += length;
             }
 
             if (removed > 0)
