@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Barnyard.Game.Tests.Reliability;
 
 /// <summary>Runs the built program headless in a child process, in its own data folder, and collects what it printed.</summary>
-internal static class ProgramRun
+public static class ProgramRun
 {
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
