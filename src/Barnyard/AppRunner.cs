@@ -1,3 +1,4 @@
+using Barnyard.Engine.Rendering;
 using Barnyard.Content;
 using Barnyard.Content.Autoplay;
 using Barnyard.Engine.Assets;
@@ -87,6 +88,18 @@ public static class AppRunner
             window = window with { Width = width, Height = height };
         }
 
+        SafeAreaInsets? insets = null;
+        if (options.SafeArea != null)
+        {
+            if (!SafeAreaInsets.TryParse(options.SafeArea, out var parsed, out var insetsError))
+            {
+                Console.Error.WriteLine($"--safe-area: {insetsError}");
+                return 2;
+            }
+
+            insets = parsed;
+        }
+
         // A start report runs until the home screen takes a tap; headless, it gives up at a bound.
         var frames = options.Frames
             ?? (options.StartupReport ? (options.Headless ? StartupReportMaxFrames : null)
@@ -99,6 +112,7 @@ public static class AppRunner
             CapFrameRate = options.Autoplay == null,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
+            SafeAreaInsets = insets,
         };
 
         var dataProblem = DataFolderProblem(AppPaths.DataFolder);
@@ -133,6 +147,13 @@ public static class AppRunner
                     engine.Shutdown();
                     return NoDisplayExitCode;
                 }
+            }
+
+            if (desktop == null && insets is { } headlessInsets)
+            {
+                // Without a window the screen is the whole view and keeps its size.
+                var screen = engine.Screen;
+                screen.SafeArea = headlessInsets.InView(0, 0, screen.Width, screen.Height, screen.Width, screen.Height);
             }
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();

@@ -32,6 +32,9 @@ internal sealed class FlowRig : IDisposable
         SubSelectionScenePreference.GameData = null;
         SubSelectionScenePreference.GameIndex = 0;
         Log = new MemoryLogSink();
+
+        // No test ever starts the system's opener: the addresses the app would open are kept here.
+        Opener = new Plugin.RecordingLauncher();
         Host = new HeadlessHost(step: step, preferences: preferences);
         Audio = new RecordingAudio { Clock = () => Host.Engine.Clock.Time };
         Engine.System<AudioSystem>().Backend = Audio;
@@ -53,6 +56,8 @@ internal sealed class FlowRig : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public Plugin.RecordingLauncher Opener { get; }
 
     public GameEngine Engine => Host.Engine;
 
@@ -131,6 +136,7 @@ internal sealed class FlowRig : IDisposable
     {
         Host.Dispose();
         Log.Dispose();
+        Opener.Dispose();
     }
 
     private static SceneDefinition[] TestScenes(Action<SceneObject>? configurePlugin) =>
