@@ -18,6 +18,7 @@ internal sealed unsafe class DisplayProbe : IDisposable
     private const int ConnectPauseMilliseconds = 200;
 
     private readonly delegate* unmanaged<nint, int> _close;
+    private delegate* unmanaged<nint, int> _pending;
     private nint _connection;
 
     private DisplayProbe(nint connection, delegate* unmanaged<nint, int> close, int screenWidth = 0, int screenHeight = 0)
@@ -58,7 +59,9 @@ internal sealed unsafe class DisplayProbe : IDisposable
             || !NativeLibrary.TryGetExport(x11, "XQueryExtension", out var queryExport)
             || !NativeLibrary.TryGetExport(x11, "XDefaultScreen", out var defaultScreenExport)
             || !NativeLibrary.TryGetExport(x11, "XDisplayWidth", out var widthExport)
-            || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var heightExport))
+            || !NativeLibrary.TryGetExport(x11, "XDisplayHeight", out var heightExport)
+            || !NativeLibrary.TryGetExport(x11, "XPending", out var pendingExport)
+            || !NativeLibrary.TryGetExport(x11, "XSetIOErrorHandler", out var ioHandlerExport))
         {
             reason = "The X11 client library (libX11.so.6) is not installed, so no window can be opened.";
             return null;
@@ -100,7 +103,28 @@ internal sealed unsafe class DisplayProbe : IDisposable
         var screen = ((delegate* unmanaged<nint, int>)defaultScreenExport)(connection);
         var width = ((delegate* unmanaged<nint, int, int>)widthExport)(connection, screen);
         var height = ((delegate* unmanaged<nint, int, int>)heightExport)(connection, screen);
-        return new DisplayProbe(connection, close, width, height);
+        // Without a display the window library spins on, drawing nowhere; a lost connection ends the program instead.
+        _ = ((delegate* unmanaged<delegate* unmanaged<nint, int>, nint>)ioHandlerExport)(&OnDisplayLost);
+        return new DisplayProbe(connection, close, width, height) { _pending = (delegate* unmanaged<nint, int>)pendingExport };
+    }
+
+    /// <summary>
+    /// Reads the probe's connection, which notices a display that went away; X then calls <see cref="OnDisplayLost"/>
+    /// and ends the process. Preferences are saved as they change, so nothing is lost.
+    /// </summary>
+    public void CheckDisplay()
+    {
+        if (_connection != 0 && _pending != null)
+        {
+            _ = _pending(_connection);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int OnDisplayLost(nint display)
+    {
+        Core.EngineLog.Error("The display went away; the game ends.");
+        return 0;
     }
 
     public void Dispose()

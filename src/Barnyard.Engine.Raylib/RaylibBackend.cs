@@ -27,9 +27,13 @@ public sealed class RaylibBackend : IGameBackend
     private RaylibAudioBackend? _voices;
     private bool _disposed;
 
-    private RaylibBackend(WindowSettings settings)
+    // Held for the whole session: it keeps a virtual screen from resetting under the window, and notices a lost display.
+    private readonly DisplayProbe _probe;
+
+    private RaylibBackend(WindowSettings settings, DisplayProbe probe)
     {
         _settings = settings;
+        _probe = probe;
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         Text = TextPainter.Load();
         Gpu = new GpuResources();
@@ -98,7 +102,7 @@ public sealed class RaylibBackend : IGameBackend
             return null;
         }
 
-        using var probe = DisplayProbe.TryConnect(out var reason);
+        var probe = DisplayProbe.TryConnect(out var reason);
         if (probe == null)
         {
             error = $"{reason} Run with --headless to play without a window.";
@@ -126,6 +130,7 @@ public sealed class RaylibBackend : IGameBackend
         Ray.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Ray.IsWindowReady())
         {
+            probe.Dispose();
             error = "The window could not be opened. Run with --headless to play without a window.";
             return null;
         }
@@ -142,7 +147,7 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         error = "";
-        return new RaylibBackend(settings);
+        return new RaylibBackend(settings, probe);
     }
 
     public float BeginFrame(GameEngine engine)
@@ -199,6 +204,7 @@ public sealed class RaylibBackend : IGameBackend
         if (_framesEnded % 30 == 0)
         {
             Gpu.FreeOrphans();
+            _probe.CheckDisplay();
         }
         if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
         {
@@ -230,6 +236,7 @@ public sealed class RaylibBackend : IGameBackend
         Gpu.Dispose();
         Text.Dispose();
         Ray.CloseWindow();
+        _probe.Dispose();
         _windowOpen = false;
     }
 

@@ -78,4 +78,65 @@ public sealed class ProgramTests(VirtualScreen screen)
         Assert.Equal(2, AppRunner.Run(new AppOptions { Headless = true, Screenshot = "x.png" }));
         Assert.Equal(2, AppRunner.Run(new AppOptions { Screenshot = "x.png", Frames = 0 }));
     }
+
+    [SkippableFact]
+    public void A_display_without_glx_is_reported_plainly_instead_of_crashing()
+    {
+        var (server, display) = VirtualScreen.StartPrivateServer("-extension", "GLX");
+        using (server)
+        {
+            var result = ProgramProcess.Run(["--frames", "3", "--data-dir", screen.NewFolder("data-noglx")], new Dictionary<string, string?> { ["DISPLAY"] = display });
+            server.Kill();
+
+            Assert.Equal(AppRunner.NoDisplayExitCode, result.ExitCode);
+            Assert.Contains("no GLX extension", result.Errors);
+        }
+    }
+
+    [SkippableFact]
+    public void Starts_one_after_another_on_a_screen_with_no_other_client_all_open_their_window()
+    {
+        // Each start is the only client of its screen; the launcher is left out (the mark variable says "child") so
+        // that a crash on the way in shows instead of being started again.
+        var (server, display) = VirtualScreen.StartPrivateServer();
+        using (server)
+        {
+            var exits = new List<int>();
+            for (var i = 0; i < 8; i++)
+            {
+                var folder = screen.NewFolder("data-repeat");
+                exits.Add(ProgramProcess.Run(["--frames", "2", "--data-dir", folder],
+                    new Dictionary<string, string?> { ["DISPLAY"] = display, [WindowLauncher.MarkVariable] = Path.Combine(folder, "mark") }).ExitCode);
+            }
+
+            server.Kill();
+            Assert.All(exits, e => Assert.Equal(0, e));
+        }
+    }
+
+    [SkippableFact]
+    public void When_the_display_goes_away_the_program_says_so_and_ends_and_its_preferences_are_kept()
+    {
+        var (server, display) = VirtualScreen.StartPrivateServer();
+        var data = screen.NewFolder("data-gone");
+        using (server)
+        {
+            var run = Task.Run(() => ProgramProcess.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display }, TimeSpan.FromSeconds(60)));
+            var preferences = Path.Combine(data, "preferences.json");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!(File.Exists(preferences) && File.ReadAllText(preferences).Contains("\"sounds\"", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(50);
+            }
+
+            var before = File.ReadAllText(preferences);
+            server.Kill();
+            var result = run.Result;
+
+            Assert.NotEqual(0, result.ExitCode);
+            Assert.Contains("The display went away; the game ends.", result.Errors);
+            Assert.Equal(before, File.ReadAllText(preferences));
+            Assert.True(Barnyard.Engine.Storage.PreferenceStore.Open(preferences).HasKey("sounds"));
+        }
+    }
 }

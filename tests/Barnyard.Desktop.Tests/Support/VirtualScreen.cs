@@ -65,6 +65,22 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>A folder for this run's screenshots and files, removed at the end.</summary>
     public string WorkFolder => _workFolder;
 
+    /// <summary>
+    /// Starts a second X server of the test's own, with these extra arguments (such as "-extension GLX"); the caller
+    /// stops it. Skips the test when Xvfb cannot be had.
+    /// </summary>
+    public static (Process Server, string Display) StartPrivateServer(params string[] extraArgs)
+    {
+        var xvfb = OperatingSystem.IsLinux() ? FindOnPath("Xvfb") : null;
+        if (xvfb == null)
+        {
+            throw new SkipTestException("Xvfb is not installed (Debian package 'xvfb').");
+        }
+
+        var (server, display, reason) = StartXvfb(xvfb, extraArgs);
+        return server != null && display != null ? (server, display) : throw new SkipTestException(reason ?? "Xvfb did not start.");
+    }
+
     /// <summary>A new empty folder inside the work folder, for one test's files.</summary>
     public string NewFolder(string name)
     {
@@ -116,7 +132,7 @@ public sealed class VirtualScreen : IDisposable
     /// Starts Xvfb and lets it pick a free display number itself and report it: a number picked here could be taken
     /// by another suite's server at the same moment.
     /// </summary>
-    private static (Process? Server, string? Display, string? Reason) StartXvfb(string xvfb)
+    private static (Process? Server, string? Display, string? Reason) StartXvfb(string xvfb, params string[] extraArgs)
     {
         var start = new ProcessStartInfo(xvfb)
         {
@@ -124,7 +140,7 @@ public sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", .. extraArgs])
         {
             start.ArgumentList.Add(a);
         }
