@@ -4,7 +4,8 @@
 #   bench/startup-crash.sh repeat [N=200]              N starts one after another on one long-running virtual screen
 # Sound goes to ALSA's null device. Prints how many starts ended with a signal (exit code above 128); their stderr
 # and any core dump are kept under the printed folder.
-# BARNYARD_CMD overrides the program started (default: the built Barnyard with --frames 30).
+# BARNYARD_CMD overrides the program started (default: the built Barnyard with --frames 30). BARNYARD_NO_LAUNCHER=1
+# runs each start without the launcher that starts a crashed start once more, so that every crash counts.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-parallel}
@@ -36,15 +37,19 @@ stop_x() { kill "$(cat "$1/xvfb.pid")" 2>/dev/null; }
 one_start() {
     local dir="$1" display="$2"
     mkdir -p "$dir/data"
-    (cd "$dir" && DISPLAY=":$display" $program --data-dir "$dir/data" >"$dir/out" 2>"$dir/err"; echo $? >"$dir/rc")
+    local mark=()
+    if [ "${BARNYARD_NO_LAUNCHER:-}" = 1 ]; then mark=(env BARNYARD_FIRST_FRAME_MARK="$dir/mark"); fi
+    (cd "$dir" && DISPLAY=":$display" "${mark[@]}" $program --data-dir "$dir/data" >"$dir/out" 2>"$dir/err"; echo $? >"$dir/rc")
 }
 
+# "N ended with a signal, M were started once more by the launcher"
 count_signals() {
-    local crashed=0
+    local crashed=0 retried=0
     for rc in "$@"; do
         if [ "$(cat "$rc")" -gt 128 ]; then crashed=$((crashed + 1)); fi
+        if grep -q "starting once more" "$(dirname "$rc")/err"; then retried=$((retried + 1)); fi
     done
-    echo $crashed
+    echo "$crashed ended with a signal, $retried were started once more by the launcher, of"
 }
 
 case "$mode" in
@@ -62,7 +67,7 @@ parallel)
         done
         wait "${pids[@]}"
         for i in $(seq "$n"); do stop_x "$work/p$try-$i"; done
-        echo "parallel try $try: $(count_signals "$work"/p"$try"-*/rc) of $n starts ended with a signal"
+        echo "parallel try $try: $(count_signals "$work"/p"$try"-*/rc) $n starts"
     done
     ;;
 repeat)
@@ -73,7 +78,7 @@ repeat)
         one_start "$work/r$i" "$display"
     done
     stop_x "$work/x"
-    echo "repeat: $(count_signals "$work"/r*/rc) of $n starts on one virtual screen ended with a signal"
+    echo "repeat: $(count_signals "$work"/r*/rc) $n starts on one virtual screen"
     ;;
 *)
     echo "usage: $0 parallel [N] [TRIES] | repeat [N]" >&2
