@@ -65,7 +65,7 @@ public static class AppPaths
         PrivateRunFolder = null;
     }
 
-    private static string XdgFolder(string variable, string fallback)
+    internal static string XdgFolder(string variable, string fallback)
     {
         var fromEnv = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrWhiteSpace(fromEnv) && Path.IsPathRooted(fromEnv))
