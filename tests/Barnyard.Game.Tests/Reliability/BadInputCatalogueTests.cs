@@ -12,7 +12,7 @@ public sealed class BadInputCatalogueTests
     private const string Home = "home";
 
     /// <summary>A case: the arguments after the data folder, the preferences file to start with, and what must happen.</summary>
-    private sealed record Case(string[] Args, byte[]? Preferences, int Exit, string Line, bool MovedAside = false, string? DataDir = null);
+    private sealed record Case(string[] Args, byte[]? Preferences, int Exit, string Line, bool MovedAside = false, string? DataDir = null, string? Splash = null);
 
     private static readonly byte[] Json50Mb = Encoding.UTF8.GetBytes("{\"pad\":\"" + new string('x', 50 * 1024 * 1024) + "\"}");
 
@@ -46,6 +46,9 @@ public sealed class BadInputCatalogueTests
         ["preferences 50 MB"] = new(["--startup-report"], Json50Mb, 0, "larger than", MovedAside: true),
         ["preferences huge number"] = new(["--startup-report"], "{\"music\": 1e400, \"sounds\": 1}"u8.ToArray(), 0, "Preference 'music'"),
         ["preferences text where a number goes"] = new(["--startup-report"], "{\"music\": \"loud\", \"sounds\": 1}"u8.ToArray(), 0, "Preference 'music'"),
+        ["splash missing"] = new(["--startup-report"], null, 0, "splash.webp", Splash: "missing"),
+        ["splash cut short"] = new(["--startup-report"], null, 0, "splash.webp", Splash: "cut"),
+        ["splash not a picture"] = new(["--startup-report"], null, 0, "splash.webp", Splash: "garbage"),
         ["preferences a nested object"] = new(["--startup-report"], "{\"music\": {\"on\": 1}, \"sounds\": 1}"u8.ToArray(), 0, "has an unusable value"),
     };
 
@@ -79,7 +82,26 @@ public sealed class BadInputCatalogueTests
                 File.WriteAllBytes(preferences, c.Preferences);
             }
 
-            var result = ProgramRun.Run(["--headless", "--data-dir", data, .. c.Args]);
+            string? program = null;
+            if (c.Splash != null)
+            {
+                program = ProgramRun.CopyOfProgram(Path.Combine(work, "program"));
+                var splash = Path.Combine(program, "data", "splash.webp");
+                switch (c.Splash)
+                {
+                    case "missing":
+                        File.Delete(splash);
+                        break;
+                    case "cut":
+                        File.WriteAllBytes(splash, File.ReadAllBytes(splash)[..2000]);
+                        break;
+                    default:
+                        File.WriteAllText(splash, "not a picture at all");
+                        break;
+                }
+            }
+
+            var result = ProgramRun.Run(["--headless", "--data-dir", data, .. c.Args], program: program);
             var said = result.Output + result.Errors;
 
             Assert.True(c.Exit == result.ExitCode, $"exit {result.ExitCode}, expected {c.Exit}:\n{said}");

@@ -14,7 +14,41 @@ public static class ProgramRun
     /// <summary>Rasterised art shared by every run of the test run, so that only the first rasterises.</summary>
     public static string SharedCache { get; } = Directory.CreateTempSubdirectory("barnyard-reliability-cache-").FullName;
 
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null)
+    /// <summary>
+    /// A copy of the built program in the folder, whose shipped data and assets can be damaged without touching the
+    /// build: the program's own files and its data are copied, the native libraries linked.
+    /// </summary>
+    public static string CopyOfProgram(string folder)
+    {
+        var from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(folder);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        }
+
+        foreach (var dir in Directory.GetDirectories(from))
+        {
+            var name = Path.GetFileName(dir);
+            if (name is "data" or "assets")
+            {
+                foreach (var file in Directory.GetFiles(dir, "*", SearchOption.AllDirectories))
+                {
+                    var to = Path.Combine(folder, Path.GetRelativePath(from, file));
+                    Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+                    File.Copy(file, to);
+                }
+            }
+            else
+            {
+                Directory.CreateSymbolicLink(Path.Combine(folder, name), dir);
+            }
+        }
+
+        return folder;
+    }
+
+    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, TimeSpan? timeout = null, string? program = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -22,7 +56,7 @@ public static class ProgramRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Barnyard.dll"));
+        start.ArgumentList.Add(Path.Combine(program ?? AppContext.BaseDirectory, "Barnyard.dll"));
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
