@@ -251,7 +251,7 @@ public static class AppRunner
     /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>
     private static void ReportStartup(GameLoop loop)
     {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var started = WindowLauncher.ProgramStarted;
         loop.AfterFrame += engine =>
         {
             if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != true)

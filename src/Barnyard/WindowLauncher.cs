@@ -15,11 +15,20 @@ internal static class WindowLauncher
     /// <summary>Set in the child: the file it creates once its first frame is drawn.</summary>
     public const string MarkVariable = "BARNYARD_FIRST_FRAME_MARK";
 
+    /// <summary>Set in the child: when the launcher's process started (UTC ticks), for the start-up report.</summary>
+    private const string StartedVariable = "BARNYARD_LAUNCHER_STARTED";
+
     /// <summary>Exit codes above this mean the child ended by a signal.</summary>
     private const int SignalExitBase = 128;
 
     /// <summary>Whether this process is the child a launcher started.</summary>
     public static bool IsChild => Environment.GetEnvironmentVariable(MarkVariable) != null;
+
+    /// <summary>When the program was started: the launcher's start in a child, else this process's.</summary>
+    public static DateTime ProgramStarted =>
+        long.TryParse(Environment.GetEnvironmentVariable(StartedVariable), out var ticks) && ticks > 0
+            ? new DateTime(ticks, DateTimeKind.Utc).ToLocalTime()
+            : Process.GetCurrentProcess().StartTime;
 
     /// <summary>Starts this program again as a child with the same arguments, and waits for it.</summary>
     public static int Run(string[] args)
@@ -99,6 +108,7 @@ internal static class WindowLauncher
         }
 
         start.Environment[MarkVariable] = markPath;
+        start.Environment[StartedVariable] = ProgramStarted.ToUniversalTime().Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("The program could not start itself.");
 
         // A stop asked of the launcher is passed on, so the game can close as it would on its own.
