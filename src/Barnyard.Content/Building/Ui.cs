@@ -85,7 +85,7 @@ public static class Ui
         {
             var slot = o.AddComponent<SpriteSlot>();
             slot.spriteName = spriteName;
-            slot.keep = keep;
+            slot.lifetime = keep ? SpriteLifetime.Run : SpriteLifetime.Scene;
         }
 
         return image;

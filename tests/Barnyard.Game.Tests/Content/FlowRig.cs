@@ -1,4 +1,5 @@
 using Barnyard.Content;
+using Barnyard.Content.Games;
 using Barnyard.Content.Plugin;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
@@ -24,13 +25,14 @@ internal sealed class FlowRig : IDisposable
     public const string MarkerName = "SceneMarker";
     private static readonly string RasterCache = Path.Combine(Path.GetTempPath(), "barnyard-test-raster");
 
-    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null)
+    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null)
     {
         EngineLog.ConsoleEnabled = false;
         SceneTransitionEventHandler.ResetForTests();
         AddressablesHelper.Reset();
         SubSelectionScenePreference.GameData = null;
         SubSelectionScenePreference.GameIndex = 0;
+        GameModules.ResetAll();
         Log = new MemoryLogSink();
 
         // No test ever starts the system's opener: the addresses the app would open are kept here.
@@ -41,6 +43,7 @@ internal sealed class FlowRig : IDisposable
         Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache), new ContentOptions
         {
             AssetsFolder = assetsFolder,
+            Games = games ?? GameModules.All,
             RegisterTemplates = templates,
             DecodeOnThreadPool = false,
             LoadFirstScene = false,
