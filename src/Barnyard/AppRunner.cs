@@ -21,8 +21,11 @@ public static class AppRunner
     /// <summary>The frames run before a screenshot when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
-    /// <summary>The fastest game time; beyond it a frame's steps are so long that the games no longer play as made.</summary>
-    public const float MaxSpeed = 100f;
+    /// <summary>
+    /// The fastest game time; beyond it a frame's step is so long that the games no longer play as made (the juice
+    /// game's player fails at 100, wins at 32).
+    /// </summary>
+    public const float MaxSpeed = 20f;
 
     /// <summary>The frames a headless start report waits for the home screen before it gives up.</summary>
     public const int StartupReportMaxFrames = 3600;
@@ -114,9 +117,11 @@ public static class AppRunner
             insets = parsed;
         }
 
-        // A start report runs until the home screen takes a tap; headless, it gives up at a bound.
+        // A start report runs until the home screen takes a tap (headless, it gives up at a bound); an autoplay run
+        // until its player is done, which has its own deadlines.
         var frames = options.Frames
             ?? (options.StartupReport ? (options.Headless ? StartupReportMaxFrames : null)
+                : options.Autoplay != null ? null
                 : options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
         window = window with
         {
@@ -279,9 +284,16 @@ public static class AppRunner
     }
 
     /// <summary>Hands the pointer to a player that presses the real buttons and plays the game; the loop stops when it is done.</summary>
+    /// <summary>Real seconds an autoplay waits for each screen on the way to its game.</summary>
+    private const float DefaultScreenTimeoutSeconds = 30f;
+
     private static AutoplayPlayer StartAutoplay(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game)
     {
-        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All());
+        // Waits for a screen are mostly waits for loading, which takes real time: in game time they grow with the speed.
+        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All())
+        {
+            ScreenTimeoutSeconds = DefaultScreenTimeoutSeconds * Math.Max(1f, loop.Speed),
+        };
         if (desktop != null)
         {
             desktop.ReadsPointer = false;

@@ -29,8 +29,9 @@ public sealed class BadInputCatalogueTests
         ["speed negative"] = new(["--speed", "-1"], null, 2, "--speed must be a positive number"),
         ["speed NaN"] = new(["--speed", "NaN"], null, 2, "--speed must be a positive number"),
         ["speed infinite"] = new(["--speed", "Infinity"], null, 2, "--speed must be a positive number"),
-        ["speed huge is capped"] = new(["--speed", "1e9", "--startup-report"], null, 0, "using 100"),
-        ["unknown game"] = new(["--autoplay", "nosuchgame", "--frames", "600"], null, 1, "Autoplay failed: No game is called nosuchgame"),
+        ["speed huge is capped"] = new(["--speed", "1e9", "--startup-report"], null, 0, "using 20"),
+        ["speed huge with autoplay still wins"] = new(["--speed", "1e9", "--autoplay", "juice"], null, 0, "Autoplay succeeded"),
+        ["unknown game"] = new(["--autoplay", "nosuchgame"], null, 1, "Autoplay failed: No game is called nosuchgame"),
         ["screenshot path empty"] = new(["--screenshot", ""], null, 2, "--screenshot: needs a file name"),
         ["screenshot path a folder"] = new(["--screenshot", "/tmp"], null, 2, "is a folder"),
         ["screenshot path not writable"] = new(["--screenshot", "/proc/barnyard/shot.png"], null, 2, "cannot be written"),
@@ -107,7 +108,8 @@ public sealed class BadInputCatalogueTests
             Assert.True(c.Exit == result.ExitCode, $"exit {result.ExitCode}, expected {c.Exit}:\n{said}");
             Assert.DoesNotContain("Unhandled exception", said);
             Assert.DoesNotContain("   at ", result.Errors);
-            if (c.Exit == 0)
+            // A run that goes on shows it by the home screen taking a tap, or by its autoplay winning.
+            if (c.Exit == 0 && c.Args.Contains("--startup-report"))
             {
                 Assert.True(result.ReachedHome, $"the home screen was not reached:\n{said}");
             }
