@@ -118,6 +118,25 @@ public sealed class StoredFilesCatalogueTests : IDisposable
             Assert.Equal("small", PreferenceStore.Open(path).GetString("name"));
             Assert.Equal(1, logged.Count("Preferences could not be saved"));
             Assert.Empty(Directory.GetFiles(full, "*.tmp"));
+
+            // The whole program on the full disk: it plays, and its exit is a normal one.
+            using (var filler = File.OpenWrite(Path.Combine(full, "filler")))
+            {
+                try
+                {
+                    filler.Write(new byte[128 * 1024]);
+                    filler.Flush();
+                }
+                catch (IOException)
+                {
+                    // Full, as wanted.
+                }
+            }
+
+            var run = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", full]);
+            Assert.True(run.ExitCode == 0 && run.ReachedHome, $"exit {run.ExitCode}:\n{run.Errors}");
+            Assert.DoesNotContain("Unhandled exception", run.Errors);
+            Assert.Equal("small", PreferenceStore.Open(path).GetString("name"));
         }
         finally
         {
