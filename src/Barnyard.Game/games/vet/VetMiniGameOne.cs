@@ -1,0 +1,404 @@
+using System.Collections;
+using System.Numerics;
+using Barnyard.Engine.Animation;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Events;
+using Barnyard.Engine.Physics;
+using Barnyard.Engine.Routines;
+using Barnyard.Engine.Tweening;
+using Common.Scripts;
+using MokoBase.Core.Scripts;
+using MokoBase.GameUtils.Scripts;
+
+namespace PetClinic;
+
+/// <summary>
+/// The animal-care mini-game: an animal lies on the table and the child treats it in four steps, each with its own tool
+/// that grows into view with a hand hint: pluck the thorns into the dustbin, cream the red spots, cool the bump with the
+/// ice pack, cover the scars with bandages. Then the animal is happy and the mini-game ends. The spots are found by
+/// name in the animal and made into containers here, so an animal only has to name them.
+/// </summary>
+public sealed class VetMiniGameOne : Component
+{
+    public const string ThornName = "InteractableThorn";
+    public const string RedSpotName = "InteractableRedSpot";
+    public const string BumpName = "InteractableBump";
+    public const string ScarName = "InteractableScar";
+    public const string ThornTag = "Thorn";
+    public const string RedSpotTag = "RedSpot";
+    public const string BumpTag = "Bump";
+    public const string ScarTag = "Scar";
+    public const string SqueezeState = "Active";
+    public const string HappyState = "Happy";
+
+    private const float ToolSeconds = 0.33f;
+    private const float NextStepSeconds = 0.5f;
+    private const float DustbinHintSeconds = 0.34f;
+    private const float CreamSeconds = 1f;
+    private const float ToolReturnSeconds = 0.5f;
+    private const float HappyDelaySeconds = 1f;
+    private const float HappySeconds = 0.66f;
+    private static readonly Vector2 ScarBox = new(2.56f, 1.28f);
+
+    public ObjectTemplate[] _animalTemplates = [];
+    public Transform? _animal;
+    public Transform? _plucker;
+    public Transform? _creamTube;
+    public Animator? _creamTubeAnimator;
+    public Transform? _icePack;
+    public Transform[] _bandages = [];
+    public Transform? _dustbin;
+    public MiniGame? _miniGame;
+    private int _numberOfThorns;
+    private int _thornsRemoved;
+    private int _numberOfRedSpots;
+    private int _redSpotsTreated;
+    private int _bandageIndex;
+    private Animator? _animalAnimator;
+
+    // Next animal to show; -1 until the first vet game since the program started, never saved.
+    private static int _templateIndex = -1;
+
+    /// <summary>Raised with the spot (or, for a thorn, the thorn) each time a treatment is done, for sounds and sparkles.</summary>
+    public AuthoredEvent<Transform> onTreated = new();
+
+    private bool _dustbinHintPending;
+    private bool _scarsEquipped;
+    private bool _scarStepsOver;
+    private readonly HashSet<Transform> _deliveredThorns = [];
+    private readonly HashSet<Transform> _placedBandages = [];
+    private readonly List<Transform> _thorns = [];
+    private readonly List<Transform> _redSpots = [];
+    private readonly List<Transform> _scars = [];
+    private Transform? _bump;
+
+    /// <summary>The animal counter (tests read and reset it).</summary>
+    internal static int TemplateIndex
+    {
+        get => _templateIndex;
+        set => _templateIndex = value;
+    }
+
+    public int NumberOfThorns => _numberOfThorns;
+
+    public int ThornsRemoved => _thornsRemoved;
+
+    public int NumberOfRedSpots => _numberOfRedSpots;
+
+    public int RedSpotsTreated => _redSpotsTreated;
+
+    public int BandageIndex => _bandageIndex;
+
+    /// <summary>The animal on the table this play, once created.</summary>
+    public SceneObject? Patient { get; private set; }
+
+    public void OnGameInit()
+    {
+        FindSpots(ThornName, _thorns);
+        _numberOfThorns = _thorns.Count;
+        foreach (var thorn in _thorns)
+        {
+            Equip(thorn, ThornTag, null);
+        }
+
+        ShowTool(_plucker, 0f, () => Hint(_plucker, First(_thorns)));
+    }
+
+    /// <summary>The plucker passed over a container that took it: a thorn it picks up, or the dustbin while it holds one.</summary>
+    public void Plucker_OnHover()
+    {
+        // Raised on every drag step over the dustbin: one hint is waited for at a time, and it is shown only if it
+        // still helps when due.
+        if (_thornsRemoved > 0 || _dustbinHintPending)
+        {
+            return;
+        }
+
+        _dustbinHintPending = true;
+        UE.Invoke(this, () =>
+        {
+            _dustbinHintPending = false;
+            if (_thornsRemoved <= 0 && HeldThorn() != null && _plucker != null)
+            {
+                Hint(_plucker, _dustbin);
+            }
+        }, DustbinHintSeconds);
+    }
+
+    /// <summary>The plucker was released over a container that took it.</summary>
+    public void Plucker_OnCorrectHandled()
+    {
+        // Only a thorn the forceps hold and drop counts; an empty plucker let go on a thorn has taken nothing away, so
+        // it simply goes back.
+        var thorn = HeldThorn();
+        if (thorn == null || !_thorns.Contains(thorn) || !_deliveredThorns.Add(thorn))
+        {
+            EngineLog.Info("The plucker was let go on a thorn without carrying one; it goes back.");
+            _plucker?.SceneObject.GetComponent<Draggable_V2>()?.ResetPosition(Draggable_V2.ObjectResetType.ResetPosition, ToolReturnSeconds);
+            return;
+        }
+
+        // In the dustbin a thorn stays put: the empty forceps must not pick it up and count it again.
+        if (thorn.SceneObject.GetComponent<Container>() is { } container)
+        {
+            container.acceptObjects = false;
+            container.SetColliderActive(false);
+            SetInteractionBoxes(thorn, false);
+        }
+
+        onTreated.Invoke(thorn);
+        _thornsRemoved++;
+        if (_thornsRemoved == _numberOfThorns)
+        {
+            UE.Invoke(this, StartCreamStep, NextStepSeconds);
+        }
+    }
+
+    public void HideHandTutorial() => HandTutorial.Hide();
+
+    protected override void OnCreate()
+    {
+        if (_animalTemplates.Length == 0 || _animal == null)
+        {
+            EngineLog.Error($"{Name} has no animal to treat; the table stays empty.");
+            return;
+        }
+
+        if (_templateIndex == -1)
+        {
+            _templateIndex = GameRandom.Range(0, _animalTemplates.Length);
+        }
+
+        Patient = SceneObject.Instantiate(_animalTemplates[_templateIndex % _animalTemplates.Length], _animal);
+        _templateIndex++;
+    }
+
+    protected override void OnStart()
+    {
+        foreach (var tool in Tools())
+        {
+            tool.LocalScale = Vector3.Zero;
+        }
+
+        _animalAnimator = _animal?.SceneObject.GetComponentInChildren<Animator>();
+
+        // A tool whose job is done stays where it was put: a second drag of the ice pack or a bandage would start
+        // the scar step again and run past the last bandage.
+        foreach (var tool in _bandages.Append(_icePack))
+        {
+            if (tool?.SceneObject.GetComponent<Draggable_V2>() is { } draggable)
+            {
+                draggable.onCorrectHandledEvent.AddListener(() => draggable.SetIsDraggable(false));
+            }
+        }
+    }
+
+    private IEnumerable<Transform> Tools()
+    {
+        foreach (var tool in new[] { _plucker, _creamTube, _icePack }.Concat(_bandages))
+        {
+            if (tool != null)
+            {
+                yield return tool;
+            }
+        }
+    }
+
+    private void StartCreamStep()
+    {
+        FindSpots(RedSpotName, _redSpots);
+        _numberOfRedSpots = _redSpots.Count;
+        foreach (var spot in _redSpots)
+        {
+            var container = Equip(spot, RedSpotTag, null);
+            container.onHandleInteraction = new AuthoredEvent<Transform>();
+            container.onHandleInteraction.AddListener(_ => TreatRedSpot(spot));
+        }
+
+        HideTool(_plucker);
+        ShowTool(_creamTube, NextStepSeconds, () => Hint(_creamTube, First(_redSpots)));
+    }
+
+    private void TreatRedSpot(Transform spot)
+    {
+        var tube = _creamTube?.SceneObject.GetComponent<Draggable>();
+        if (_creamTube == null || tube == null)
+        {
+            EngineLog.Error($"{Name} has no cream tube with a Draggable; the red spot stays.");
+            return;
+        }
+
+        tube.Enabled = false;
+        _creamTube.MoveTo(spot.Position, ToolSeconds).OnComplete(() =>
+        {
+            _creamTubeAnimator?.Play(SqueezeState);
+            UE.Invoke(this, () =>
+            {
+                spot.SceneObject.SetActive(false);
+                onTreated.Invoke(spot);
+                tube.Enabled = true;
+                tube.ResetPosition(Draggable.ObjectResetType.ResetPosition, ToolReturnSeconds);
+                _redSpotsTreated++;
+                if (_redSpotsTreated == _numberOfRedSpots)
+                {
+                    UE.Invoke(this, StartIcePackStep, NextStepSeconds);
+                }
+            }, CreamSeconds);
+        });
+    }
+
+    private void StartIcePackStep()
+    {
+        var bumps = new List<Transform>();
+        FindSpots(BumpName, bumps);
+        _bump = First(bumps);
+        if (_bump != null)
+        {
+            var container = Equip(_bump, BumpTag, _bump);
+            container.onHandleInteraction = new AuthoredEvent<Transform>();
+            container.onHandleInteraction.AddListener(pack =>
+            {
+                container.acceptObjects = false;
+                onTreated.Invoke(_bump);
+                StartScarStep();
+            });
+        }
+        else
+        {
+            EngineLog.Error($"The animal has no {BumpName}; the ice-pack step cannot be done.");
+        }
+
+        HideTool(_creamTube);
+        ShowTool(_icePack, NextStepSeconds, () => Hint(_icePack, _bump));
+    }
+
+    private void StartScarStep()
+    {
+        if (_scarStepsOver || _bandageIndex >= _bandages.Length)
+        {
+            EngineLog.Warning($"The scar step was asked for with no bandage left (bandage {_bandageIndex} of {_bandages.Length}); nothing more to do.");
+            return;
+        }
+
+        if (!_scarsEquipped)
+        {
+            _scarsEquipped = true;
+            FindSpots(ScarName, _scars);
+            foreach (var scar in _scars)
+            {
+                var container = Equip(scar, ScarTag, scar, ScarBox);
+                container.onHandleInteraction = new AuthoredEvent<Transform>();
+                container.onHandleInteraction.AddListener(bandage => PlaceBandage(container, bandage));
+            }
+        }
+
+        var index = _bandageIndex;
+        var bandage = _bandages[index];
+        bandage.ScaleTo(Vector3.One, ToolSeconds).SetEase(Ease.OutBack).SetDelay(ToolSeconds).OnComplete(() =>
+        {
+            if (index == 0)
+            {
+                Hint(bandage, First(_scars));
+            }
+        });
+    }
+
+    private void PlaceBandage(Container scar, Transform bandage)
+    {
+        scar.acceptObjects = false;
+        bandage.Rotation = Quaternion.Identity;
+        bandage.LocalScale = Vector3.One;
+        if (!_placedBandages.Add(bandage))
+        {
+            EngineLog.Warning($"Bandage '{bandage.Name}' was placed a second time; it is counted once.");
+            return;
+        }
+
+        onTreated.Invoke(scar.thisTransform);
+        _bandageIndex++;
+        if (_bandageIndex < _bandages.Length)
+        {
+            StartScarStep();
+            return;
+        }
+
+        _scarStepsOver = true;
+        StartRoutine(EndSequence());
+    }
+
+    private IEnumerator EndSequence()
+    {
+        yield return new WaitSeconds(HappyDelaySeconds);
+        _animalAnimator?.Play(HappyState);
+        yield return new WaitSeconds(HappySeconds);
+        _miniGame?.EndGame();
+    }
+
+    private Transform? HeldThorn() => _plucker?.SceneObject.GetComponent<Forceps>()?.HoldingObject;
+
+    private void FindSpots(string name, List<Transform> found)
+    {
+        found.Clear();
+        if (_animal != null)
+        {
+            UE.FindAllInChildren(_animal, name, ref found);
+        }
+
+        if (found.Count == 0)
+        {
+            EngineLog.Error($"The animal has no {name}; that step cannot be done.");
+        }
+    }
+
+    /// <summary>
+    /// Makes a spot a container: the box first, so that the container's creation takes it as its touch collider and
+    /// copies it into the interaction collider. A spot with a storage parent takes the tool in and holds it.
+    /// </summary>
+    private static Container Equip(Transform spot, string tag, Transform? storageParent, Vector2? box = null)
+    {
+        var collider = spot.SceneObject.AddComponent<BoxCollider2D>();
+        if (box is { } size)
+        {
+            collider.Size = size;
+        }
+
+        var container = spot.SceneObject.AddComponent<Container>();
+        container.tagToCompare = tag;
+        if (storageParent != null)
+        {
+            container.setSortingLayer = true;
+            container.sortingLayer = Barnyard.Engine.Rendering.SortingLayers.DefaultName;
+            container.storageParent = storageParent;
+            container.setPositionOnHandle = true;
+            container.useFixedPositions = true;
+            container.fixedPositions = [Vector3.Zero];
+            container.animate = true;
+            container.animationType = Container.AnimationType.Linear;
+        }
+
+        return container;
+    }
+
+    private static void SetInteractionBoxes(Transform entity, bool enabled)
+    {
+        foreach (var collider in entity.SceneObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+        {
+            collider.Enabled = enabled;
+        }
+    }
+
+    private static void ShowTool(Transform? tool, float delay, Action then) =>
+        tool?.ScaleTo(Vector3.One, ToolSeconds).SetEase(Ease.OutBack).SetDelay(delay).OnComplete(then);
+
+    private static void HideTool(Transform? tool) => tool?.ScaleTo(Vector3.Zero, ToolSeconds).SetEase(Ease.InBack);
+
+    private static void Hint(Transform? from, Transform? to)
+    {
+        if (from != null && to != null)
+        {
+            HandTutorial.Drag(from.Position, to.Position);
+        }
+    }
+
+    private static Transform? First(List<Transform> spots) => spots.Count > 0 ? spots[0] : null;
+}
