@@ -32,6 +32,13 @@ public static class ClipCatalog
         new("BottleCap", EffectPeakDb, false, JuiceSounds.BottleCap),
         new("BridgePlaced", EffectPeakDb, false, JuiceSounds.BridgePlaced),
         new("EngineLoop", SoftPeakDb, true, JuiceSounds.EngineLoop),
+
+        new("VetPluck", EffectPeakDb, false, VetSounds.Pluck),
+        new("VetThornInBin", EffectPeakDb, false, VetSounds.ThornInBin),
+        new("VetSqueeze", EffectPeakDb, false, VetSounds.Squeeze),
+        new("VetIceCool", EffectPeakDb, false, VetSounds.IceCool),
+        new("VetBandage", EffectPeakDb, false, VetSounds.Bandage),
+        new("VetHappy", EffectPeakDb, false, VetSounds.Happy),
     ];
 
     public static ClipRecipe? Find(string name) =>
