@@ -59,6 +59,9 @@ public sealed class AutoplayContext
         yield return null;
     }
 
+    /// <summary>Puts the pointer at a screen position, held or lifted, from the next frame on; yield a frame after it.</summary>
+    public void Pointer(Vector2 screen, bool held) => _pointer(screen, held);
+
     public IEnumerator TapWorld(Vector2 world) => Tap(WorldToScreen(world));
 
     public IEnumerator DragWorld(Vector2 from, Vector2 to, int steps = 12) => Drag(WorldToScreen(from), WorldToScreen(to), steps);

@@ -62,6 +62,9 @@ public sealed class VetMiniGameOne : Component
     /// <summary>Raised with the spot (or, for a thorn, the thorn) each time a treatment is done, for sounds and sparkles.</summary>
     public AuthoredEvent<Transform> onTreated = new();
 
+    /// <summary>Raised when the animal starts its happy animation.</summary>
+    public AuthoredEvent onHappy = new();
+
     private bool _dustbinHintPending;
     private bool _scarsEquipped;
     private bool _scarStepsOver;
@@ -256,7 +259,7 @@ public sealed class VetMiniGameOne : Component
         {
             var container = Equip(_bump, BumpTag, _bump);
             container.onHandleInteraction = new AuthoredEvent<Transform>();
-            container.onHandleInteraction.AddListener(pack =>
+            container.onHandleInteraction.AddListener(_ =>
             {
                 container.acceptObjects = false;
                 onTreated.Invoke(_bump);
@@ -330,6 +333,7 @@ public sealed class VetMiniGameOne : Component
     {
         yield return new WaitSeconds(HappyDelaySeconds);
         _animalAnimator?.Play(HappyState);
+        onHappy.Invoke();
         yield return new WaitSeconds(HappySeconds);
         _miniGame?.EndGame();
     }
