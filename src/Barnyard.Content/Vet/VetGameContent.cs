@@ -15,6 +15,9 @@ public static class VetGameContent
 {
     public const string TemplateAddress = "VetGame";
 
+    /// <summary>The clips of the game registered last, or none before.</summary>
+    public static VetAssets? Assets { get; private set; }
+
     /// <summary>Registers the game template and starts loading the game's clips; returns those assets.</summary>
     public static VetAssets Register(AssetCatalogue catalogue)
     {
@@ -24,6 +27,7 @@ public static class VetGameContent
         }
 
         var assets = VetAssets.Request(AssetLoader.Current);
+        Assets = assets;
         var miniGame = ObjectTemplate.FromBuilder("VetMiniGameOne", root => VetMiniGameOneTemplate.Build(root, assets));
         catalogue.RegisterTemplate(TemplateAddress, root => BuildGame(root, miniGame));
         return assets;

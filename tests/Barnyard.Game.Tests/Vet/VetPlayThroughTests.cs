@@ -1,4 +1,4 @@
-using Barnyard.Engine.Core;
+using Barnyard.Content.Vet;
 using MokoBase.GameUtils.Scripts;
 using PetClinic;
 
@@ -18,28 +18,16 @@ public class VetPlayThroughTests
         var ended = -1f;
         rig.Current.onGameComplete.AddListener(() => ended = rig.Now);
 
-        foreach (var thorn in rig.Spots(VetMiniGameOne.ThornName))
-        {
-            rig.RunUntil(() => rig.Plucker.IsDraggable, 3, "the plucker back home");
-            rig.Pluck(thorn, rig.Bin);
-            Assert.Same(rig.Vet._dustbin, thorn.Parent);
-        }
-
+        rig.ClearThorns();
         Assert.Equal(3, vet.ThornsRemoved);
-        rig.WaitForTool(vet._creamTube!);
-        foreach (var spot in rig.Spots(VetMiniGameOne.RedSpotName))
-        {
-            rig.RunUntil(() => rig.Tube.Enabled && !Barnyard.Engine.Tweening.Tweens.IsTweening(rig.Tube.Transform), 3, "the tube at rest");
-            rig.Drop(rig.Tube, VetRig.At(spot));
-            rig.RunUntil(() => !spot.SceneObject.ActiveSelf, 3, "the red spot to go");
-        }
+        Assert.All(rig.Spots(VetMiniGameOne.ThornName), t => Assert.Same(vet._dustbin, t.Parent));
 
+        rig.CreamSpots();
         Assert.Equal(2, vet.RedSpotsTreated);
-        rig.WaitForTool(vet._icePack!);
-        var bump = rig.Spots(VetMiniGameOne.BumpName)[0];
-        rig.Drop(rig.IcePack, VetRig.At(bump));
-        rig.RunUntil(() => vet._bandages[0].LocalScale.X > 0.999f, 3, "the first bandage");
-        Assert.Same(bump, vet._icePack!.Parent);
+        Assert.All(rig.Spots(VetMiniGameOne.RedSpotName), s => Assert.False(s.SceneObject.ActiveSelf));
+
+        rig.CoolBump();
+        Assert.Same(rig.Bump, vet._icePack!.Parent);
 
         var scars = rig.Spots(VetMiniGameOne.ScarName);
         for (var i = 0; i < scars.Count; i++)
@@ -51,6 +39,15 @@ public class VetPlayThroughTests
         }
 
         rig.RunUntil(() => ended > 0, 5, "the end");
+        Assert.Equal(2, vet.BandageIndex);
+        Assert.True(vet.Patient!.Transform.Find("Body/Face/Happy")!.SceneObject.ActiveSelf);
+        Assert.False(vet.Patient.Transform.Find("Body/Face/Sad")!.SceneObject.ActiveSelf);
+        foreach (var clip in new[] { VetAssets.Pluck, VetAssets.ThornInBin, VetAssets.Squeeze, VetAssets.IceCool, VetAssets.Bandage, VetAssets.Happy })
+        {
+            Assert.True(rig.App.Audio.Count(clip) > 0, clip);
+        }
+
+        Assert.Equal(0, rig.App.Audio.Count(VetAssets.Incorrect));
         Assert.Empty(rig.App.Log.Errors);
     }
 }

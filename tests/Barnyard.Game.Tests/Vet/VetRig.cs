@@ -19,14 +19,12 @@ internal sealed class VetRig : IDisposable
 {
     public const float Step = 1 / 60f;
 
-    private VetAssets? _assets;
-
     /// <param name="lastAnimal">The animal counter before this game: the game shows animal (counter mod 3) and counts on.</param>
     public VetRig(int lastAnimal = 0, bool realScenes = false, float step = Step)
     {
         VetMiniGameOne.TemplateIndex = lastAnimal;
-        App = new FlowRig(step, realScenes: realScenes, templates: c => _assets = VetGameContent.Register(c));
-        App.RunUntil(() => _assets!.AllArrived, 10, "the vet game's clips");
+        App = new FlowRig(step, realScenes: realScenes);
+        App.RunUntil(() => VetGameContent.Assets?.AllArrived == true, 10, "the vet game's clips");
     }
 
     public FlowRig App { get; }
@@ -36,8 +34,6 @@ internal sealed class VetRig : IDisposable
     public VetMiniGameOne Vet => Current.GetComponent<VetMiniGameOne>()!;
 
     public float Now => App.Now;
-
-    public HeadlessHostFacade Finger => new(App);
 
     /// <summary>Opens the game scene with the vet game, as its card does, and waits until the plucker has grown into view.</summary>
     public VetMiniGameOne StartGame()
@@ -59,7 +55,9 @@ internal sealed class VetRig : IDisposable
 
     public Draggable_V2 Bandage(int i) => Vet._bandages[i].SceneObject.GetComponent<Draggable_V2>()!;
 
-    public void WaitForTool(Transform tool) => App.RunUntil(() => tool.LocalScale.X > 0.999f, 10, tool.Name + " to grow into view");
+    /// <summary>Waits until the tool has grown into view and its grow tween is over (out-back passes full size on the way).</summary>
+    public void WaitForTool(Transform tool) =>
+        App.RunUntil(() => tool.LocalScale.X > 0.999f && !Barnyard.Engine.Tweening.Tweens.IsTweening(tool), 10, tool.Name + " to grow into view");
 
     /// <summary>The spots of a kind on the animal, in the order the game uses them.</summary>
     public List<Transform> Spots(string name)
@@ -116,6 +114,45 @@ internal sealed class VetRig : IDisposable
         App.Host.Release();
     }
 
+    /// <summary>Every thorn into the bin, one after another, then waits for the cream tube.</summary>
+    public void ClearThorns()
+    {
+        foreach (var thorn in Spots(VetMiniGameOne.ThornName))
+        {
+            RunUntil(() => Plucker.IsDraggable, 3, "the plucker back home");
+            Pluck(thorn, Bin);
+        }
+
+        WaitForTool(Vet._creamTube!);
+    }
+
+    public bool TubeAtRest => Tube.Enabled && !Barnyard.Engine.Tweening.Tweens.IsTweening(Tube.Transform);
+
+    /// <summary>The tube on each red spot until it is gone, then waits for the ice pack.</summary>
+    public void CreamSpots()
+    {
+        foreach (var spot in Spots(VetMiniGameOne.RedSpotName))
+        {
+            RunUntil(() => TubeAtRest, 3, "the tube at rest");
+            Drop(Tube, At(spot));
+            RunUntil(() => !spot.SceneObject.ActiveSelf, 3, "the red spot to go");
+        }
+
+        WaitForTool(Vet._icePack!);
+    }
+
+    public Transform Bump => Spots(VetMiniGameOne.BumpName)[0];
+
+    /// <summary>The ice pack on the bump, then waits for the first bandage.</summary>
+    public void CoolBump()
+    {
+        Drop(IcePack, At(Bump));
+        WaitForTool(Vet._bandages[0]);
+    }
+
+    /// <summary>Whether the hand hint is showing.</summary>
+    public bool HandShown => Current.Transform.Parent!.Find("Hand Tutorial/Hand")!.SceneObject.ActiveSelf;
+
     public Vector2 Bin => TouchPoint(Vet._dustbin!.SceneObject.GetComponent<Container>()!);
 
     public void Run(float seconds) => App.Host.RunSeconds(seconds);
@@ -127,7 +164,4 @@ internal sealed class VetRig : IDisposable
         App.Dispose();
         VetMiniGameOne.TemplateIndex = -1;
     }
-
-    /// <summary>Nothing but a name for the rig's own finger helpers.</summary>
-    public readonly record struct HeadlessHostFacade(FlowRig App);
 }

@@ -65,7 +65,7 @@ public sealed class VetMiniGameOne : Component
     /// <summary>Raised when the animal starts its happy animation.</summary>
     public AuthoredEvent onHappy = new();
 
-    private bool _dustbinHintPending;
+    private Transform? _dustbinHintFor;
     private bool _scarsEquipped;
     private bool _scarStepsOver;
     private readonly HashSet<Transform> _deliveredThorns = [];
@@ -110,18 +110,18 @@ public sealed class VetMiniGameOne : Component
     /// <summary>The plucker passed over a container that took it: a thorn it picks up, or the dustbin while it holds one.</summary>
     public void Plucker_OnHover()
     {
-        // Raised on every drag step over the dustbin: one hint is waited for at a time, and it is shown only if it
-        // still helps when due.
-        if (_thornsRemoved > 0 || _dustbinHintPending)
+        // Raised on every drag step over the dustbin: one hint is scheduled for each thorn taken, and it is shown only
+        // if it still helps when due (the thorn still in the forceps and the forceps in the child's hand, none in the bin yet).
+        var thorn = HeldThorn();
+        if (_thornsRemoved > 0 || thorn == null || thorn == _dustbinHintFor)
         {
             return;
         }
 
-        _dustbinHintPending = true;
+        _dustbinHintFor = thorn;
         UE.Invoke(this, () =>
         {
-            _dustbinHintPending = false;
-            if (_thornsRemoved <= 0 && HeldThorn() != null && _plucker != null)
+            if (_thornsRemoved <= 0 && HeldThorn() == thorn && _plucker?.SceneObject.GetComponent<Draggable_V2>() is { IsPointerDown: true })
             {
                 Hint(_plucker, _dustbin);
             }
@@ -184,6 +184,9 @@ public sealed class VetMiniGameOne : Component
         }
 
         _animalAnimator = _animal?.SceneObject.GetComponentInChildren<Animator>();
+
+        // Each new hold of a thorn may bring one dustbin hint.
+        _plucker?.SceneObject.GetComponent<Draggable_V2>()?.onPointerUpAuthoredEvent.AddListener(() => _dustbinHintFor = null);
 
         // A tool whose job is done stays where it was put: a second drag of the ice pack or a bandage would start
         // the scar step again and run past the last bandage.
