@@ -293,4 +293,50 @@ public class VetMiniGameOneTests
         Assert.Equal(1, rig.App.Audio.Count(VetAssets.Incorrect));
         Assert.Empty(rig.App.Log.Errors);
     }
+
+    [Fact]
+    public void A_tool_taken_while_it_grows_stays_put_and_still_reaches_full_size()
+    {
+        using var rig = new VetRig();
+        var vet = rig.StartGame();
+        rig.ClearThorns();
+        rig.CreamSpots(waitForIcePack: false);
+        var pack = vet._icePack!;
+        rig.RunUntil(() => pack.LocalScale.X > 0.3f, 3, "the ice pack to start growing");
+        var home = pack.Position;
+
+        rig.App.Host.PressWorld(VetRig.At(pack));
+        rig.App.Host.DragToWorld(VetRig.At(rig.Bump), 20);
+        rig.App.Host.Release();
+        rig.Run(1f);
+
+        Assert.Equal(1f, pack.LocalScale.X, 3);
+        Assert.True(Vector3.Distance(home, pack.Position) < 1e-3f);
+        rig.CoolBump();
+        Assert.Same(rig.Bump, pack.Parent);
+    }
+
+    [Fact]
+    public void A_tool_that_shrinks_away_takes_no_more_touches()
+    {
+        using var rig = new VetRig();
+        var vet = rig.StartGame();
+        var plucker = vet._plucker!;
+        var home = plucker.Position;
+        foreach (var thorn in rig.Spots(VetMiniGameOne.ThornName))
+        {
+            rig.RunUntil(() => rig.Plucker.IsDraggable, 3, "the plucker back home");
+            rig.Pluck(thorn, rig.Bin);
+        }
+
+        rig.RunUntil(() => plucker.LocalScale.X < 0.97f, 2, "the plucker to shrink");
+
+        rig.App.Host.PressWorld(new Vector2(home.X, home.Y));
+        rig.App.Host.DragToWorld(Vector2.Zero, 20);
+        rig.App.Host.Release();
+        rig.Run(1.5f);
+
+        Assert.Equal(0f, plucker.LocalScale.X);
+        Assert.True(Vector3.Distance(home, plucker.Position) < 1e-3f);
+    }
 }

@@ -129,7 +129,7 @@ internal sealed class VetRig : IDisposable
     public bool TubeAtRest => Tube.Enabled && !Barnyard.Engine.Tweening.Tweens.IsTweening(Tube.Transform);
 
     /// <summary>The tube on each red spot until it is gone, then waits for the ice pack.</summary>
-    public void CreamSpots()
+    public void CreamSpots(bool waitForIcePack = true)
     {
         foreach (var spot in Spots(VetMiniGameOne.RedSpotName))
         {
@@ -138,7 +138,10 @@ internal sealed class VetRig : IDisposable
             RunUntil(() => !spot.SceneObject.ActiveSelf, 3, "the red spot to go");
         }
 
-        WaitForTool(Vet._icePack!);
+        if (waitForIcePack)
+        {
+            WaitForTool(Vet._icePack!);
+        }
     }
 
     public Transform Bump => Spots(VetMiniGameOne.BumpName)[0];

@@ -300,7 +300,7 @@ public sealed class VetMiniGameOne : Component
 
         var index = _bandageIndex;
         var bandage = _bandages[index];
-        bandage.ScaleTo(Vector3.One, ToolSeconds).SetEase(Ease.OutBack).SetDelay(ToolSeconds).OnComplete(() =>
+        ShowTool(bandage, ToolSeconds, () =>
         {
             if (index == 0)
             {
@@ -394,10 +394,49 @@ public sealed class VetMiniGameOne : Component
         }
     }
 
-    private static void ShowTool(Transform? tool, float delay, Action then) =>
-        tool?.ScaleTo(Vector3.One, ToolSeconds).SetEase(Ease.OutBack).SetDelay(delay).OnComplete(then);
+    /// <summary>
+    /// Grows a tool into view; it can be taken once it is full size. Taken while growing, a tool would keep the size
+    /// it had at the press as its own and come back that small.
+    /// </summary>
+    private static void ShowTool(Transform? tool, float delay, Action then)
+    {
+        if (tool == null)
+        {
+            return;
+        }
 
-    private static void HideTool(Transform? tool) => tool?.ScaleTo(Vector3.Zero, ToolSeconds).SetEase(Ease.InBack);
+        SetTakeable(tool, false);
+        tool.ScaleTo(Vector3.One, ToolSeconds).SetEase(Ease.OutBack).SetDelay(delay).OnComplete(() =>
+        {
+            SetTakeable(tool, true);
+            then();
+        });
+    }
+
+    /// <summary>
+    /// Shrinks a finished tool away; it takes no more touches (switched off rather than made undraggable, which the end
+    /// of its last glide home would undo).
+    /// </summary>
+    private static void HideTool(Transform? tool)
+    {
+        if (tool == null)
+        {
+            return;
+        }
+
+        foreach (var entity in tool.SceneObject.GetComponents<Entity>())
+        {
+            entity.Enabled = false;
+        }
+
+        tool.ScaleTo(Vector3.Zero, ToolSeconds).SetEase(Ease.InBack);
+    }
+
+    private static void SetTakeable(Transform tool, bool value)
+    {
+        tool.SceneObject.GetComponent<Draggable_V2>()?.SetIsDraggable(value);
+        tool.SceneObject.GetComponent<Draggable>()?.SetIsDraggable(value);
+    }
 
     private static void Hint(Transform? from, Transform? to)
     {
