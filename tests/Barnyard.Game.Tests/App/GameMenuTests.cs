@@ -32,7 +32,7 @@ public class GameMenuTests
         Assert.Equal(["Juice", "Planting", "Worms", "Truck", "Vet", "Trace", "Maze"], cards.Select(c => c._title!.Text));
         Assert.Equal(Enumerable.Range(0, 7).Select(GameMenuScene.CardName), cards.Select(c => c.Name));
         Assert.Equal("Thumb_Worms", cards[2]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
-        Assert.Equal([true, false, true, false, false, false, false], cards.Select(c => c._button!.Interactable));
+        Assert.Equal([true, false, true, false, true, false, false], cards.Select(c => c._button!.Interactable));
 
         rig.TapUi(GameMenuScene.CardName(1));
         rig.Watch(1f);
