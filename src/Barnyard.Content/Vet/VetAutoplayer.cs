@@ -25,6 +25,9 @@ public sealed class VetAutoplayer : IGameAutoplayer
     /// <summary>Game seconds the finger rests on the target before lifting, so the trailing tool catches up.</summary>
     public float RestSeconds { get; init; } = 0.4f;
 
+    /// <summary>Game seconds the player looks before each move, as a child does: long enough for the hand hint to show.</summary>
+    public float LookSeconds { get; init; } = 0.6f;
+
     public float MiniGameTimeoutSeconds { get; init; } = 180;
 
     /// <summary>Whether each step begins with one wrong drop.</summary>
@@ -34,7 +37,7 @@ public sealed class VetAutoplayer : IGameAutoplayer
     public static readonly Vector2 Wall = new(-4.5f, 3.6f);
 
     /// <summary>Where a thorn is let go by mistake: on the table, away from the bin.</summary>
-    public static readonly Vector2 BesideTheBin = new(3.0f, -3.6f);
+    public static readonly Vector2 BesideTheBin = new(4.2f, -1.2f);
 
     public bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == "/" + VetGameContent.TemplateAddress;
 
@@ -115,6 +118,14 @@ public sealed class VetAutoplayer : IGameAutoplayer
                 continue;
             }
 
+            var lookUntil = context.Now + LookSeconds;
+            yield return context.WaitUntil(() => context.Now >= lookUntil || ended, LookSeconds + 1, "a look");
+            if (ended || NextMove(vet) is not { } still || still.Tool != m.Tool)
+            {
+                continue;
+            }
+
+            m = still;
             var kind = KindOf(vet, m.Tool);
             var wrong = WrongDropFirst && missed.Add(kind) ? WrongTarget(vet, m.Tool) : null;
             if (m.Tool == vet._plucker)
