@@ -158,7 +158,8 @@ public sealed class VetAutoplayer : IGameAutoplayer
     private IEnumerator Pluck(AutoplayContext context, VetMiniGameOne vet, Vector2 thorn, Vector2? wrong)
     {
         var forceps = vet._plucker!.SceneObject.GetComponent<Forceps>();
-        var bin = vet._dustbin != null ? Middle(vet._dustbin) : BesideTheBin;
+        // Aimed a little above the bin's middle, so the thorn hanging under the tips goes over its opening.
+        var bin = vet._dustbin != null ? Middle(vet._dustbin.SceneObject.GetComponent<Container>()!) + new Vector2(0, 1.2f) : BesideTheBin;
         yield return Stroke(context, Middle(vet._plucker), thorn, () => forceps?.HoldingObject != null, lift: false);
         yield return Stroke(context, thorn, wrong ?? bin, null, press: false);
     }
