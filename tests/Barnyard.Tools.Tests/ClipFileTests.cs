@@ -31,12 +31,12 @@ public sealed class ClipFileTests
         { "BottleCap", 0.5, 0.7, false },
         { "BridgePlaced", 0.2, 0.5, false },
         { "EngineLoop", 1.0, 4.0, true },
-        { "VetPluck", 0.2, 0.4, false },
-        { "VetThornInBin", 0.4, 0.8, false },
-        { "VetSqueeze", 0.4, 0.7, false },
-        { "VetIceCool", 0.6, 1.1, false },
-        { "VetBandage", 0.3, 0.5, false },
-        { "VetHappy", 0.8, 1.2, false },
+        { "Vet_Pluck", 0.2, 0.4, false },
+        { "Vet_ThornInBin", 0.4, 0.8, false },
+        { "Vet_Squeeze", 0.4, 0.7, false },
+        { "Vet_IceCool", 0.6, 1.1, false },
+        { "Vet_Bandage", 0.3, 0.5, false },
+        { "Vet_Happy", 0.8, 1.2, false },
     };
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));

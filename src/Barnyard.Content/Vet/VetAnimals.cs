@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
 using PetClinic;
@@ -19,7 +19,7 @@ internal static class VetAnimals
     public const float HopHeight = 0.55f;
 
     /// <summary>Where the head is, in the animal's own units: the face sits on it.</summary>
-    public static readonly Vector2 Head = new(3.0f, 1.3f);
+    public static readonly Place Head = new(3.0f, 1.3f);
 
     public static readonly Vector2[] RedSpots = [new(-2.2f, -0.55f), new(0.7f, -0.7f)];
     public static readonly Vector2 Bump = new(3.0f, 2.35f);
@@ -38,11 +38,11 @@ internal static class VetAnimals
 
     private static void Build(SceneObject root, AnimalLayout animal)
     {
-        var body = JuiceBuild.Group(root.Transform, "Body");
-        JuiceBuild.Picture(body.Transform, animal.Sprite, 0, 0, 1, Layers.Background, 10);
-        var face = JuiceBuild.Group(body.Transform, "Face", Head.X, Head.Y);
-        JuiceBuild.Picture(face.Transform, "Vet_Face_Sad", 0, 0, 1, Layers.Background, 11).SceneObject.Name = "Sad";
-        var happy = JuiceBuild.Picture(face.Transform, "Vet_Face_Happy", 0, 0, 1, Layers.Background, 11);
+        var body = KitBuild.Group(root.Transform, "Body");
+        KitBuild.Picture(body.Transform, animal.Sprite, Place.Origin, Layers.Background, 10);
+        var face = KitBuild.Group(body.Transform, "Face", Head);
+        KitBuild.Picture(face.Transform, "Vet_Face_Sad", Place.Origin, Layers.Background, 11).SceneObject.Name = "Sad";
+        var happy = KitBuild.Picture(face.Transform, "Vet_Face_Happy", Place.Origin, Layers.Background, 11);
         happy.SceneObject.Name = "Happy";
         happy.SceneObject.SetActive(false);
 
@@ -68,8 +68,8 @@ internal static class VetAnimals
     /// <summary>A spot only names itself and shows its picture: the mini-game makes it a container.</summary>
     private static void Spot(Transform body, string name, string sprite, Vector2 at, int order)
     {
-        var spot = JuiceBuild.Group(body, name, at.X, at.Y);
-        JuiceBuild.Picture(spot.Transform, sprite, 0, 0, 1, Layers.Background, order);
+        var spot = KitBuild.Group(body, name, new Place(at.X, at.Y));
+        KitBuild.Picture(spot.Transform, sprite, Place.Origin, Layers.Background, order);
     }
 
     private static AnimatorController BuildController()

@@ -11,12 +11,12 @@ public sealed class VetAssets
     public const string Pick = "Pick";
     public const string Incorrect = "Incorrect";
     public const string Sparkle = "Sparkle";
-    public const string Pluck = "VetPluck";
-    public const string ThornInBin = "VetThornInBin";
-    public const string Squeeze = "VetSqueeze";
-    public const string IceCool = "VetIceCool";
-    public const string Bandage = "VetBandage";
-    public const string Happy = "VetHappy";
+    public const string Pluck = "Vet_Pluck";
+    public const string ThornInBin = "Vet_ThornInBin";
+    public const string Squeeze = "Vet_Squeeze";
+    public const string IceCool = "Vet_IceCool";
+    public const string Bandage = "Vet_Bandage";
+    public const string Happy = "Vet_Happy";
 
     public static readonly string[] ClipNames = [Pick, Incorrect, Sparkle, Pluck, ThornInBin, Squeeze, IceCool, Bandage, Happy];
 

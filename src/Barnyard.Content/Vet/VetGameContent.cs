@@ -1,4 +1,4 @@
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
@@ -36,7 +36,7 @@ public static class VetGameContent
     private static void BuildGame(SceneObject root, ObjectTemplate miniGame)
     {
         HandHint.Build(root.Transform);
-        JuiceEffects.Build(root.Transform);
+        RewardEffects.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, miniGame);
         sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }

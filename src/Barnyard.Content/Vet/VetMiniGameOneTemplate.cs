@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -22,10 +22,10 @@ internal static class VetMiniGameOneTemplate
     public const string CreamIdleState = "Idle";
     public const float SqueezeSeconds = 1f;
 
-    public static readonly Vector2 ToolSpot = new(-6.9f, 0.2f);
-    public static readonly Vector2 AnimalAt = new(0, 0.1f);
-    public static readonly Vector2 DustbinAt = new(7.2f, -2.9f);
-    public static readonly Vector2 TableAt = new(0, -3.75f);
+    public static readonly Place ToolSpot = new(-6.9f, 0.2f);
+    public static readonly Place AnimalAt = new(0, 0.1f);
+    public static readonly Place DustbinAt = new(7.2f, -2.9f);
+    public static readonly Place TableAt = new(0, -3.75f);
     public const int BandageCount = 2;
 
     /// <summary>Where the tube's picture sits above its nozzle tip, which is the tube's own position.</summary>
@@ -35,15 +35,15 @@ internal static class VetMiniGameOneTemplate
 
     public static void Build(SceneObject root, VetAssets assets)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Vet_Bg_Clinic");
+        var game = KitBuild.MiniGameRoot(root, "Vet_Bg_Clinic");
         var vet = root.AddComponent<VetMiniGameOne>();
         vet._miniGame = game;
         vet._animalTemplates = VetAnimals.Templates();
-        JuiceBuild.Picture(root.Transform, "Vet_Table", TableAt.X, TableAt.Y, 1, Layers.Background, 5).SceneObject.Name = "Table";
-        vet._animal = JuiceBuild.Group(root.Transform, "Animal", AnimalAt.X, AnimalAt.Y).Transform;
+        KitBuild.Picture(root.Transform, "Vet_Table", TableAt, Layers.Background, 5).SceneObject.Name = "Table";
+        vet._animal = KitBuild.Group(root.Transform, "Animal", AnimalAt).Transform;
 
-        var area = JuiceBuild.Group(root.Transform, "Play Area");
-        var bounds = JuiceBuild.Box(area, 17.2f, 9.6f);
+        var area = KitBuild.Group(root.Transform, "Play Area");
+        var bounds = KitBuild.Box(area, 17.2f, 9.6f);
 
         var dustbin = Dustbin(root.Transform);
         vet._dustbin = dustbin.Transform;
@@ -62,12 +62,12 @@ internal static class VetMiniGameOneTemplate
 
     private static SceneObject Dustbin(Transform parent)
     {
-        var o = JuiceBuild.Group(parent, "Dustbin", DustbinAt.X, DustbinAt.Y);
-        JuiceBuild.Picture(o.Transform, "Vet_Bin_Back", 0, 0, 1, Layers.Background, 6);
-        JuiceBuild.Picture(o.Transform, "Vet_Bin_Front", 0, 0, 1, Layers.Foreground, 0);
+        var o = KitBuild.Group(parent, "Dustbin", DustbinAt);
+        KitBuild.Picture(o.Transform, "Vet_Bin_Back", Place.Origin, Layers.Background, 6);
+        KitBuild.Picture(o.Transform, "Vet_Bin_Front", Place.Origin, Layers.Foreground, 0);
 
         // It only takes what the forceps hold, and takes nothing in: the forceps put the thorn inside.
-        JuiceBuild.Box(o, 2.4f, 2.8f, 0, -0.1f);
+        KitBuild.Box(o, 2.4f, 2.8f, 0, -0.1f);
         o.AddComponent<Container>().tagToCompare = DustbinTag;
         return o;
     }
@@ -105,9 +105,9 @@ internal static class VetMiniGameOneTemplate
 
     private static SceneObject ToolObject(Transform parent, string name, string sprite, Vector2 box)
     {
-        var o = JuiceBuild.Group(parent, name, ToolSpot.X, ToolSpot.Y);
-        JuiceBuild.Picture(o.Transform, sprite, 0, 0, 1, Layers.Midground, 10);
-        JuiceBuild.Box(o, box.X, box.Y);
+        var o = KitBuild.Group(parent, name, ToolSpot);
+        KitBuild.Picture(o.Transform, sprite, Place.Origin, Layers.Midground, 10);
+        KitBuild.Box(o, box.X, box.Y);
         return o;
     }
 
@@ -128,13 +128,13 @@ internal static class VetMiniGameOneTemplate
 
     private static SceneObject CreamTube(Transform parent, VetMiniGameOne vet, VetAssets assets)
     {
-        var o = JuiceBuild.Group(parent, "Cream Tube", ToolSpot.X, ToolSpot.Y - TubeLift);
-        var picture = JuiceBuild.Picture(o.Transform, "Vet_CreamTube", 0, TubeLift, 1, Layers.Midground, 10);
+        var o = KitBuild.Group(parent, "Cream Tube", new Place(ToolSpot.X, ToolSpot.Y - TubeLift));
+        var picture = KitBuild.Picture(o.Transform, "Vet_CreamTube", new Place(0, TubeLift, 1), Layers.Midground, 10);
         picture.SceneObject.Name = "Picture";
-        var blob = JuiceBuild.Picture(o.Transform, "Vet_CreamBlob", 0, 0, 1, Layers.Midground, 11);
+        var blob = KitBuild.Picture(o.Transform, "Vet_CreamBlob", Place.Origin, Layers.Midground, 11);
         blob.SceneObject.Name = "Blob";
         blob.SceneObject.SetActive(false);
-        JuiceBuild.Box(o, 1.4f, 2.5f, 0, TubeLift);
+        KitBuild.Box(o, 1.4f, 2.5f, 0, TubeLift);
         var tube = o.AddComponent<Draggable>();
         tube.tagToCompare = VetMiniGameOne.RedSpotTag;
         tube.onIncorrectHandle = Draggable.ObjectResetType.ShakeAndResetPosition;

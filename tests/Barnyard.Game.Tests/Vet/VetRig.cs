@@ -22,8 +22,8 @@ internal sealed class VetRig : IDisposable
     /// <param name="lastAnimal">The animal counter before this game: the game shows animal (counter mod 3) and counts on.</param>
     public VetRig(int lastAnimal = 0, bool realScenes = false, float step = Step)
     {
+        App = new FlowRig(step, realScenes: realScenes, games: [VetModule.Module]);
         VetMiniGameOne.TemplateIndex = lastAnimal;
-        App = new FlowRig(step, realScenes: realScenes);
         App.RunUntil(() => VetGameContent.Assets?.AllArrived == true, 10, "the vet game's clips");
     }
 
@@ -165,6 +165,6 @@ internal sealed class VetRig : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        VetMiniGameOne.TemplateIndex = -1;
+        VetMiniGameOne.ResetAnimalCounter();
     }
 }

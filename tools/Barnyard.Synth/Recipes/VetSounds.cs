@@ -6,6 +6,17 @@ namespace Barnyard.Synth.Recipes;
 /// <summary>The vet clinic's sounds: one for each treatment, the tools' pick-up, and the happy animal at the end.</summary>
 public static class VetSounds
 {
+    /// <summary>The vet game's own clips, by file name (its content loads the same names).</summary>
+    public static IReadOnlyList<ClipRecipe> Recipes { get; } =
+    [
+        new("Vet_Pluck", ClipRecipe.EffectPeakDb, false, Pluck),
+        new("Vet_ThornInBin", ClipRecipe.EffectPeakDb, false, ThornInBin),
+        new("Vet_Squeeze", ClipRecipe.EffectPeakDb, false, Squeeze),
+        new("Vet_IceCool", ClipRecipe.EffectPeakDb, false, IceCool),
+        new("Vet_Bandage", ClipRecipe.EffectPeakDb, false, Bandage),
+        new("Vet_Happy", ClipRecipe.EffectPeakDb, false, Happy),
+    ];
+
     /// <summary>The tweezers take hold of a thorn: a tiny snap and a bright "plink".</summary>
     public static Signal Pluck(NoiseSource noise) => Sfx.Layers(noise, 0.3,
         (Sfx.Tick(5000, 0.01, 0.8), 0),

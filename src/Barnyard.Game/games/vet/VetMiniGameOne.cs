@@ -82,6 +82,9 @@ public sealed class VetMiniGameOne : Component
         set => _templateIndex = value;
     }
 
+    /// <summary>Puts the animal counter back as a fresh start of the program has it: the next play picks at random.</summary>
+    public static void ResetAnimalCounter() => _templateIndex = -1;
+
     public int NumberOfThorns => _numberOfThorns;
 
     public int ThornsRemoved => _thornsRemoved;
