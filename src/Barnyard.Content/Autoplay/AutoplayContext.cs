@@ -108,6 +108,36 @@ public sealed class AutoplayContext
         }
     }
 
+    /// <summary>
+    /// Plays a mini-game move after move until it ends: <paramref name="nextMove"/> gives the routine of the next move,
+    /// or none to wait a frame (touch blocked, nothing to do yet). Fails when the mini-game has not ended in time.
+    /// </summary>
+    public IEnumerator PlayUntilEnded(MiniGame game, float timeoutSeconds, Func<IEnumerator?> nextMove)
+    {
+        var ended = false;
+        game.onGameComplete.AddListener(() => ended = true);
+        var deadline = Now + timeoutSeconds;
+        while (!ended)
+        {
+            if (Now > deadline)
+            {
+                throw new AutoplayFailure($"{game.Name} did not end within {timeoutSeconds:0} s.");
+            }
+
+            if (game.IsDestroyed)
+            {
+                yield break;
+            }
+
+            yield return (TouchBlocked ? null : nextMove()) ?? WaitFrame();
+        }
+    }
+
+    private static IEnumerator WaitFrame()
+    {
+        yield return null;
+    }
+
     /// <summary>Waits until nothing blocks touch.</summary>
     public IEnumerator WaitForTouch(float timeoutSeconds = 10) => WaitUntil(() => !TouchBlocked, timeoutSeconds, "touch to be free");
 }

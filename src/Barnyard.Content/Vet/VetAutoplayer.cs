@@ -97,61 +97,38 @@ public sealed class VetAutoplayer : IGameAutoplayer
     {
         var ended = false;
         game.onGameComplete.AddListener(() => ended = true);
-        var deadline = context.Now + MiniGameTimeoutSeconds;
         var missed = new HashSet<string>();
-        while (!ended)
+        return context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextMove(vet) is { } m ? Move(context, vet, m.Tool, missed, () => ended) : null);
+    }
+
+    /// <summary>A look, then the tool to its target (or, the first time in a step, somewhere wrong), then a wait until it has settled.</summary>
+    private IEnumerator Move(AutoplayContext context, VetMiniGameOne vet, Transform tool, HashSet<string> missed, Func<bool> ended)
+    {
+        var lookUntil = context.Now + LookSeconds;
+        yield return context.WaitUntil(() => context.Now >= lookUntil || ended(), LookSeconds + 1, "a look");
+        if (ended() || NextMove(vet) is not { } m || m.Tool != tool)
         {
-            if (context.Now > deadline)
-            {
-                throw new AutoplayFailure($"{game.Name} did not end within {MiniGameTimeoutSeconds:0} s.");
-            }
-
-            if (game.IsDestroyed)
-            {
-                yield break;
-            }
-
-            var move = context.TouchBlocked ? null : NextMove(vet);
-            if (move is not { } m)
-            {
-                yield return null;
-                continue;
-            }
-
-            var lookUntil = context.Now + LookSeconds;
-            yield return context.WaitUntil(() => context.Now >= lookUntil || ended, LookSeconds + 1, "a look");
-            if (ended || NextMove(vet) is not { } still || still.Tool != m.Tool)
-            {
-                continue;
-            }
-
-            m = still;
-            var kind = KindOf(vet, m.Tool);
-            var wrong = WrongDropFirst && missed.Add(kind) ? WrongTarget(vet, m.Tool) : null;
-            if (m.Tool == vet._plucker)
-            {
-                yield return Pluck(context, vet, m.Target, wrong);
-            }
-            else
-            {
-                yield return Stroke(context, Middle(m.Tool), wrong ?? m.Target, null);
-            }
-
-            // Let the take-in, the squeeze or the shake back play out before looking again.
-            var settleBy = context.Now + 5;
-            while (!(ended || AtRest(m.Tool) || Gone(m.Tool) || Placed(m.Tool)))
-            {
-                if (context.Now > settleBy)
-                {
-                    throw new AutoplayFailure($"The {kind} did not settle within 5 s ({Describe(m.Tool)}).");
-                }
-
-                yield return null;
-            }
-
-            var resume = context.Now + 0.2f;
-            yield return context.WaitUntil(() => context.Now >= resume || ended, 2, "a moment");
+            yield break;
         }
+
+        var kind = KindOf(vet, tool);
+        var wrong = WrongDropFirst && missed.Add(kind) ? WrongTarget(vet, tool) : null;
+        yield return tool == vet._plucker ? Pluck(context, vet, m.Target, wrong) : Stroke(context, Middle(tool), wrong ?? m.Target, null);
+
+        // Let the take-in, the squeeze or the shake back play out before looking again.
+        var settleBy = context.Now + 5;
+        while (!(ended() || AtRest(tool) || Gone(tool) || Placed(tool)))
+        {
+            if (context.Now > settleBy)
+            {
+                throw new AutoplayFailure($"The {kind} did not settle within 5 s ({Describe(tool)}).");
+            }
+
+            yield return null;
+        }
+
+        var resume = context.Now + 0.2f;
+        yield return context.WaitUntil(() => context.Now >= resume || ended(), 2, "a moment");
     }
 
     /// <summary>To the thorn, a little wiggle on it until the forceps hold it, then to the bin (or beside it), rest and lift.</summary>
