@@ -86,6 +86,9 @@ internal static class VetMiniGameOneTemplate
         plucker.onHoverAuthoredEvent.AddAuthored(vet.Plucker_OnHover);
         plucker.onCorrectHandledEvent.AddAuthored(vet.Plucker_OnCorrectHandled);
 
+        // The dustbin hint is for the thorn in hand; once the plucker is let go it has done its job.
+        plucker.onPointerUpAuthoredEvent.AddAuthored(vet.HideHandTutorial);
+
         // The snap of the tweezers once per thorn taken, not on every step over the bin.
         Transform? held = null;
         plucker.onHoverAuthoredEvent.AddAuthored(() =>

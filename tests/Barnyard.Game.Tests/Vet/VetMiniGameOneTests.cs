@@ -339,4 +339,33 @@ public class VetMiniGameOneTests
         Assert.Equal(0f, plucker.LocalScale.X);
         Assert.True(Vector3.Distance(home, plucker.Position) < 1e-3f);
     }
+
+    [Fact]
+    public void When_the_child_hesitates_the_hand_shows_the_step_again_from_the_tool_to_the_next_spot()
+    {
+        using var rig = new VetRig();
+        var vet = rig.StartGame();
+        var thorns = rig.Spots(VetMiniGameOne.ThornName);
+        rig.Pluck(thorns[0], rig.Bin);
+        Assert.False(rig.HandShown);
+
+        // Touching a tool now and then keeps the hand away.
+        for (var i = 0; i < 3; i++)
+        {
+            rig.Run(VetMiniGameOne.IdleHintSeconds - 2);
+            rig.App.Host.TapWorld(VetRig.TouchPoint(rig.Plucker));
+            Assert.False(rig.HandShown);
+        }
+
+        var lastTouch = rig.Now;
+        rig.RunUntil(() => rig.HandShown, VetMiniGameOne.IdleHintSeconds + 2, "the hand after a hesitation");
+        Assert.InRange(rig.Now - lastTouch, VetMiniGameOne.IdleHintSeconds - 0.1f, VetMiniGameOne.IdleHintSeconds + 1.2f);
+
+        // It glides from the plucker towards the next thorn on the animal.
+        var hand = rig.Current.Transform.Parent!.Find("Hand Tutorial/Hand")!;
+        var start = VetRig.At(hand);
+        Assert.True(Vector2.Distance(start, VetRig.At(vet._plucker!)) < 0.1f);
+        rig.Run(0.5f);
+        Assert.True(Vector2.Distance(VetRig.At(hand), VetRig.At(thorns[1])) < Vector2.Distance(start, VetRig.At(thorns[1])));
+    }
 }

@@ -38,6 +38,9 @@ public sealed class VetMiniGameOne : Component
     private const float ToolReturnSeconds = 0.5f;
     private const float HappyDelaySeconds = 1f;
     private const float HappySeconds = 0.66f;
+
+    /// <summary>Seconds without a touch of a tool after which the hand shows the step again.</summary>
+    public const float IdleHintSeconds = 6f;
     private static readonly Vector2 ScarBox = new(2.56f, 1.28f);
 
     public ObjectTemplate[] _animalTemplates = [];
@@ -74,6 +77,19 @@ public sealed class VetMiniGameOne : Component
     private readonly List<Transform> _redSpots = [];
     private readonly List<Transform> _scars = [];
     private Transform? _bump;
+    private Step _step = Step.None;
+    private float _idleSeconds;
+
+    /// <summary>Which treatment is under way, for the hint shown when the child hesitates.</summary>
+    private enum Step
+    {
+        None,
+        Thorns,
+        Cream,
+        IcePack,
+        Scars,
+        Done,
+    }
 
     /// <summary>The animal counter (tests read and reset it).</summary>
     internal static int TemplateIndex
@@ -100,6 +116,7 @@ public sealed class VetMiniGameOne : Component
 
     public void OnGameInit()
     {
+        _step = Step.Thorns;
         FindSpots(ThornName, _thorns);
         _numberOfThorns = _thorns.Count;
         foreach (var thorn in _thorns)
@@ -160,7 +177,12 @@ public sealed class VetMiniGameOne : Component
         }
     }
 
-    public void HideHandTutorial() => HandTutorial.Hide();
+    /// <summary>Hides the hand; the content calls it on every press of a tool, so it also starts the wait for a hesitation again.</summary>
+    public void HideHandTutorial()
+    {
+        _idleSeconds = 0;
+        HandTutorial.Hide();
+    }
 
     protected override void OnCreate()
     {
@@ -202,6 +224,65 @@ public sealed class VetMiniGameOne : Component
         }
     }
 
+    protected override void OnUpdate()
+    {
+        if (_step is Step.None or Step.Done)
+        {
+            return;
+        }
+
+        _idleSeconds += GameTime.DeltaTime;
+        if (_idleSeconds < IdleHintSeconds)
+        {
+            return;
+        }
+
+        // The child has not touched a tool for a while: show again what the step wants, once the tool is ready.
+        if (CurrentMove() is { } move && Ready(move.Tool))
+        {
+            Hint(move.Tool, move.Target);
+            _idleSeconds = 0;
+        }
+    }
+
+    /// <summary>The tool of the step under way and the next spot it should go to, if any.</summary>
+    private (Transform Tool, Transform Target)? CurrentMove()
+    {
+        var tool = _step switch
+        {
+            Step.Thorns => _plucker,
+            Step.Cream => _creamTube,
+            Step.IcePack => _icePack,
+            Step.Scars when _bandageIndex < _bandages.Length => _bandages[_bandageIndex],
+            _ => null,
+        };
+        var target = _step switch
+        {
+            Step.Thorns => _thorns.FirstOrDefault(t => !_deliveredThorns.Contains(t)),
+            Step.Cream => _redSpots.FirstOrDefault(s => s.SceneObject.ActiveSelf),
+            Step.IcePack => _bump,
+            Step.Scars => _scars.FirstOrDefault(s => s.SceneObject.GetComponent<Container>()?.acceptObjects == true),
+            _ => null,
+        };
+        return tool != null && target != null ? (tool, target) : null;
+    }
+
+    /// <summary>Full size, at rest and free to be taken.</summary>
+    private static bool Ready(Transform tool)
+    {
+        if (tool.LocalScale.X < 0.99f || Tweens.IsTweening(tool))
+        {
+            return false;
+        }
+
+        if (tool.SceneObject.GetComponent<Draggable_V2>() is { } v2)
+        {
+            return v2.Enabled && v2.IsDraggable && !v2.IsPointerDown;
+        }
+
+        return tool.SceneObject.GetComponent<Draggable>() is { Enabled: true, IsDragged: false };
+    }
+
     private IEnumerable<Transform> Tools()
     {
         foreach (var tool in new[] { _plucker, _creamTube, _icePack }.Concat(_bandages))
@@ -224,6 +305,7 @@ public sealed class VetMiniGameOne : Component
             container.onHandleInteraction.AddListener(_ => TreatRedSpot(spot));
         }
 
+        _step = Step.Cream;
         HideTool(_plucker);
         ShowTool(_creamTube, NextStepSeconds, () => Hint(_creamTube, First(_redSpots)));
     }
@@ -277,6 +359,7 @@ public sealed class VetMiniGameOne : Component
             EngineLog.Error($"The animal has no {BumpName}; the ice-pack step cannot be done.");
         }
 
+        _step = Step.IcePack;
         HideTool(_creamTube);
         ShowTool(_icePack, NextStepSeconds, () => Hint(_icePack, _bump));
     }
@@ -289,6 +372,7 @@ public sealed class VetMiniGameOne : Component
             return;
         }
 
+        _step = Step.Scars;
         if (!_scarsEquipped)
         {
             _scarsEquipped = true;
@@ -332,6 +416,7 @@ public sealed class VetMiniGameOne : Component
         }
 
         _scarStepsOver = true;
+        _step = Step.Done;
         StartRoutine(EndSequence());
     }
 
