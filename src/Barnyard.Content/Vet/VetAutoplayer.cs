@@ -65,7 +65,7 @@ public sealed class VetAutoplayer : IGameAutoplayer
     {
         foreach (var tool in Tools(vet))
         {
-            if (!AtRest(tool))
+            if (!VetMiniGameOne.IsToolReady(tool))
             {
                 continue;
             }
@@ -117,7 +117,7 @@ public sealed class VetAutoplayer : IGameAutoplayer
 
         // Let the take-in, the squeeze or the shake back play out before looking again.
         var settleBy = context.Now + 5;
-        while (!(ended() || AtRest(tool) || Gone(tool) || Placed(tool)))
+        while (!(ended() || VetMiniGameOne.IsToolReady(tool) || Gone(tool) || Placed(tool)))
         {
             if (context.Now > settleBy)
             {
@@ -186,24 +186,6 @@ public sealed class VetAutoplayer : IGameAutoplayer
                 yield return tool;
             }
         }
-    }
-
-    /// <summary>Grown into view, not moving, and ready to be taken.</summary>
-    private static bool AtRest(Transform tool)
-    {
-        if (tool.LocalScale.X < 0.99f || Tweens.IsTweening(tool))
-        {
-            return false;
-        }
-
-        var v2 = tool.SceneObject.GetComponent<Draggable_V2>();
-        if (v2 != null)
-        {
-            return v2.IsDraggable && !v2.IsPointerDown;
-        }
-
-        var v1 = tool.SceneObject.GetComponent<Draggable>();
-        return v1 != null && v1.Enabled && !v1.IsDragged;
     }
 
     /// <summary>A tool whose step is over shrinks away.</summary>

@@ -238,7 +238,7 @@ public sealed class VetMiniGameOne : Component
         }
 
         // The child has not touched a tool for a while: show again what the step wants, once the tool is ready.
-        if (CurrentMove() is { } move && Ready(move.Tool))
+        if (CurrentMove() is { } move && IsToolReady(move.Tool))
         {
             Hint(move.Tool, move.Target);
             _idleSeconds = 0;
@@ -267,8 +267,8 @@ public sealed class VetMiniGameOne : Component
         return tool != null && target != null ? (tool, target) : null;
     }
 
-    /// <summary>Full size, at rest and free to be taken.</summary>
-    private static bool Ready(Transform tool)
+    /// <summary>A tool at full size, at rest and free to be taken.</summary>
+    public static bool IsToolReady(Transform tool)
     {
         if (tool.LocalScale.X < 0.99f || Tweens.IsTweening(tool))
         {
