@@ -184,4 +184,26 @@ public sealed class DraggableV2Tests : IDisposable
         ToolkitScene.Near(Home, tool.Transform.Position);
         Assert.Equal(["down", "up", "incorrect"], _journal);
     }
+
+    [Fact]
+    public void A_quick_drag_is_judged_where_the_finger_let_go_and_the_container_takes_the_object_in()
+    {
+        var storage = new SceneObject("storage");
+        storage.Transform.Position = new Vector3(4, 0, 0);
+        var box = _scene.Container("box", new Vector2(4, 0), "apple", storage: storage.Transform);
+        box.animate = true;
+        var tool = Journalled(Tool(Home, "apple"));
+        _scene.Host.RunFrame();
+
+        // Three steps and straight up: the trailing object is still far from the box when the finger lifts.
+        _scene.Host.PressWorld(Home);
+        _scene.Host.DragToWorld(new Vector2(4, 0), 3);
+        _scene.Host.Release();
+        Assert.True(tool.Transform.Position.X < 2, $"the object was already at {tool.Transform.Position}");
+        _scene.Host.RunSeconds(0.7f);
+
+        Assert.Equal(["down", "up", "correct"], _journal);
+        Assert.Same(storage.Transform, tool.Transform.Parent);
+        ToolkitScene.Near(Vector3.Zero, tool.Transform.LocalPosition);
+    }
 }

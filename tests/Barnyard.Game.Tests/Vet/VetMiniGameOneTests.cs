@@ -235,6 +235,7 @@ public class VetMiniGameOneTests
         rig.CoolBump();
         var onBump = vet._icePack.Position;
         Assert.Same(rig.Bump, vet._icePack.Parent);
+        Assert.True(vet._icePack.LocalPosition.Length() < 1e-3f, $"the ice pack sits at {vet._icePack.LocalPosition} on the bump");
         Assert.Equal(Barnyard.Engine.Rendering.SortingLayers.DefaultName, vet._icePack.SceneObject.GetComponentInChildren<Barnyard.Engine.Rendering.SpriteRenderer>()!.SortingLayerName);
 
         // A second drag, onto the bump again: nothing moves and the scar step does not start again.

@@ -183,6 +183,7 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
             return;
         }
 
+        QueryOverlaps();
         if (FirstAccepting() is { } container)
         {
             _hoverAction.OnDrag(this, container);
@@ -199,7 +200,17 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
 
         _isPointerDown = false;
         thisTransform.KillTweens();
-        thisTransform.MoveTo(Target(e), dragDelay * 0.5f).SetEase(Ease.Linear);
+
+        // As with Draggable, the drop is judged where the finger let go (inside the area), not where the trailing
+        // object has got to: a quick drag onto the right spot must count. The object still glides the rest of the way.
+        var end = Target(e);
+        var shown = thisTransform.Position;
+        thisTransform.Position = end;
+        QueryOverlaps();
+        thisTransform.Position = shown;
+        thisTransform.MoveTo(end, dragDelay * 0.5f).SetEase(Ease.Linear);
+
+        // Offered after the glide has started, so that a container's take-in replaces it.
         var target = FirstAccepting();
         onPointerUpAuthoredEvent.Invoke();
         if (target != null)
@@ -343,16 +354,15 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
     private Vector3 PointerWorld(PointerEvent e) =>
         _camera.IsAlive() ? _camera!.ScreenToWorld(new Vector3(e.ScreenPosition, 0)) : e.WorldPosition;
 
-    /// <summary>The first container, in the order the overlap query gives them, that accepts this object.</summary>
-    private Container? FirstAccepting()
+    private void QueryOverlaps()
     {
         _overlaps.Clear();
-        if (interactionCollider2D == null)
-        {
-            return null;
-        }
+        interactionCollider2D?.Overlap(contactFilter2D, _overlaps);
+    }
 
-        interactionCollider2D.Overlap(contactFilter2D, _overlaps);
+    /// <summary>The first container, in the order the last overlap query gave them, that accepts this object.</summary>
+    private Container? FirstAccepting()
+    {
         foreach (var collider in _overlaps.ToArray())
         {
             var container = collider.Transform.Parent?.SceneObject.GetComponent<Container>();
