@@ -32,7 +32,7 @@ internal sealed class FlowRig : IDisposable
         AddressablesHelper.Reset();
         SubSelectionScenePreference.GameData = null;
         SubSelectionScenePreference.GameIndex = 0;
-        GameModules.ResetAll();
+        GameModules.ResetAll(games == null ? GameModules.All : GameModules.All.Union(games));
         Log = new MemoryLogSink();
         Host = new HeadlessHost(step: step, preferences: preferences);
         Audio = new RecordingAudio { Clock = () => Host.Engine.Clock.Time };
