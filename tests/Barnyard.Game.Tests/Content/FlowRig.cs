@@ -28,11 +28,6 @@ internal sealed class FlowRig : IDisposable
     public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null)
     {
         EngineLog.ConsoleEnabled = false;
-        SceneTransitionEventHandler.ResetForTests();
-        AddressablesHelper.Reset();
-        SubSelectionScenePreference.GameData = null;
-        SubSelectionScenePreference.GameIndex = 0;
-        GameModules.ResetAll(games == null ? GameModules.All : GameModules.All.Union(games));
         Log = new MemoryLogSink();
         Host = new HeadlessHost(step: step, preferences: preferences);
         Audio = new RecordingAudio { Clock = () => Host.Engine.Clock.Time };
