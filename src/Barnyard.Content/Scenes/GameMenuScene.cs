@@ -25,7 +25,7 @@ public static class GameMenuScene
         WorldArt.MainCamera();
         WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
 
-        var canvas = Ui.Canvas("GameMenuCanvas", 0);
+        var canvas = Ui.Canvas("GameMenuCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<SubSelectionSceneHandler>();
         Ui.Button(canvas.Transform, BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked);
 

@@ -13,7 +13,7 @@ public static class GameScene
     {
         WorldArt.MainCamera();
         var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
-        var canvas = Ui.Canvas("GameCanvas", 50);
+        var canvas = Ui.Canvas("GameCanvas", CanvasOrders.GameButtons);
         Ui.Button(canvas.Transform, HomeButtonName, "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, loader.OnBackButtonPressed);
     }
 }
