@@ -18,6 +18,7 @@ public sealed class AutoplayRun : IDisposable
     private readonly FrameStats _stats;
     private readonly RaylibBackend? _desktop;
     private readonly List<double> _peaks = [];
+    private readonly float _speed;
     private long _highestKb;
     private string? _atHighest;
 
@@ -27,11 +28,15 @@ public sealed class AutoplayRun : IDisposable
         _game = game;
         _games = games;
         _desktop = desktop;
-        Player = new AutoplayPlayer(engine, game, GameAutoplayers.All());
+        _speed = loop.Speed;
+        Player = NewPlayer();
         _stats = new FrameStats(engine, PartName);
         PeakMemory.Reset();
         loop.AfterFrame += _ => AfterFrame(loop);
     }
+
+    /// <summary>Real seconds an autoplay waits for each screen on the way to its game.</summary>
+    public const float DefaultScreenTimeoutSeconds = 30f;
 
     public AutoplayPlayer Player { get; private set; }
 
@@ -73,7 +78,7 @@ public sealed class AutoplayRun : IDisposable
             {
                 // The next game starts from where this one left the app: the game menu.
                 Player.Dispose();
-                Player = new AutoplayPlayer(_engine, _game, GameAutoplayers.All());
+                Player = NewPlayer();
                 PeakMemory.Reset();
                 _stats.Resume();
                 return;
@@ -90,6 +95,12 @@ public sealed class AutoplayRun : IDisposable
 
         loop.Stop(ok ? 0 : 1);
     }
+
+    // Waits for a screen are mostly waits for loading, which takes real time: in game time they grow with the speed.
+    private AutoplayPlayer NewPlayer() => new(_engine, _game, GameAutoplayers.All())
+    {
+        ScreenTimeoutSeconds = DefaultScreenTimeoutSeconds * Math.Max(1f, _speed),
+    };
 
     // Twice a second, the resident size; where it is a new high by a megabyte, where the memory goes then.
     private void WatchMemory()

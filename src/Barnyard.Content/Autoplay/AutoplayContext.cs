@@ -87,6 +87,9 @@ public sealed class AutoplayContext
         yield return null;
     }
 
+    /// <summary>Puts the pointer at a screen position, held or lifted, from the next frame on; yield a frame after it.</summary>
+    public void Pointer(Vector2 screen, bool held) => _pointer(screen, held);
+
     public IEnumerator TapWorld(Vector2 world) => Tap(WorldToScreen(world));
 
     public IEnumerator DragWorld(Vector2 from, Vector2 to, int steps = 12) => Drag(WorldToScreen(from), WorldToScreen(to), steps);
@@ -131,6 +134,36 @@ public sealed class AutoplayContext
 
             yield return null;
         }
+    }
+
+    /// <summary>
+    /// Plays a mini-game move after move until it ends: <paramref name="nextMove"/> gives the routine of the next move,
+    /// or none to wait a frame (touch blocked, nothing to do yet). Fails when the mini-game has not ended in time.
+    /// </summary>
+    public IEnumerator PlayUntilEnded(MiniGame game, float timeoutSeconds, Func<IEnumerator?> nextMove)
+    {
+        var ended = false;
+        game.onGameComplete.AddListener(() => ended = true);
+        var deadline = Now + timeoutSeconds;
+        while (!ended)
+        {
+            if (Now > deadline)
+            {
+                throw new AutoplayFailure($"{game.Name} did not end within {timeoutSeconds:0} s.");
+            }
+
+            if (game.IsDestroyed)
+            {
+                yield break;
+            }
+
+            yield return (TouchBlocked ? null : nextMove()) ?? WaitFrame();
+        }
+    }
+
+    private static IEnumerator WaitFrame()
+    {
+        yield return null;
     }
 
     /// <summary>Waits until nothing blocks touch.</summary>

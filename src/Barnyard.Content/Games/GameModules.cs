@@ -11,6 +11,7 @@ public static class GameModules
     public static IReadOnlyList<GameModule> All { get; } =
     [
         JuiceModule.Module,
+        Vet.VetModule.Module,
         Maze.MazeModule.Module,
     ];
 

@@ -31,6 +31,7 @@ public static class ClipCatalog
     [
         AppClips,
         JuiceSounds.Recipes,
+        VetSounds.Recipes,
         MazeSounds.Recipes,
     ];
 
