@@ -6,6 +6,13 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The launcher only starts the child, which reads the options itself; leaving the option parser out of the
+        // launcher brings the window's first frame that much sooner.
+        if (OperatingSystem.IsLinux() && !WindowLauncher.IsChild && !args.Any(IsHeadless))
+        {
+            return WindowLauncher.Run(args);
+        }
+
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (the null backend)." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit 0 (default with --screenshot: 60)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, storage and logs (default: the user's data folder under Barnyard/)." };
@@ -43,7 +50,8 @@ public static class Program
                 SafeArea = result.GetValue(safeArea),
                 MoreAppsHost = result.GetValue(moreAppsHost),
             };
-            // A window start runs in a child that is started again if the window library crashes on the way in.
+            // A window start runs in a child that is started again if the window library crashes on the way in
+            // (started above, before the options are read; this is for a headless flag the quick look missed).
             if (!options.Headless && OperatingSystem.IsLinux() && !WindowLauncher.IsChild)
             {
                 return WindowLauncher.Run(args);
@@ -54,4 +62,7 @@ public static class Program
 
         return root.Parse(args).Invoke();
     }
+
+    private static bool IsHeadless(string arg) =>
+        arg == "--headless" || arg.StartsWith("--headless=", StringComparison.Ordinal) || arg.StartsWith("--headless:", StringComparison.Ordinal);
 }
