@@ -74,8 +74,11 @@ public static class ReplayBenchmark
             engine.Tick(dt, () => window.Draw(engine));
             window.EndFrame(engine);
             player.Step();
-            // The last game's sequencer can linger for a frame while the next game's scene builds.
-            if (GameSequenceHandler.Instance?.CurrentGame is not { IsActiveAndEnabled: true } mini || engine.Scenes.ActiveScene.Name != "Game")
+            // The last game stays on screen while the next game's player finds its way there: its mini-games are
+            // known by the game's name at the front of theirs.
+            if (GameSequenceHandler.Instance?.CurrentGame is not { IsActiveAndEnabled: true } mini
+                || engine.Scenes.ActiveScene.Name != "Game"
+                || !mini.Name.StartsWith(module.Name, StringComparison.Ordinal))
             {
                 continue;
             }
