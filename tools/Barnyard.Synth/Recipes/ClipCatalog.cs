@@ -31,6 +31,7 @@ public static class ClipCatalog
     [
         AppClips,
         JuiceSounds.Recipes,
+        TracingSounds.Recipes,
     ];
 
     public static IReadOnlyList<ClipRecipe> All { get; } = [.. Sets.SelectMany(s => s)];
