@@ -59,6 +59,9 @@ public sealed class AutoplayContext
         yield return null;
     }
 
+    /// <summary>Puts the pointer at a screen position, held down or lifted, for players that move a finger along a path; yield a frame after it.</summary>
+    public void PointerAt(Vector2 screen, bool held) => _pointer(screen, held);
+
     public IEnumerator TapWorld(Vector2 world) => Tap(WorldToScreen(world));
 
     public IEnumerator DragWorld(Vector2 from, Vector2 to, int steps = 12) => Drag(WorldToScreen(from), WorldToScreen(to), steps);

@@ -1,4 +1,5 @@
 using Barnyard.Content.Juice;
+using Barnyard.Content.Tracing;
 
 namespace Barnyard.Content.Games;
 
@@ -11,6 +12,9 @@ public static class GameModules
     public static IReadOnlyList<GameModule> All { get; } =
     [
         JuiceModule.Module,
+        TracingModule.Module,
+        NumbersModule.Module,
+        LettersModule.Module,
     ];
 
     /// <summary>The game whose template name (exact, "/" optional) or short name (any case) this is, or none.</summary>

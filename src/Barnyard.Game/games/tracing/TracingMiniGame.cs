@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
@@ -26,10 +27,18 @@ public sealed class TracingMiniGame : Component
     /// <summary>How far ahead along the path the hand's drag goes, in world units.</summary>
     public const float HintLength = 1.5f;
 
+    /// <summary>Seconds (real time) to wait for the picture and the brush to load before tracing starts without them.</summary>
+    public const float ArtTimeoutSeconds = 5;
+
+    /// <summary>The painted band's width in world units: a little wider than the picture's line, so a traced line shows whole.</summary>
+    public const float StampUnits = 0.9f;
+
     public MiniGame? _miniGame;
     public TraceObject? _traceObject;
     public TraceInput? _input;
     public TracePainter? _painter;
+    public SpriteRenderer? _picture;
+    public SpriteRenderer? _brush;
     public Transform? _startDot;
     public Transform? _arrow;
 
@@ -99,14 +108,44 @@ public sealed class TracingMiniGame : Component
         }
     }
 
-    private void Begin()
+    private void Begin() => StartRoutine(BeginOnceDrawn());
+
+    // The painter measures the picture and the brush when it starts, so tracing waits for both to load; then the
+    // picture is shown through its mask, and the band is sized in picture pixels. Loading takes real time, not game
+    // time, so the wait is measured on the clock on the wall.
+    private IEnumerator BeginOnceDrawn()
     {
-        _began = true;
-        _idleSince = GameTime.Time;
+        var until = Environment.TickCount64 + (long)(ArtTimeoutSeconds * 1000);
+        while ((_picture?.Sprite == null || _brush?.Sprite == null) && Environment.TickCount64 < until)
+        {
+            yield return null;
+        }
+
+        if (_picture?.Sprite == null || _brush?.Sprite == null)
+        {
+            EngineLog.Warning($"Tracing '{SceneObject.Name}': the picture or the brush did not load; the shape is traced without it.");
+        }
+
+        if (_picture != null)
+        {
+            _picture.Enabled = true;
+        }
+
+        if (_painter != null)
+        {
+            var ppu = _picture?.Sprite?.PixelsPerUnit ?? 100f;
+            var stamp = _painter.BrushTexture?.Width ?? TraceBrushRenderer.DefaultStampSize;
+            _painter.BrushScale = new Vector2(StampUnits * ppu / stamp);
+            _painter.Enabled = true;
+        }
+
         if (_input != null)
         {
             _input.Enabled = true;
         }
+
+        _began = true;
+        _idleSince = GameTime.Time;
     }
 
     private void OnPress()
