@@ -28,6 +28,9 @@ public static class TraceShapeBuild
     /// <summary>Seconds the brush takes to walk from the end of one stroke to the start of the next.</summary>
     public const float WalkSeconds = 0.5f;
 
+    /// <summary>How strongly the untraced picture shows as a guide.</summary>
+    public const float GuideAlpha = 0.28f;
+
     private static Texture2D? _stamp;
 
     /// <summary>The round stamp every tracing brush paints with, made once.</summary>
@@ -40,6 +43,11 @@ public static class TraceShapeBuild
         {
             KitBuild.Picture(root.Transform, "Tracing_Board", new Place(0, 0), Layers.Background, 2);
         }
+
+        // Faint until the painter takes over with its own guide, so the shape shows while the curtain opens.
+        var preview = KitBuild.Picture(root.Transform, shape.Picture, Place.Origin, Layers.Midground, 1);
+        preview.SceneObject.Name = "Preview";
+        preview.Color = preview.Color with { A = GuideAlpha };
 
         var picture = KitBuild.Picture(root.Transform, shape.Picture, Place.Origin, Layers.Midground, 2);
         picture.SceneObject.Name = "Picture";
@@ -60,7 +68,7 @@ public static class TraceShapeBuild
         painter.BrushObject = brush.Transform;
         painter.BrushTexture = Stamp;
         painter.BrushExtraBounds = BrushExtraBounds;
-        painter.GuideAlpha = 0.28f;
+        painter.GuideAlpha = GuideAlpha;
         painter.Enabled = false;
 
         var filler = root.AddComponent<TraceFiller>();
@@ -82,7 +90,7 @@ public static class TraceShapeBuild
 
         var traceObject = root.AddComponent<TraceObject>();
         traceObject._traceInput = input;
-        return new TraceShapePieces(root, container, painter, input, filler, mover, traceObject, picture, brush);
+        return new TraceShapePieces(root, container, painter, input, filler, mover, traceObject, picture, brush, preview);
     }
 
     private static Geometry AddGeometry(Transform parent, ShapeGeometry data, int index)

@@ -14,4 +14,5 @@ public sealed record TraceShapePieces(
     TraceBrushMover Mover,
     TraceObject TraceObject,
     SpriteRenderer Picture,
-    SpriteRenderer Brush);
+    SpriteRenderer Brush,
+    SpriteRenderer Preview);

@@ -7,20 +7,21 @@ namespace Barnyard.Content.Tracing;
 public static class TraceStroke
 {
     /// <summary>
-    /// The world points from the brush's place to the end of its stroke: the rest of the current geometry and of every
-    /// following one that flows on without a lift. Empty when the shape has no segments yet.
+    /// The world points from the brush to the end of its stroke: the rest of the current geometry (the brush stands
+    /// between the cursor's point and the next) and of every following one that flows on without a lift. Empty when
+    /// the shape has no segments yet.
     /// </summary>
     public static List<Vector2> Remaining(TraceInput input)
     {
         var path = new List<Vector2>();
         var segments = input.GeometryContainer?.SegmentsData;
-        if (segments is not { Count: > 0 })
+        if (segments is not { Count: > 0 } || input.TracePainter?.BrushObject is not { } brush)
         {
             return path;
         }
 
         var g = input.GeometryIndex;
-        path.Add(XY(segments[g].Points[input.PointIndex]));
+        path.Add(XY(brush.Position));
         for (var p = input.PointIndex + 1; p < segments[g].Points.Length; p++)
         {
             path.Add(XY(segments[g].Points[p]));

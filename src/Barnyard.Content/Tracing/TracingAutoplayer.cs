@@ -21,6 +21,9 @@ public sealed class TracingAutoplayer(TracingKind kind) : IGameAutoplayer
     /// <summary>The largest sideways wobble, in world units.</summary>
     public const float Wobble = 0.18f;
 
+    /// <summary>Game seconds the player looks at a new shape before it touches it.</summary>
+    public const float LookSeconds = 0.8f;
+
     public float MiniGameTimeoutSeconds { get; init; } = 90;
 
     public bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == "/" + kind.Address;
@@ -59,6 +62,9 @@ public sealed class TracingAutoplayer(TracingKind kind) : IGameAutoplayer
         var input = game._input!;
         var brush = game._painter!.BrushObject!;
         var deadline = context.Now + MiniGameTimeoutSeconds;
+
+        // A child looks at the shape before touching it.
+        yield return Rest(context, LookSeconds);
         while (!game.Done && !game.IsDestroyed)
         {
             if (context.Now > deadline)
@@ -90,7 +96,6 @@ public sealed class TracingAutoplayer(TracingKind kind) : IGameAutoplayer
         // A finger lands near the brush's middle, not on it, and keeps that offset as it drags.
         var offset = new Vector2((float)(random.NextDouble() - 0.5) * 0.3f, (float)(random.NextDouble() - 0.5) * 0.3f);
         var path = TraceStroke.Remaining(input);
-        path[0] = brushAt;
         var step = FingerSpeed * MathF.Max(GameTime.DeltaTime, 1 / 120f);
         var points = TraceStroke.Resample(path, step, 0.3f);
         var restAt = points.Count / 2;

@@ -16,6 +16,9 @@ public static class TracingGameContent
     private static TracingAssets? _assets;
     private static AssetCatalogue? _assetsFor;
 
+    /// <summary>The shapes and clips of the installed content, or none before the games are registered.</summary>
+    internal static TracingAssets? Assets => _assets;
+
     /// <summary>Registers a kind's game template; the shape files and clips load once per catalogue, shared by the three games.</summary>
     public static TracingAssets Register(AssetCatalogue catalogue, TracingKind kind)
     {

@@ -26,6 +26,7 @@ internal static class TracingMiniGameTemplate
         play._painter = pieces.Painter;
         play._picture = pieces.Picture;
         play._brush = pieces.Brush;
+        play._preview = pieces.Preview;
         play._startDot = dot.Transform;
         play._arrow = arrow.Transform;
         play._playPosition = playPosition;

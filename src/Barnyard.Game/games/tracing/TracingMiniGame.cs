@@ -39,6 +39,9 @@ public sealed class TracingMiniGame : Component
     public TracePainter? _painter;
     public SpriteRenderer? _picture;
     public SpriteRenderer? _brush;
+
+    /// <summary>A faint copy of the picture shown until the painter's own guide takes over.</summary>
+    public SpriteRenderer? _preview;
     public Transform? _startDot;
     public Transform? _arrow;
 
@@ -131,12 +134,18 @@ public sealed class TracingMiniGame : Component
             _picture.Enabled = true;
         }
 
+        if (_preview != null)
+        {
+            _preview.Enabled = false;
+        }
+
         if (_painter != null)
         {
             var ppu = _picture?.Sprite?.PixelsPerUnit ?? 100f;
             var stamp = _painter.BrushTexture?.Width ?? TraceBrushRenderer.DefaultStampSize;
             _painter.BrushScale = new Vector2(StampUnits * ppu / stamp);
             _painter.Enabled = true;
+            _painter.EnsureStarted();
         }
 
         if (_input != null)
