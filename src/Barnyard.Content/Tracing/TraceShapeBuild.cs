@@ -54,10 +54,7 @@ public static class TraceShapeBuild
         picture.Enabled = false;
 
         var container = KitBuild.Group(root.Transform, "Shape").AddComponent<GeometryContainer>();
-        for (var i = 0; i < shape.Geometries.Count; i++)
-        {
-            container.Objects.Add(AddGeometry(container.Transform, shape.Geometries[i], i));
-        }
+        AddGeometries(container, shape);
 
         var first = shape.Geometries.Count > 0 ? ShapeGeometry.Point(shape.Geometries[0].Start) : Vector2.Zero;
         var brush = KitBuild.Picture(root.Transform, shape.Brush, new Place(first.X, first.Y), Layers.Foreground, 5);
@@ -91,6 +88,15 @@ public static class TraceShapeBuild
         var traceObject = root.AddComponent<TraceObject>();
         traceObject._traceInput = input;
         return new TraceShapePieces(root, container, painter, input, filler, mover, traceObject, picture, brush, preview);
+    }
+
+    /// <summary>One geometry component per stored geometry, on child objects of the container, in tracing order.</summary>
+    public static void AddGeometries(GeometryContainer container, ShapeData shape)
+    {
+        for (var i = 0; i < shape.Geometries.Count; i++)
+        {
+            container.Objects.Add(AddGeometry(container.Transform, shape.Geometries[i], i));
+        }
     }
 
     private static Geometry AddGeometry(Transform parent, ShapeGeometry data, int index)

@@ -161,7 +161,7 @@ public sealed class TraceDemo : Component
 
         if (runningCount < TutorialMaxShows)
         {
-            StartRoutine(ShowTutorial(chosen.Type));
+            StartRoutine(ShowTutorial());
         }
     }
 
@@ -214,7 +214,29 @@ public sealed class TraceDemo : Component
         geometryIndex++;
     }
 
-    private IEnumerator ShowTutorial(DemoTraceComponents.ComponentsType type)
+    // The brush is in screen pixels on an overlay canvas and in world units otherwise, and so is the hand: where one
+    // is on an overlay and the other is not, the main camera converts between them.
+    private Vector3 TutorialPlace(Vector3 brush, float z)
+    {
+        var brushOnOverlay = Painter!.IsCanvasOverlay;
+        var handOnOverlay = Canvas.RootOf(TutorialContainer!) is { RenderMode: CanvasRenderMode.ScreenSpaceOverlay };
+        var camera = Camera.Main;
+        if (brushOnOverlay == handOnOverlay || camera == null)
+        {
+            return new Vector3(brush.X, brush.Y, z);
+        }
+
+        if (brushOnOverlay)
+        {
+            var world = camera.ScreenToWorld(new Vector2(brush.X, brush.Y));
+            return new Vector3(world, z);
+        }
+
+        var screen = camera.WorldToScreen(brush);
+        return new Vector3(screen.X, screen.Y, z);
+    }
+
+    private IEnumerator ShowTutorial()
     {
         yield return new WaitEndOfFrame();
         if (Tutorial == null)
@@ -225,14 +247,7 @@ public sealed class TraceDemo : Component
         Tutorial.SetActive(true);
         if (TutorialContainer != null && Painter?.BrushObject is { } brush)
         {
-            var at = brush.Position;
-            if (type == DemoTraceComponents.ComponentsType.Canvas && Painter.IsCanvasOverlay && Camera.Main is { } camera)
-            {
-                var world = camera.ScreenToWorld(new Vector2(at.X, at.Y));
-                at = new Vector3(world, TutorialContainer.Position.Z);
-            }
-
-            TutorialContainer.Position = new Vector3(at.X, at.Y, TutorialContainer.Position.Z);
+            TutorialContainer.Position = TutorialPlace(brush.Position, TutorialContainer.Position.Z);
         }
 
         yield return new WaitSeconds(TutorialDuration);
