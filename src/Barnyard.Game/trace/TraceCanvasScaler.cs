@@ -34,6 +34,7 @@ public sealed class TraceCanvasScaler : Component
             return;
         }
 
+        var along = BrushAlongSegment();
         previousCanvasScale = Canvas.Transform.LocalScale;
         previousGeometryPosition = Container.Transform.Position;
         Transform.LocalScale = previousCanvasScale * PixelsPerUnit;
@@ -51,6 +52,7 @@ public sealed class TraceCanvasScaler : Component
         if (Input != null)
         {
             Input.SetBrushPosition();
+            KeepBrushAlong(along);
         }
         else
         {
@@ -74,6 +76,47 @@ public sealed class TraceCanvasScaler : Component
         {
             UpdateScaler();
         }
+    }
+
+    // The cursor's point is the last one the brush passed; a brush part way to the next point would be put back on
+    // it, losing the stretch the child has just traced. So how far along the segment it stood is kept across the
+    // rescale.
+    private float BrushAlongSegment()
+    {
+        if (Input?.TracePainter?.BrushObject is not { } brush || Container is not { SegmentsData.Count: > 0 })
+        {
+            return 0;
+        }
+
+        var from = MathHelper.XY(Input.CurrentPoint);
+        var to = MathHelper.XY(Input.NextPoint);
+        var d = to - from;
+        var length = d.LengthSquared();
+        if (length <= 1e-12f)
+        {
+            return 0;
+        }
+
+        // A brush on the canvas has already moved with it; the segments are still where the old scale put them.
+        var p = MathHelper.XY(brush.Position);
+        var scale = Canvas!.Transform.LocalScale.X;
+        if (brush.IsChildOf(Canvas.Transform) && previousCanvasScale.X > 0 && scale > 0)
+        {
+            p = MathHelper.XY(previousGeometryPosition) + ((p - MathHelper.XY(Container.Transform.Position)) * (previousCanvasScale.X / scale));
+        }
+
+        return Math.Clamp(Vector2.Dot(p - from, d) / length, 0, 1);
+    }
+
+    private void KeepBrushAlong(float along)
+    {
+        if (along <= 0 || Input?.TracePainter?.BrushObject is not { } brush || Container is not { SegmentsData.Count: > 0 })
+        {
+            return;
+        }
+
+        var p = Vector2.Lerp(MathHelper.XY(Input.CurrentPoint), MathHelper.XY(Input.NextPoint), along);
+        brush.Position = new Vector3(p, brush.Position.Z);
     }
 
     // Nothing is remembered, so the next frame rescales whether or not anything changed.
