@@ -14,7 +14,8 @@ internal static class TracingMiniGameTemplate
     {
         var game = KitBuild.MiniGameRoot(root, "Tracing_Background");
         var pieces = TraceShapeBuild.Build(root.Transform, shape, ShapePlace);
-        var dot = KitBuild.Picture(pieces.Root.Transform, "Tracing_StartDot", Place.Origin, Layers.Midground, 5);
+        // Larger than the chick, so it shows as a green ring round the brush where the stroke begins.
+        var dot = KitBuild.Picture(pieces.Root.Transform, "Tracing_StartDot", new Place(0, 0, 1.7f), Layers.Midground, 5);
         dot.SceneObject.SetActive(false);
         var arrow = KitBuild.Picture(pieces.Root.Transform, "Tracing_Arrow", Place.Origin, Layers.Midground, 6);
         arrow.SceneObject.SetActive(false);
