@@ -16,11 +16,12 @@ public static class Program
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the splash, e.g. trace-demo." };
+        var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, scene,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost, scene,
         };
 
         root.SetAction(result =>
@@ -38,7 +39,14 @@ public static class Program
                 StartupReport = result.GetValue(startupReport),
                 SafeArea = result.GetValue(safeArea),
                 Scene = result.GetValue(scene),
+                MoreAppsHost = result.GetValue(moreAppsHost),
             };
+            // A window start runs in a child that is started again if the window library crashes on the way in.
+            if (!options.Headless && OperatingSystem.IsLinux() && !WindowLauncher.IsChild)
+            {
+                return WindowLauncher.Run(args);
+            }
+
             return AppRunner.Run(options);
         });
 

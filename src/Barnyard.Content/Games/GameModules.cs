@@ -12,6 +12,8 @@ public static class GameModules
     public static IReadOnlyList<GameModule> All { get; } =
     [
         JuiceModule.Module,
+        Vet.VetModule.Module,
+        Maze.MazeModule.Module,
         TracingModule.Module,
         NumbersModule.Module,
         LettersModule.Module,

@@ -101,14 +101,14 @@ public sealed class TracingAutoplayer(TracingKind kind) : IGameAutoplayer
         var restAt = points.Count / 2;
         var phase = (float)(random.NextDouble() * MathF.PI * 2);
 
-        context.PointerAt(context.WorldToScreen(brushAt + offset), true);
+        context.Pointer(context.WorldToScreen(brushAt + offset), true);
         yield return null;
         for (var i = 1; i < points.Count; i++)
         {
             var along = points[i] - points[i - 1];
             var side = along.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.Zero;
             var wobble = side * Wobble * MathF.Sin(phase + (i * 0.35f));
-            context.PointerAt(context.WorldToScreen(points[i] + offset + wobble), true);
+            context.Pointer(context.WorldToScreen(points[i] + offset + wobble), true);
             yield return null;
             if (i == restAt)
             {
@@ -116,7 +116,7 @@ public sealed class TracingAutoplayer(TracingKind kind) : IGameAutoplayer
             }
         }
 
-        context.PointerAt(context.WorldToScreen(points[^1] + offset), false);
+        context.Pointer(context.WorldToScreen(points[^1] + offset), false);
         yield return null;
     }
 

@@ -25,8 +25,7 @@ internal sealed class JuiceRig : IDisposable
     /// <param name="lastGameType">The play counter before this game: even after the next step means underground.</param>
     public JuiceRig(Func<ObjectTemplate[], ObjectTemplate[]>? miniGames = null, int lastGameType = -1, bool realScenes = false)
     {
-        // The juice game alone, registered here: the soak of the juice game stays in it, however many games the suite has.
-        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = JuiceGameContent.Register(c, JuiceGameContent.TemplateAddress, miniGames), games: []);
+        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = JuiceGameContent.Register(c, JuiceGameContent.TemplateAddress, miniGames), games: [JuiceModule.Module]);
         JuiceGameManager.GameType = lastGameType;
         App.RunUntil(() => _assets!.AllArrived, 10, "the juice game's pictures and clips");
     }

@@ -31,6 +31,8 @@ public static class ClipCatalog
     [
         AppClips,
         JuiceSounds.Recipes,
+        VetSounds.Recipes,
+        MazeSounds.Recipes,
         TracingSounds.Recipes,
     ];
 
