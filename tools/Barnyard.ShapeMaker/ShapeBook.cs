@@ -139,11 +139,11 @@ internal static class ShapeBook
         for (var row = 0; row < pieces.Length; row++)
         {
             var y = 2.2f - (row * 1.4f);
-            var x = -2.8f;
+            var x = -2.76f;
             pen.Down(x, y);
             for (var piece = 0; piece < pieces[row]; piece++)
             {
-                var nx = x + 0.62f;
+                var nx = x + 0.61f;
                 if (piece % 2 == 0)
                 {
                     pen.Curve(x + 0.1f, y + 0.45f, nx - 0.1f, y + 0.45f, nx, y);
