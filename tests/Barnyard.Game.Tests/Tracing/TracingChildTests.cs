@@ -45,6 +45,15 @@ public sealed class TracingChildTests
         Assert.True(hand.ActiveSelf, "the hand shows the way");
         Assert.True(game._arrow!.SceneObject.ActiveSelf, "the arrow shows the way");
 
+        // A tap beside the shape, away from the brush, brings the hand back at once.
+        rig.App.Host.PressWorld(rig.BrushAt(game));
+        rig.App.Host.Release();
+        rig.App.Host.RunFrames(2);
+        Assert.False(hand.ActiveSelf);
+        rig.App.Host.PressWorld(new Vector2(6.5f, -4));
+        Assert.True(hand.ActiveSelf, "a missed touch shows the hand in the same frame");
+        rig.App.Host.Release();
+
         var pops = rig.App.Audio.Count(TracingAssets.Pop);
         rig.App.Host.PressWorld(rig.BrushAt(game));
         Assert.Equal(pops + 1, rig.App.Audio.Count(TracingAssets.Pop));

@@ -111,6 +111,22 @@ public sealed class TracingMiniGame : Component
         }
     }
 
+    // A touch that misses the brush is answered at once: the hand goes to the brush and shows the way. It runs after
+    // every update, so the trace input has already decided whether the press landed on the brush.
+    protected override void OnLateUpdate()
+    {
+        if (!_began || _done || _input == null || _painter?.BrushObject is not { } brush || _input.GeometryContainer is not { SegmentsData.Count: > 0 })
+        {
+            return;
+        }
+
+        if (GameEngine.Current.Input.Pointer.PressedThisFrame && !_input.DragStarted && _input.BrushMover is not { IsBusy: true })
+        {
+            _hintShown = true;
+            HandTutorial.Drag(brush.Position, PointAhead(HintLength));
+        }
+    }
+
     private void Begin() => StartRoutine(BeginOnceDrawn());
 
     // The painter measures the picture and the brush when it starts, so tracing waits for both to load; then the
