@@ -3,26 +3,17 @@ using Barnyard.Content.Templates;
 using Barnyard.Engine.Core;
 using Barnyard.Game.Tests.Content;
 using MokoBase.Core.Scripts;
-using MokoBase.MainApp;
-using static Barnyard.Game.Tests.Content.TestGame;
 
 namespace Barnyard.Game.Tests.App;
 
 /// <summary>What the reward shows over its wait, after a mini-game and after the whole game.</summary>
 public class RewardTests
 {
-    private const float Step = 0.02f;
-
     private static GameSequenceHandler Sequencer => GameSequenceHandler.Instance!;
 
     private static FlowRig StartGame(int miniGames)
     {
-        var journal = new Journal();
-        var rig = new FlowRig(Step, templates: c => Register(c, journal, TemplateName, null, [.. Enumerable.Range(0, miniGames).Select(_ => new Stage())]));
-        rig.RunUntil(() => rig.Catalogue.Find("GameTemplates/TestGame") != null && Barnyard.Content.BarnyardContent.Clips!.AllArrived, 2, "the clips");
-        SubSelectionScenePreference.GameData = Record();
-        rig.Plugin.SwitchSceneAndWait(GameScenes.GameScene);
-        rig.RunUntil(() => journal.Count("init") == 1 && !rig.Plugin.IsTouchEnabled(), 5, "the first mini-game");
+        var rig = SequencerTests.StartGame([.. Enumerable.Range(0, miniGames).Select(_ => new TestGame.Stage())]).Rig;
         rig.RunUntil(() => Sequencer.victoryAnimator != null, 2, "the reward to load");
         return rig;
     }
