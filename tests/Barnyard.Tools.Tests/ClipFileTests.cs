@@ -23,6 +23,8 @@ public sealed class ClipFileTests
         { "Whoosh", 0.4, 1.0, false },
         { "Sparkle", 0.5, 1.2, false },
         { "Pop", 0.08, 0.25, false },
+        { "Home_Moo", 0.6, 1.0, false },
+        { "Home_Cluck", 0.3, 0.7, false },
         { "Correct", 0.5, 1.2, false },
         { "Incorrect", 0.25, 0.6, false },
         { "Pick", 0.08, 0.25, false },

@@ -46,7 +46,9 @@ public static class GameMenuScene
         var row = slot / 4;
         var col = slot % 4;
         var inRow = Math.Min(4, total - (row * 4));
-        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, 1.5f - (row * 4.3f));
+        var rows = (total + 3) / 4;
+        // The rows are centred under the bunting, whether one row of games has landed or two.
+        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, -0.65f + ((((rows - 1) / 2f) - row) * 4.3f));
 
         var o = Ui.Element(parent, CardName(index), position, CardSize);
         Ui.Image(o, "Menu_Card_Frame", keep: false, sliced: true, raycast: true);

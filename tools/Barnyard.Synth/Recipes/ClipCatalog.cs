@@ -30,6 +30,7 @@ public static class ClipCatalog
     public static IReadOnlyList<IReadOnlyList<ClipRecipe>> Sets { get; } =
     [
         AppClips,
+        HomeSounds.Recipes,
         JuiceSounds.Recipes,
     ];
 
