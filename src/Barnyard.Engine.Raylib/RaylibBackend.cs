@@ -52,6 +52,8 @@ public sealed class RaylibBackend : IGameBackend
 
     internal GpuResources Gpu { get; }
 
+    private LetterboxBars Bars { get; } = new();
+
     /// <summary>
     /// How finely to rasterise vector art: for the height of the display the window is on (1 at 1080 pixels), so the
     /// art is sharp full screen and no larger in memory than the screen can show.
@@ -186,6 +188,7 @@ public sealed class RaylibBackend : IGameBackend
 
         World.Draw(engine, View);
         Ui.Draw(engine, View);
+        Bars.Draw(View);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);
@@ -230,6 +233,7 @@ public sealed class RaylibBackend : IGameBackend
 
         Audio.Dispose();
         Shaders.Dispose();
+        Bars.Dispose();
         Gpu.Dispose();
         Text.Dispose();
         Ray.CloseWindow();
