@@ -39,6 +39,12 @@ public static class Program
                 SafeArea = result.GetValue(safeArea),
                 MoreAppsHost = result.GetValue(moreAppsHost),
             };
+            // A window start runs in a child that is started again if the window library crashes on the way in.
+            if (!options.Headless && OperatingSystem.IsLinux() && !WindowLauncher.IsChild)
+            {
+                return WindowLauncher.Run(args);
+            }
+
             return AppRunner.Run(options);
         });
 

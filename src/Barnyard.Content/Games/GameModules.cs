@@ -11,6 +11,8 @@ public static class GameModules
     public static IReadOnlyList<GameModule> All { get; } =
     [
         JuiceModule.Module,
+        Vet.VetModule.Module,
+        Maze.MazeModule.Module,
     ];
 
     /// <summary>The game whose template name (exact, "/" optional) or short name (any case) this is, or none.</summary>

@@ -20,7 +20,6 @@ public static class CurtainBuilder
     public const string RevealState = "Reveal";
     public const float CloseSeconds = 0.6f;
     public const float RevealSeconds = 0.6f;
-    public const int SortingOrder = 200;
 
     // Closed, the drapes overlap by well over their wavy inner edges (about 60 wide), so no slit of the scene shows;
     // wider than half the screen, their outer edges still reach past the screen's sides.
@@ -37,7 +36,7 @@ public static class CurtainBuilder
     /// <summary>Builds the curtain under the plug-in manager's object and wires both curtain controllers to it.</summary>
     public static SceneObject Build(Transform parent, SceneHandler sceneHandler)
     {
-        var canvas = Ui.Canvas("Curtain", SortingOrder, parent);
+        var canvas = Ui.Canvas("Curtain", CanvasOrders.Curtain, parent);
         var o = canvas.SceneObject;
         Drape(o.Transform, "Left", "Curtain_Left", LeftOpen, new Vector2(DrapeWidth, 1080));
         Drape(o.Transform, "Right", "Curtain_Right", RightOpen, new Vector2(DrapeWidth, 1080));

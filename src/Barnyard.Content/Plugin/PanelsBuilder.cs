@@ -14,7 +14,6 @@ namespace Barnyard.Content.Plugin;
 /// </summary>
 public static class PanelsBuilder
 {
-    public const int SortingOrder = 100;
     public const string SettingsPanelName = "SettingsPanel";
     public const string GatePanelName = "ParentalGate";
     public const string PopUpPanelName = "PopUpDialog";
@@ -25,7 +24,7 @@ public static class PanelsBuilder
 
     public static void Build(Transform parent, SettingsHandler settings, ParentalGateHandler gate, PopUpDialogHandler popUp, RateUsDialogHandler rateUs)
     {
-        var canvas = Ui.Canvas("CommonCanvas", SortingOrder, parent);
+        var canvas = Ui.Canvas("CommonCanvas", CanvasOrders.Panels, parent);
         var common = canvas.SceneObject.AddComponent<CommonCanvasHandler>();
         common.commonCanvas = canvas;
         var background = Ui.FullScreen(canvas.Transform, "Background");
@@ -71,6 +70,7 @@ public static class PanelsBuilder
         // The pages are for grown-ups, so they sit small in the lower corners, away from the big switches.
         settings.privacyPolicyButton = Ui.Button(panel.Transform, "PrivacyButton", "Button_Privacy", Ui.At(-4.0f, -2.5f), new Vector2(104, 104), keep: true, settings.OnPrivacyPolicyClicked).SceneObject;
         settings.termsOfServiceButton = Ui.Button(panel.Transform, "TermsButton", "Button_Terms", Ui.At(-2.9f, -2.5f), new Vector2(104, 104), keep: true, settings.OnTermsOfServiceClicked).SceneObject;
+        Maze.MazeEditorEntry.AddButton(panel.Transform);
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
         CloseButton(panel, Ui.At(4.3f, 2.8f));
         settings.settings = panel;

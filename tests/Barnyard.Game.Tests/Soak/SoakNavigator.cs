@@ -91,13 +91,15 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
     {
         if (OpenPanel() is { } panel)
         {
-            return panel.Transform.Find(AppConstants.CloseButton)?.SceneObject;
+            // A message has no close button; its first button answers it.
+            return (panel.Transform.Find(AppConstants.CloseButton) ?? panel.Transform.Find("PositiveButton"))?.SceneObject;
         }
 
         return rig.SceneName switch
         {
             "Game" => rig.Engine.Scenes.FindObject(GameScene.HomeButtonName),
             "GameMenu" or "CategoryMenu" or "Unused" or "MoreApps" => rig.Engine.Scenes.FindObject(GameMenuScene.BackButtonName),
+            Barnyard.Content.Maze.MazeEditorScene.SceneName => rig.Engine.Scenes.FindObject(Barnyard.Content.Maze.MazeEditorScene.BackButtonName),
             _ => null,
         };
     }
