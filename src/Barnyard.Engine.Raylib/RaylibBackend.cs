@@ -209,7 +209,15 @@ public sealed class RaylibBackend : IGameBackend
             Gpu.FreeOrphans();
             _probe.CheckDisplay();
         }
-        if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
+        if (_settings.ScreenshotPath is { } path && _settings.ScreenshotEvery > 0)
+        {
+            if (_framesEnded % _settings.ScreenshotEvery == 0)
+            {
+                var numbered = Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{_framesEnded:D5}{Path.GetExtension(path)}");
+                ScreenshotSaved = ScreenCapture.SavePng(numbered);
+            }
+        }
+        else if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
         {
             ScreenshotSaved = ScreenCapture.SavePng(_settings.ScreenshotPath);
         }
