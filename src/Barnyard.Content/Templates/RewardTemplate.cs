@@ -108,7 +108,7 @@ public static class RewardTemplate
                 FromLeft: i % 2 == 0,
                 At: (wave * WaveGapSeconds) + (random.NextSingle() * 0.25f),
                 Speed: 10f + (random.NextSingle() * 4f),
-                Angle: 58f + (random.NextSingle() * 26f),
+                Angle: 50f + (random.NextSingle() * 28f),
                 Spin: (random.NextSingle() * 720f) - 360f,
                 Sway: 0.4f + (random.NextSingle() * 0.6f),
                 Phase: random.NextSingle() * MathF.Tau);
@@ -166,7 +166,7 @@ public static class RewardTemplate
         for (var t = launch.At; t < RewardSeconds; t += dt)
         {
             flight += dt;
-            velocity.X *= MathF.Exp(-1.4f * dt);
+            velocity.X *= MathF.Exp(-0.9f * dt);
             velocity.Y = MathF.Max(velocity.Y - (Gravity * dt), -FlutterFallSpeed);
             var sway = velocity.Y < 0 ? launch.Sway * MathF.Sin((flight * 5f) + launch.Phase) : 0;
             position += new Vector2(velocity.X + sway, velocity.Y) * dt;
