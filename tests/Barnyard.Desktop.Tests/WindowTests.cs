@@ -18,7 +18,7 @@ public sealed class WindowTests(VirtualScreen screen)
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1280, 480)]
-    [InlineData(720, 1280)]
+    [InlineData(600, 1000)] // portrait, within the virtual screen's 1080 height
     public void The_design_view_is_boxed_into_any_window_shape_and_the_bars_carry_its_edges_on(int width, int height)
     {
         var screenSize = (0, 0);
