@@ -11,8 +11,8 @@ namespace Common.Scripts;
 /// only while nothing is dragged, the hand is not showing and touch is open), and after the second wrong drop in a
 /// row. Put it on a game's root, beside its sequencer; it follows whichever mini-game is in play. What the hand shows
 /// comes from the mini-game's <see cref="IHintFinder"/> if it has one, else the next drag to a container that takes
-/// it. The mini-games' own showing and hiding of the hint are left as they are; a press on a watched object also
-/// hides it, so the hand never stays over a game that has no hiding of its own.
+/// it. The mini-games' own showing and hiding of the hint are left as they are; a hint this brought back is also
+/// hidden by the next press on the mini-game's objects, so it never stays over a game that has no hiding of its own.
 /// </summary>
 public class HintRepeater : Component
 {
@@ -29,6 +29,7 @@ public class HintRepeater : Component
     private float _scanIn;
     private int _wrongInARow;
     private bool _showPending;
+    private bool _broughtBack;
 
     /// <summary>How many times the hint came back in this game (for logs and tests).</summary>
     public int Shown { get; private set; }
@@ -85,6 +86,7 @@ public class HintRepeater : Component
         _scanIn = 0;
         _wrongInARow = 0;
         _showPending = false;
+        _broughtBack = false;
         _watched.Clear();
         game?.onGameComplete.AddListener(() =>
         {
@@ -104,7 +106,14 @@ public class HintRepeater : Component
                 continue;
             }
 
-            draggable.onPointerDownAuthoredEvent.AddListener(HandTutorial.Hide);
+            draggable.onPointerDownAuthoredEvent.AddListener(() =>
+            {
+                if (_broughtBack)
+                {
+                    _broughtBack = false;
+                    HandTutorial.Hide();
+                }
+            });
             draggable.onCorrectHandledEvent.AddListener(() =>
             {
                 _wrongInARow = 0;
@@ -129,6 +138,7 @@ public class HintRepeater : Component
         }
 
         Shown++;
+        _broughtBack = true;
         EngineLog.Info($"The hand hint comes back in {_game.Name}.");
         HandTutorial.Drag(from, to);
     }
