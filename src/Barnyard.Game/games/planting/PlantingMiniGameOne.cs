@@ -55,6 +55,9 @@ public sealed class PlantingMiniGameOne : PlantingGameStage
     /// <summary>The tool of the current step.</summary>
     public Transform? DragItem => _dragItem;
 
+    /// <summary>Whether the current tool can be picked up now (it is not at work on a plant or on its way back).</summary>
+    public bool IsToolReady => _dragItem?.SceneObject.GetComponent<Draggable>()?.IsDraggable == true;
+
     /// <summary>For the content: bound to the mini-game's init event.</summary>
     public void OnGameStart() => LoadNextStep();
 
