@@ -29,6 +29,7 @@ public sealed class PlantingAutoplayer : IGameAutoplayer
     public IEnumerator Play(AutoplayContext context)
     {
         var count = context.Sequencer?.miniGameTemplates.Length ?? 0;
+        EngineLog.Info($"The planting player plays the {(PlantingGameManager.IsUnderground ? "underground" : "overground")} crop.");
         MiniGame? previous = null;
         for (var played = 0; played < count; played++)
         {

@@ -23,6 +23,9 @@ internal static class PlantingTools
     public const float SeedBagSeconds = 1.2f;
     public const float CanSeconds = 1.6f;
 
+    // How far the can tips to pour; its water is turned back by as much, so that it falls straight.
+    private const float CanTilt = 55f;
+
     /// <summary>Where the tools wait below the view, in their group's local units.</summary>
     public const float HiddenY = -5f;
 
@@ -45,14 +48,14 @@ internal static class PlantingTools
 
     private static readonly AnimatorController Can = Controller("Watering Can", new AnimationClip(ActiveState, CanSeconds)
         .Add(AnimationTracks.LocalRotationZ("", Interpolation.Smooth,
-            new Keyframe<float>(0, 0), new Keyframe<float>(0.3f, 30), new Keyframe<float>(1.3f, 30), new Keyframe<float>(CanSeconds, 0)))
+            new Keyframe<float>(0, 0), new Keyframe<float>(0.3f, CanTilt), new Keyframe<float>(1.3f, CanTilt), new Keyframe<float>(CanSeconds, 0)))
         .Add(AnimationTracks.Active("Water", new Keyframe<bool>(0, false), new Keyframe<bool>(0.3f, true), new Keyframe<bool>(1.3f, false)))
         .Add(AnimationTracks.LocalScale("Water", new Keyframe<Vector3>(0.3f, new Vector3(1, 0.1f, 1)), new Keyframe<Vector3>(0.6f, Vector3.One)))
         .AddEvent(0.3f, nameof(PlantingAnimationEvent.PlayWateringSound)));
 
     /// <summary>The shovel: its blade digs beside the plant, rocking twice.</summary>
     public static Draggable BuildShovel(Transform parent, PlantingMiniGameOne game, float x) =>
-        Tool(parent, "Shovel", "Planting_Shovel", x, 0.8f, new Vector2(1.6f, 3.4f), new Vector3(0.35f, 1.2f, 0), Shovel, game);
+        Tool(parent, "Shovel", "Planting_Shovel", x, 0.95f, new Vector2(1.8f, 3.4f), new Vector3(0.35f, 1.35f, 0), Shovel, game);
 
     /// <summary>The seed bag: it tips over the plant and a trickle of seeds falls out.</summary>
     public static Draggable BuildSeedBag(Transform parent, PlantingMiniGameOne game, float x)
@@ -65,8 +68,8 @@ internal static class PlantingTools
     /// <summary>The watering can: it tips and water rains from its spout onto the plant.</summary>
     public static Draggable BuildCan(Transform parent, PlantingMiniGameOne game, float x)
     {
-        var can = Tool(parent, "Watering Can", "Planting_WateringCan", x, 0.8f, new Vector2(3.2f, 2.4f), new Vector3(1.35f, 1.65f, 0), Can, game);
-        Stream(can.Transform, "Water", "Planting_WaterDrops", new Vector3(-1.5f, 0.75f, 0), -30);
+        var can = Tool(parent, "Watering Can", "Planting_WateringCan", x, 0.8f, new Vector2(3.2f, 2.4f), new Vector3(1.2f, 1.9f, 0), Can, game);
+        Stream(can.Transform, "Water", "Planting_WaterDrops", new Vector3(-1.5f, 0.8f, 0), -CanTilt);
         return can;
     }
 

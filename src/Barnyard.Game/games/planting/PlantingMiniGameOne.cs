@@ -42,6 +42,7 @@ public sealed class PlantingMiniGameOne : PlantingGameStage
     private Transform? _dragItem;
     private PlantingGameManager? _gameManager;
     private readonly List<int> _itemsChecked = [];
+    private int _toolsAtWork;
 
     /// <summary>The current step's reaction once its tool has finished on a plant; each step replaces it.</summary>
     public Action<int>? OnDragSuccessful;
@@ -55,8 +56,8 @@ public sealed class PlantingMiniGameOne : PlantingGameStage
     /// <summary>The tool of the current step.</summary>
     public Transform? DragItem => _dragItem;
 
-    /// <summary>Whether the current tool can be picked up now (it is not at work on a plant or on its way back).</summary>
-    public bool IsToolReady => _dragItem?.SceneObject.GetComponent<Draggable>()?.IsDraggable == true;
+    /// <summary>Whether the current tool can be picked up now and its last plant is counted (it is not at work or on its way back).</summary>
+    public bool IsToolReady => _toolsAtWork == 0 && _dragItem?.SceneObject.GetComponent<Draggable>()?.IsDraggable == true;
 
     /// <summary>For the content: bound to the mini-game's init event.</summary>
     public void OnGameStart() => LoadNextStep();
@@ -170,6 +171,7 @@ public sealed class PlantingMiniGameOne : PlantingGameStage
         }
 
         d.SetIsDraggable(false);
+        _toolsAtWork++;
         var plant = _plants[index];
         tool.SceneObject.GetComponent<PlantingAnimationEvent>()?.Init(plant);
         var target = plant.Position;
@@ -198,6 +200,7 @@ public sealed class PlantingMiniGameOne : PlantingGameStage
         yield return new WaitSeconds(MoveSeconds);
 
         d.SetIsDraggable(true);
+        _toolsAtWork--;
         _itemsChecked.Add(index);
         if (_itemsChecked.Count >= PlantsNeeded)
         {
