@@ -32,9 +32,9 @@ public class GameMenuTests
         Assert.Equal(["Juice", "Planting", "Worms", "Truck", "Vet", "Trace", "Maze"], cards.Select(c => c._title!.Text));
         Assert.Equal(Enumerable.Range(0, 7).Select(GameMenuScene.CardName), cards.Select(c => c.Name));
         Assert.Equal("Thumb_Worms", cards[2]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
-        Assert.Equal([true, false, true, false, false, false, false], cards.Select(c => c._button!.Interactable));
+        Assert.Equal([true, true, true, false, false, false, false], cards.Select(c => c._button!.Interactable));
 
-        rig.TapUi(GameMenuScene.CardName(1));
+        rig.TapUi(GameMenuScene.CardName(3));
         rig.Watch(1f);
         Assert.Equal("GameMenu", rig.SceneName);
         Assert.Equal(0, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
