@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
@@ -36,12 +37,6 @@ public static class JuiceGameContent
     /// </summary>
     public static JuiceAssets Register(AssetCatalogue catalogue, string address, Func<ObjectTemplate[], ObjectTemplate[]>? miniGames)
     {
-        // Drag and drop finds containers through this physics layer; name it here unless the content already has.
-        if (PhysicsLayers.NameToLayer(ToolkitLayers.InteractionLayerName) < 0 && PhysicsLayers.LayerToName(ToolkitLayers.DefaultInteractionLayerIndex) == null)
-        {
-            PhysicsLayers.Define(ToolkitLayers.DefaultInteractionLayerIndex, ToolkitLayers.InteractionLayerName);
-        }
-
         var assets = JuiceAssets.Request(AssetLoader.Current);
         var all = MiniGames(assets);
         var chosen = miniGames?.Invoke(all) ?? all;
@@ -69,7 +64,7 @@ public static class JuiceGameContent
         manager._overgroundFruitData = JuiceFruits.Set(JuiceFruits.Overground, assets);
 
         HandHint.Build(root.Transform);
-        JuiceEffects.Build(root.Transform);
+        RewardEffects.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, miniGames);
         sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }

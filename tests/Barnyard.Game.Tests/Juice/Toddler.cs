@@ -1,6 +1,5 @@
 using System.Numerics;
 using Barnyard.Content.Juice;
-using Barnyard.Content.Planting;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
@@ -8,7 +7,6 @@ using Barnyard.Engine.Input;
 using Barnyard.Engine.UI;
 using MokoBase.Core.Scripts;
 using MokoBase.GameUtils.Scripts;
-using PlantingGame;
 
 namespace Barnyard.Game.Tests.Juice;
 
@@ -35,8 +33,8 @@ internal sealed class Toddler(HeadlessHost host, int seed)
         {
             // Now and then the child does just what the game asks.
             Count("right move");
-            host.Press(host.WorldToScreen(move.From));
-            host.DragTo(host.WorldToScreen(move.To), _random.Next(20, 50));
+            host.Press(host.WorldToScreen(JuiceAutoplayer.Middle(move.Item)));
+            host.DragTo(host.WorldToScreen(JuiceAutoplayer.Middle(move.Target)), _random.Next(20, 50));
             host.RunSeconds(0.3f);
             host.Release();
         }
@@ -80,21 +78,8 @@ internal sealed class Toddler(HeadlessHost host, int seed)
         }
     }
 
-    // The planting game's first mini-game has its own right moves: its crops grow on the plant spots, which are containers too.
-    private static (Vector2 From, Vector2 To)? RightMove()
-    {
-        if (GameSequenceHandler.Instance?.CurrentGame is not { } game)
-        {
-            return null;
-        }
-
-        if (game.GetComponent<PlantingMiniGameOne>() is { } one)
-        {
-            return PlantingAutoplayer.NextDrag(one);
-        }
-
-        return JuiceAutoplayer.NextMove(game) is { } m ? (JuiceAutoplayer.Middle(m.Item), JuiceAutoplayer.Middle(m.Target)) : null;
-    }
+    private static (Draggable Item, Container Target)? RightMove() =>
+        GameSequenceHandler.Instance?.CurrentGame is { } game ? JuiceAutoplayer.NextMove(game) : null;
 
     private void Count(string what) => Gestures[what] = Gestures.GetValueOrDefault(what) + 1;
 
