@@ -54,8 +54,8 @@ internal static class PlantingMiniGameOneTemplate
         highlight.SceneObject.AddComponent<Bobbing>().amount = 0.06f;
 
         var mud = KitBuild.Group(spot.Transform, "Mud");
-        KitBuild.Picture(mud.Transform, "Planting_Spot_Mud", new Place(0.2f, 0.05f, 1), Layers.Midground, 1);
-        KitBuild.Picture(mud.Transform, "Planting_Spot_MudFront", new Place(0, -0.3f, 1), Layers.Midground, 30);
+        KitBuild.Picture(mud.Transform, "Planting_Spot_Hole", new Place(0.2f, 0.05f, 1), Layers.Midground, 1);
+        KitBuild.Picture(mud.Transform, "Planting_Spot_Lip", new Place(0, -0.3f, 1), Layers.Midground, 30);
         mud.SetActive(false);
 
         var seeds = KitBuild.Picture(spot.Transform, "Planting_Spot_Seeds", new Place(0, -0.05f, 1), Layers.Midground, 3);

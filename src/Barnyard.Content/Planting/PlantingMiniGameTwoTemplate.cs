@@ -72,7 +72,7 @@ internal static class PlantingMiniGameTwoTemplate
     // A worm in its hole: the hole behind, the worm (its body tinted, its face on top), the hole's front lip over its foot.
     private static (Transform Worm, SpriteRenderer Body) Worm(Transform ground, PlantingMiniGameTwo game, int index, Vector2 at)
     {
-        KitBuild.Picture(ground, "Planting_Worm_Hole", new Place(at.X, at.Y, 1), Layers.Midground, 1).SceneObject.Name = $"Hole {index}";
+        KitBuild.Picture(ground, "Planting_Worm_Burrow", new Place(at.X, at.Y, 1), Layers.Midground, 1).SceneObject.Name = $"Hole {index}";
         var worm = KitBuild.Group(ground, $"Worm {index}", new Place(at.X, at.Y - 0.1f, 0.9f));
         var body = KitBuild.AddRenderer(worm, Layers.Midground, 10 + (2 * index));
         KitBuild.AddSlot(worm, "Planting_Worm_Body");
@@ -82,7 +82,7 @@ internal static class PlantingMiniGameTwoTemplate
         var tappable = worm.AddComponent<Tappable>();
         tappable.onTap.AddAuthored(() => game.WormClicked(index));
         worm.SetActive(false);
-        KitBuild.Picture(ground, "Planting_Worm_HoleFront", new Place(at.X, at.Y - 0.2f, 1), Layers.Midground, 40).SceneObject.Name = $"Hole Front {index}";
+        KitBuild.Picture(ground, "Planting_Worm_Rim", new Place(at.X, at.Y - 0.2f, 1), Layers.Midground, 40).SceneObject.Name = $"Hole Front {index}";
         return (worm.Transform, body);
     }
 }
