@@ -19,6 +19,8 @@ namespace Barnyard.Content.Planting;
 /// </summary>
 public sealed class PlantingAutoplayer : DragToContainerPlayer
 {
+    private bool _cropLogged;
+
     public override bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == PlantingModule.Module.Template;
 
     /// <summary>The next move of mini-game One: a drag from a point to a point, or none while nothing can be moved.</summary>
@@ -53,8 +55,9 @@ public sealed class PlantingAutoplayer : DragToContainerPlayer
     {
         if (game.GetComponent<PlantingMiniGameOne>() is { } one)
         {
-            if (one.StepIndex == 1 && one.ItemsChecked.Count == 0 && one.IsToolReady)
+            if (!_cropLogged)
             {
+                _cropLogged = true;
                 EngineLog.Info($"The planting player plays the {(PlantingGameManager.IsUnderground ? "underground" : "overground")} crop.");
             }
 
