@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Barnyard.Engine.Raylib;
 
 /// <summary>
-/// Mesa's on-disk shader cache, when it is cold or written by another process at the same moment, now and then leaves
-/// the new GL context without its functions, and the window call then jumps through a null pointer. Our handful of
-/// shaders compile in a few milliseconds, so the cache is switched off for this process unless the user set it.
+/// Mesa's on-disk shader cache is switched off for this process unless the user set it: our handful of shaders compile
+/// in a few milliseconds, and many starts at once would otherwise all write the same cache files. (The crash at start
+/// once blamed on it was the X server resetting under the window; see <see cref="DisplayProbe"/>.)
 /// </summary>
 internal static partial class MesaWorkarounds
 {

@@ -27,9 +27,13 @@ public sealed class RaylibBackend : IGameBackend
     private RaylibAudioBackend? _voices;
     private bool _disposed;
 
-    private RaylibBackend(WindowSettings settings)
+    // Held for the whole session: it keeps a virtual screen from resetting under the window, and notices a lost display.
+    private readonly DisplayProbe _probe;
+
+    private RaylibBackend(WindowSettings settings, DisplayProbe probe)
     {
         _settings = settings;
+        _probe = probe;
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         Text = TextPainter.Load();
         Gpu = new GpuResources();
@@ -98,7 +102,8 @@ public sealed class RaylibBackend : IGameBackend
             return null;
         }
 
-        if (!DisplayProbe.CanOpen(out var reason))
+        var probe = DisplayProbe.TryConnect(out var reason);
+        if (probe == null)
         {
             error = $"{reason} Run with --headless to play without a window.";
             return null;
@@ -112,24 +117,21 @@ public sealed class RaylibBackend : IGameBackend
             flags |= ConfigFlags.VSyncHint;
         }
 
-        MesaWorkarounds.Apply();
-
-        // Opening right after another window closed in the same process fails now and then on a virtual screen;
-        // a short pause and a second try get through.
-        for (var attempt = 0; attempt < 3 && !Ray.IsWindowReady(); attempt++)
+        // A window larger than the screen cannot be seen and only costs memory.
+        if (probe.ScreenWidth > 0 && (settings.Width > probe.ScreenWidth || settings.Height > probe.ScreenHeight))
         {
-            if (attempt > 0)
-            {
-                Thread.Sleep(250);
-            }
-
-            Ray.SetConfigFlags(flags);
-            Ray.InitWindow(settings.Width, settings.Height, settings.Title);
+            var (width, height) = (Math.Min(settings.Width, probe.ScreenWidth), Math.Min(settings.Height, probe.ScreenHeight));
+            EngineLog.Warning($"The window {settings.Width}x{settings.Height} is larger than the screen; opening it at {width}x{height}.");
+            settings = settings with { Width = width, Height = height };
         }
 
+        MesaWorkarounds.Apply();
+        Ray.SetConfigFlags(flags);
+        Ray.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!Ray.IsWindowReady())
         {
-            error = "The window could not be opened: no display could be reached. Run with --headless to play without a window.";
+            probe.Dispose();
+            error = "The window could not be opened. Run with --headless to play without a window.";
             return null;
         }
 
@@ -145,7 +147,7 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         error = "";
-        return new RaylibBackend(settings);
+        return new RaylibBackend(settings, probe);
     }
 
     public float BeginFrame(GameEngine engine)
@@ -202,6 +204,7 @@ public sealed class RaylibBackend : IGameBackend
         if (_framesEnded % 30 == 0)
         {
             Gpu.FreeOrphans();
+            _probe.CheckDisplay();
         }
         if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
         {
@@ -233,6 +236,7 @@ public sealed class RaylibBackend : IGameBackend
         Gpu.Dispose();
         Text.Dispose();
         Ray.CloseWindow();
+        _probe.Dispose();
         _windowOpen = false;
     }
 

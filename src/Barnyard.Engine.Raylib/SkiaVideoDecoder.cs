@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Barnyard.Engine.Video;
 using SkiaSharp;
 
@@ -17,6 +18,13 @@ public sealed class SkiaVideoDecoder : IVideoDecoder
             throw new InvalidDataException($"'{Path.GetFileName(path)}' has no picture size.");
         }
 
-        return new SkiaVideoStream(codec);
+        // The codec quietly plays the frames a cut-short file still holds; the header says how long it should be.
+        if (data.Length >= 12 && data.AsSpan(0, 4).SequenceEqual("RIFF"u8) && data.AsSpan(8, 4).SequenceEqual("WEBP"u8)
+            && BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(4)) + 8L > data.Length)
+        {
+            Core.EngineLog.Error($"'{Path.GetFileName(path)}' is cut short ({data.Length} of {BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(4)) + 8L} bytes); showing the {codec.FrameCount} frames it still holds.");
+        }
+
+        return new SkiaVideoStream(codec, Path.GetFileName(path));
     }
 }

@@ -13,10 +13,13 @@ internal sealed unsafe class SkiaVideoStream : IVideoStream
     private readonly SKCodec _codec;
     private readonly SKCodecFrameInfo[] _frames;
     private readonly SKImageInfo _info;
+    private readonly string _name;
+    private bool _cutShortLogged;
 
-    public SkiaVideoStream(SKCodec codec)
+    public SkiaVideoStream(SKCodec codec, string name)
     {
         _codec = codec;
+        _name = name;
         _frames = codec.FrameInfo;
         _info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
     }
@@ -57,6 +60,13 @@ internal sealed unsafe class SkiaVideoStream : IVideoStream
         if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
         {
             throw new InvalidDataException($"Frame {index} could not be decoded: {result}.");
+        }
+
+        // What there is of a cut-short file is still shown, but once said, as the headless decoder does.
+        if (result == SKCodecResult.IncompleteInput && !_cutShortLogged)
+        {
+            _cutShortLogged = true;
+            Core.EngineLog.Error($"'{_name}' is cut short: frame {index} is incomplete; what there is is shown.");
         }
 
         target.MarkChanged();

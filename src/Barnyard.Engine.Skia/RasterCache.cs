@@ -9,13 +9,19 @@ namespace Barnyard.Engine.Skia;
 
 /// <summary>
 /// Rasterised art on disk, so that a second start does not rasterise again. One file per raster, named by a hash of the
-/// source file's bytes and the raster scale (a changed file gets a new name): a 16-byte header ("BYRA", format version,
-/// width, height, little-endian) and the raw RGBA rows. Files are written atomically; a damaged one counts as missing.
+/// source file's bytes and the raster scale (a changed file gets a new name): a 24-byte header ("BYRA", format version,
+/// width, height, a checksum of the pixels, little-endian) and the raw RGBA rows. Files are written atomically; a
+/// damaged one counts as missing. A read marks the file as used, and <see cref="Prune"/> removes the least recently
+/// used files beyond a total size.
 /// </summary>
 public sealed class RasterCache
 {
-    private const int HeaderSize = 16;
-    private const ushort FormatVersion = 1;
+    public const int HeaderSize = 24;
+
+    /// <summary>A few times the whole game's art at the largest raster scale; beyond it, the least recently used go.</summary>
+    public const long DefaultMaxBytes = 1024L * 1024 * 1024;
+
+    private const ushort FormatVersion = 2;
     private static ReadOnlySpan<byte> Magic => "BYRA"u8;
 
     public RasterCache(string folder) => Folder = Path.GetFullPath(folder);
@@ -55,10 +61,22 @@ public sealed class RasterCache
 
             var pixels = new byte[width * height * 4];
             stream.ReadExactly(pixels);
+            if (BinaryPrimitives.ReadUInt64LittleEndian(header[16..]) != Checksum(pixels))
+            {
+                EngineLog.Warning($"The cached raster {path} is damaged; rasterising again (its pixels do not match their checksum).");
+                return null;
+            }
+
+            MarkUsed(path);
             return new RasterImage(width, height, pixels);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
+            return null;
+        }
+        catch (EndOfStreamException)
+        {
+            EngineLog.Warning($"The cached raster {path} is damaged; rasterising again (it is too short).");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -76,6 +94,7 @@ public sealed class RasterCache
         BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(4), FormatVersion);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), image.Width);
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), image.Height);
+        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(16), Checksum(image.Pixels));
         image.Pixels.CopyTo(bytes, HeaderSize);
         try
         {
@@ -84,6 +103,93 @@ public sealed class RasterCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warning($"The raster cache {Folder} cannot be written ({e.Message}); the art will be rasterised again next time.");
+        }
+    }
+
+    /// <summary>
+    /// Removes the least recently used rasters until the folder holds at most <paramref name="maxBytes"/>, and
+    /// temporary files left by killed writes. Returns the bytes removed.
+    /// </summary>
+    public long Prune(long maxBytes = DefaultMaxBytes)
+    {
+        AtomicFile.RemoveStaleTemps(Folder);
+        try
+        {
+            if (!Directory.Exists(Folder))
+            {
+                return 0;
+            }
+
+            var files = new DirectoryInfo(Folder).GetFiles("*.rgba");
+            var total = files.Sum(f => f.Length);
+            var removed = 0L;
+            foreach (var file in files.OrderBy(f => f.LastWriteTimeUtc))
+            {
+                if (total - removed <= maxBytes)
+                {
+                    break;
+                }
+
+                var length = file.Length;
+                file.Delete();
+                removed += length;
+            }
+
+            if (removed > 0)
+            {
+                EngineLog.Info($"The raster cache {Folder} was over {maxBytes / (1024 * 1024)} MB; {removed / (1024 * 1024)} MB of the least recently used art was removed.");
+            }
+
+            return removed;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"The raster cache {Folder} could not be pruned: {e.Message}");
+            return 0;
+        }
+    }
+
+    /// <summary>
+    /// A 64-bit checksum of the pixels, four lanes of multiply and rotate over 8-byte words: fast enough to run on every
+    /// read, and any changed byte changes it.
+    /// </summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> pixels)
+    {
+        const ulong Prime = 0x9E3779B97F4A7C15UL;
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(pixels);
+        ulong a = 1, b = 2, c = 3, d = 4;
+        var i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            a = ulong.RotateLeft(a ^ words[i], 29) * Prime;
+            b = ulong.RotateLeft(b ^ words[i + 1], 29) * Prime;
+            c = ulong.RotateLeft(c ^ words[i + 2], 29) * Prime;
+            d = ulong.RotateLeft(d ^ words[i + 3], 29) * Prime;
+        }
+
+        var h = ulong.RotateLeft(a, 1) ^ ulong.RotateLeft(b, 7) ^ ulong.RotateLeft(c, 12) ^ ulong.RotateLeft(d, 18);
+        for (; i < words.Length; i++)
+        {
+            h = ulong.RotateLeft(h ^ words[i], 29) * Prime;
+        }
+
+        foreach (var tail in pixels[(words.Length * 8)..])
+        {
+            h = ulong.RotateLeft(h ^ tail, 29) * Prime;
+        }
+
+        return (h ^ (h >> 31) ^ (ulong)pixels.Length) * Prime;
+    }
+
+    private static void MarkUsed(string path)
+    {
+        try
+        {
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only cache still serves; it is only pruned less well.
         }
     }
 }

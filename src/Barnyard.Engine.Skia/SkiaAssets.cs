@@ -9,6 +9,7 @@ public static class SkiaAssets
     public static AssetDecoderSet AddVectorArt(this AssetDecoderSet decoders, string? cacheFolder, float rasterScale = 1f)
     {
         var cache = cacheFolder != null ? new RasterCache(Path.Combine(cacheFolder, "raster")) : null;
+        cache?.Prune();
         return decoders.Register(AssetLabels.Sprites, new SvgSpriteDecoder(cache, rasterScale));
     }
 }

@@ -56,7 +56,13 @@ public sealed class SvgSpriteDecoder : IAssetDecoder
 
         try
         {
-            var image = SvgRasterizer.Rasterize(svg, RasterScale);
+            var safe = SvgReferences.Strip(svg, out var removed);
+            if (removed.Count > 0)
+            {
+                EngineLog.Warning($"{file.Identifier} ({file.Path}) reaches outside the file; drawn without {string.Join(", ", removed.Distinct())}. Art must be self-contained.");
+            }
+
+            var image = SvgRasterizer.Rasterize(safe, RasterScale);
             if (key != null)
             {
                 Cache!.Write(key, image);

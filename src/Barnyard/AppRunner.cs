@@ -1,4 +1,3 @@
-using Barnyard.Engine.Rendering;
 using Barnyard.Content;
 using Barnyard.Content.Autoplay;
 using Barnyard.Engine.Assets;
@@ -7,7 +6,9 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Platform;
 using Barnyard.Engine.Raylib;
+using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Storage;
+using KidsAppPlugin.Modules.MoreApps;
 
 namespace Barnyard;
 
@@ -20,16 +21,57 @@ public static class AppRunner
     /// <summary>The frames run before a screenshot when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>
+    /// The fastest game time; beyond it a frame's step is so long that the games no longer play as made (the juice
+    /// game's player fails at 100, wins at 32).
+    /// </summary>
+    public const float MaxSpeed = 20f;
+
+    /// <summary>The frames a headless start report waits for the home screen before it gives up.</summary>
+    public const int StartupReportMaxFrames = 3600;
+
+    /// <summary>The settings data file in the data folder ("moreAppsHost", "moreAppsParentalGate").</summary>
+    public const string SettingsFileName = "settings.json";
+
     public static int Run(AppOptions options)
     {
         if (options.DataDir != null)
         {
+            if (string.IsNullOrWhiteSpace(options.DataDir))
+            {
+                Console.Error.WriteLine("--data-dir needs a folder name.");
+                return 2;
+            }
+
             AppPaths.DataFolder = options.DataDir;
         }
+
+        // The more-apps host comes from the settings file in the data folder, unless the command line names one.
+        MoreAppsSettings.Reset();
+        MoreAppsSettings.Load(Path.Combine(AppPaths.DataFolder, SettingsFileName));
+        if (options.MoreAppsHost != null)
+        {
+            MoreAppsSettings.Host = options.MoreAppsHost;
+        }
+
+        ImageCodec.Current = new SkiaImageCodec();
 
         if (!(options.Speed > 0 && float.IsFinite(options.Speed)))
         {
             Console.Error.WriteLine("--speed must be a positive number.");
+            return 2;
+        }
+
+        var speed = options.Speed;
+        if (speed > MaxSpeed)
+        {
+            Console.Error.WriteLine($"--speed {speed} is faster than the games can run; using {MaxSpeed}.");
+            speed = MaxSpeed;
+        }
+
+        if (options.Screenshot != null && ScreenshotPathProblem(options.Screenshot) is { } screenshotProblem)
+        {
+            Console.Error.WriteLine($"--screenshot: {screenshotProblem}");
             return 2;
         }
 
@@ -75,7 +117,12 @@ public static class AppRunner
             insets = parsed;
         }
 
-        var frames = options.Frames ?? (options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
+        // A start report runs until the home screen takes a tap (headless, it gives up at a bound); an autoplay run
+        // until its player is done, which has its own deadlines.
+        var frames = options.Frames
+            ?? (options.StartupReport ? (options.Headless ? StartupReportMaxFrames : null)
+                : options.Autoplay != null ? null
+                : options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
         window = window with
         {
             Fullscreen = options.Fullscreen,
@@ -87,11 +134,28 @@ public static class AppRunner
             SafeAreaInsets = insets,
         };
 
-        using var fileLog = new FileLogSink(Path.Combine(AppPaths.DataFolder, "barnyard.log"));
-        EngineLog.AddSink(fileLog);
+        var dataProblem = DataFolderProblem(AppPaths.DataFolder);
+        var dataFolder = dataProblem == null ? AppPaths.DataFolder : null;
+        using var fileLog = dataFolder == null ? null : new FileLogSink(Path.Combine(dataFolder, "barnyard.log"));
+        if (fileLog != null)
+        {
+            EngineLog.AddSink(fileLog);
+        }
+        else
+        {
+            EngineLog.Error($"The data folder {AppPaths.DataFolder} cannot be used ({dataProblem}); the game runs without saving.");
+        }
+
         try
         {
-            var engine = new GameEngine(PreferenceStore.Open(Path.Combine(AppPaths.DataFolder, "preferences.json")));
+            if (dataFolder != null)
+            {
+                AtomicFile.RemoveStaleTemps(dataFolder);
+            }
+
+            var engine = new GameEngine(dataFolder == null
+                ? PreferenceStore.InMemory()
+                : PreferenceStore.Open(Path.Combine(dataFolder, "preferences.json")));
             RaylibBackend? desktop = null;
             if (!options.Headless)
             {
@@ -112,9 +176,10 @@ public static class AppRunner
             }
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();
-            var loop = new GameLoop(engine, backend) { Speed = options.Speed };
+            var loop = new GameLoop(engine, backend) { Speed = speed };
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
             MemoryTrimmer.Attach(loop);
+            WindowLauncher.MarkFirstFrame(loop);
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
             if (options.StartupReport)
             {
@@ -123,6 +188,12 @@ public static class AppRunner
 
             loop.Run(frames);
             engine.Shutdown();
+            if (options.StartupReport && loop.ExitCode == null)
+            {
+                Console.Error.WriteLine($"startup: the home screen did not take a tap within {frames} frames.");
+                return 1;
+            }
+
             if (autoplay != null && autoplay.Status == AutoplayStatus.Running)
             {
                 Console.Error.WriteLine($"Autoplay of {options.Autoplay} stopped before the game ended.");
@@ -139,14 +210,67 @@ public static class AppRunner
         }
         finally
         {
-            EngineLog.RemoveSink(fileLog);
+            if (fileLog != null)
+            {
+                EngineLog.RemoveSink(fileLog);
+            }
+
+            AppPaths.RemovePrivateRunFolder();
+        }
+    }
+
+    /// <summary>Why the data folder cannot hold files, or null when it can (it is made when missing).</summary>
+    private static string? DataFolderProblem(string folder)
+    {
+        if (File.Exists(folder))
+        {
+            return "it is a file";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>Why a screenshot cannot be written to the path, found before any frame is run; null when it can.</summary>
+    private static string? ScreenshotPathProblem(string path)
+    {
+        if (string.IsNullOrWhiteSpace(path))
+        {
+            return "needs a file name.";
+        }
+
+        try
+        {
+            var full = Path.GetFullPath(path);
+            if (Directory.Exists(full) || full.EndsWith(Path.DirectorySeparatorChar))
+            {
+                return $"'{path}' is a folder; give a file name such as shot.png.";
+            }
+
+            var folder = Path.GetDirectoryName(full)!;
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, $".barnyard-write-check.{Environment.ProcessId}.tmp");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"'{path}' cannot be written: {e.Message}";
         }
     }
 
     /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>
     private static void ReportStartup(GameLoop loop)
     {
-        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        var started = WindowLauncher.ProgramStarted;
         loop.AfterFrame += engine =>
         {
             if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != true)
@@ -160,9 +284,16 @@ public static class AppRunner
     }
 
     /// <summary>Hands the pointer to a player that presses the real buttons and plays the game; the loop stops when it is done.</summary>
+    /// <summary>Real seconds an autoplay waits for each screen on the way to its game.</summary>
+    private const float DefaultScreenTimeoutSeconds = 30f;
+
     private static AutoplayPlayer StartAutoplay(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game)
     {
-        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All());
+        // Waits for a screen are mostly waits for loading, which takes real time: in game time they grow with the speed.
+        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All())
+        {
+            ScreenTimeoutSeconds = DefaultScreenTimeoutSeconds * Math.Max(1f, loop.Speed),
+        };
         if (desktop != null)
         {
             desktop.ReadsPointer = false;

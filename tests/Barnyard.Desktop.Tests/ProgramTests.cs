@@ -9,14 +9,14 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void Screenshot_writes_a_png_of_the_window_into_a_new_folder_and_exits_0()
     {
         screen.Require();
-        var path = Path.Combine(screen.WorkFolder, "nested", "deeper", "shot.png");
+        var path = Path.Combine(screen.NewFolder("screenshot"), "nested", "deeper", "shot.png");
 
         var exit = AppRunner.Run(new AppOptions
         {
             Screenshot = path,
             Frames = 4,
             Window = "800x600",
-            DataDir = Path.Combine(screen.WorkFolder, "data-screenshot"),
+            DataDir = screen.NewFolder("data-screenshot"),
         });
 
         Assert.Equal(0, exit);
@@ -31,7 +31,7 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void Without_a_display_the_program_says_so_plainly_and_exits_non_zero(string? display)
     {
         var result = ProgramProcess.Run(
-            ["--frames", "3", "--data-dir", Path.Combine(Path.GetTempPath(), $"barnyard-nodisplay-{Environment.ProcessId}")],
+            ["--frames", "3", "--data-dir", screen.NewFolder("data-nodisplay")],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(AppRunner.NoDisplayExitCode, result.ExitCode);
@@ -45,7 +45,7 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void The_program_starts_cleanly_with_and_without_a_sound_device(bool soundDevice)
     {
         screen.Require();
-        var config = soundDevice ? screen.SilentSoundConfig : Path.Combine(screen.WorkFolder, "alsa-none.conf");
+        var config = soundDevice ? screen.SilentSoundConfig : Path.Combine(screen.NewFolder("alsa"), "alsa-none.conf");
         if (!soundDevice)
         {
             // An ALSA configuration that names no device at all: no card, nothing to open.
@@ -53,7 +53,7 @@ public sealed class ProgramTests(VirtualScreen screen)
         }
 
         var result = ProgramProcess.Run(
-            ["--frames", "10", "--data-dir", Path.Combine(screen.WorkFolder, $"data-sound-{soundDevice}")],
+            ["--frames", "10", "--data-dir", screen.NewFolder("data-sound")],
             new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = config });
 
         Assert.Equal(0, result.ExitCode);
@@ -77,5 +77,66 @@ public sealed class ProgramTests(VirtualScreen screen)
     {
         Assert.Equal(2, AppRunner.Run(new AppOptions { Headless = true, Screenshot = "x.png" }));
         Assert.Equal(2, AppRunner.Run(new AppOptions { Screenshot = "x.png", Frames = 0 }));
+    }
+
+    [SkippableFact]
+    public void A_display_without_glx_is_reported_plainly_instead_of_crashing()
+    {
+        var (server, display) = VirtualScreen.StartPrivateServer("-extension", "GLX");
+        using (server)
+        {
+            var result = ProgramProcess.Run(["--frames", "3", "--data-dir", screen.NewFolder("data-noglx")], new Dictionary<string, string?> { ["DISPLAY"] = display });
+            server.Kill();
+
+            Assert.Equal(AppRunner.NoDisplayExitCode, result.ExitCode);
+            Assert.Contains("no GLX extension", result.Errors);
+        }
+    }
+
+    [SkippableFact]
+    public void Starts_one_after_another_on_a_screen_with_no_other_client_all_open_their_window()
+    {
+        // Each start is the only client of its screen; the launcher is left out (the mark variable says "child") so
+        // that a crash on the way in shows instead of being started again.
+        var (server, display) = VirtualScreen.StartPrivateServer();
+        using (server)
+        {
+            var exits = new List<int>();
+            for (var i = 0; i < 8; i++)
+            {
+                var folder = screen.NewFolder("data-repeat");
+                exits.Add(ProgramProcess.Run(["--frames", "2", "--data-dir", folder],
+                    new Dictionary<string, string?> { ["DISPLAY"] = display, [WindowLauncher.MarkVariable] = Path.Combine(folder, "mark") }).ExitCode);
+            }
+
+            server.Kill();
+            Assert.All(exits, e => Assert.Equal(0, e));
+        }
+    }
+
+    [SkippableFact]
+    public void When_the_display_goes_away_the_program_says_so_and_ends_and_its_preferences_are_kept()
+    {
+        var (server, display) = VirtualScreen.StartPrivateServer();
+        var data = screen.NewFolder("data-gone");
+        using (server)
+        {
+            var run = Task.Run(() => ProgramProcess.Run(["--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = display }, TimeSpan.FromSeconds(60)));
+            var preferences = Path.Combine(data, "preferences.json");
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            while (!(File.Exists(preferences) && File.ReadAllText(preferences).Contains("\"sounds\"", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                Thread.Sleep(50);
+            }
+
+            var before = File.ReadAllText(preferences);
+            server.Kill();
+            var result = run.Result;
+
+            Assert.NotEqual(0, result.ExitCode);
+            Assert.Contains("The display went away; the game ends.", result.Errors);
+            Assert.Equal(before, File.ReadAllText(preferences));
+            Assert.True(Barnyard.Engine.Storage.PreferenceStore.Open(preferences).HasKey("sounds"));
+        }
     }
 }

@@ -56,6 +56,26 @@ public sealed class VideoDecoderTests
     }
 
     [Fact]
+    public void A_cut_short_splash_shows_what_there_is_and_says_so_once()
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("barnyard-cut-").FullName, "splash.webp");
+        var whole = File.ReadAllBytes(Splash);
+        File.WriteAllBytes(path, whole[..(whole.Length * 6 / 10)]);
+        using var log = new Barnyard.Engine.Core.MemoryLogSink();
+        using (var stream = new SkiaVideoDecoder().Open(path))
+        {
+            var picture = new Texture2D("splash", stream.Width, stream.Height);
+            for (var i = 0; i < stream.FrameCount; i++)
+            {
+                stream.DecodeFrame(i, picture);
+            }
+        }
+
+        Assert.Equal(1, log.Count("'splash.webp' is cut short"));
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+    }
+
+    [Fact]
     public void A_frame_is_refused_for_a_picture_of_the_wrong_size()
     {
         using var stream = new SkiaVideoDecoder().Open(Splash);

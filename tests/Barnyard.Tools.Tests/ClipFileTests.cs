@@ -37,6 +37,16 @@ public sealed class ClipFileTests
         { "CarrotGrow", 0.4, 0.9, false },
         { "TomatoGrow", 0.6, 1.1, false },
         { "WormRemoved", 0.3, 0.8, false },
+        { "Vet_Pluck", 0.2, 0.4, false },
+        { "Vet_ThornInBin", 0.4, 0.8, false },
+        { "Vet_Squeeze", 0.4, 0.7, false },
+        { "Vet_IceCool", 0.6, 1.1, false },
+        { "Vet_Bandage", 0.3, 0.5, false },
+        { "Vet_Happy", 0.8, 1.2, false },
+        { "Maze_Start", 0.15, 0.4, false },
+        { "Maze_Step", 0.05, 0.2, false },
+        { "Maze_Wrong", 0.2, 0.5, false },
+        { "Maze_Arrive", 0.6, 1.5, false },
     };
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));

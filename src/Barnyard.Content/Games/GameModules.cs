@@ -13,6 +13,8 @@ public static class GameModules
     [
         JuiceModule.Module,
         PlantingModule.Module,
+        Vet.VetModule.Module,
+        Maze.MazeModule.Module,
     ];
 
     /// <summary>The game whose template name (exact, "/" optional) or short name (any case) this is, or none.</summary>

@@ -29,21 +29,7 @@ public class DragToContainerPlayer : IGameAutoplayer
     /// <summary>Any game; the game list's module hands this player its own game only.</summary>
     public virtual bool Plays(SubSelectionSceneData.GameData game) => true;
 
-    public IEnumerator Play(AutoplayContext context)
-    {
-        var count = context.Sequencer?.miniGameTemplates.Length ?? 0;
-        MiniGame? previous = null;
-        for (var played = 0; played < count; played++)
-        {
-            MiniGame? game = null;
-            yield return context.WaitUntil(
-                () => (game = context.Sequencer?.CurrentGame) != null && game != previous && !context.TouchBlocked,
-                60,
-                $"mini-game {played + 1} to begin");
-            previous = game;
-            yield return PlayMiniGame(context, game!);
-        }
-    }
+    public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "the", game => PlayMiniGame(context, game));
 
     /// <summary>The next move in a mini-game: an object not yet in place and a container on screen that takes it, or none.</summary>
     public static (Draggable Item, Container Target)? NextMove(MiniGame game)
@@ -80,55 +66,22 @@ public class DragToContainerPlayer : IGameAutoplayer
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>
-    /// The next thing to do in a mini-game, as pointer steps to yield, or none while nothing can be done: by default
-    /// the drag of <see cref="NextMove"/>. A game with moves of its own (taps, targets that are no containers) overrides it.
-    /// </summary>
-    protected virtual IEnumerator? NextAction(AutoplayContext context, MiniGame game) =>
-        NextMove(game) is { } m ? Drag(context, Middle(m.Item), Middle(m.Target)) : null;
-
-    /// <summary>A drag between two world points at the player's pace.</summary>
-    protected IEnumerator Drag(AutoplayContext context, Vector2 from, Vector2 to)
-    {
-        var steps = (int)Math.Clamp(MathF.Ceiling(DragSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 8, 2000);
-        return context.DragWorld(from, to, steps);
-    }
-
     private static bool OnScreen(Component entity, Rect view)
     {
         var p = Middle(entity);
         return p.X > view.X && p.X < view.X + view.Width && p.Y > view.Y && p.Y < view.Y + view.Height;
     }
 
-    private IEnumerator PlayMiniGame(AutoplayContext context, MiniGame game)
+    private IEnumerator PlayMiniGame(AutoplayContext context, MiniGame game) =>
+        context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextMove(game) is { } m ? Move(context, m.Item, m.Target) : null);
+
+    private IEnumerator Move(AutoplayContext context, Draggable item, Container target)
     {
-        var ended = false;
-        game.onGameComplete.AddListener(() => ended = true);
-        var deadline = context.Now + MiniGameTimeoutSeconds;
-        while (!ended)
-        {
-            if (context.Now > deadline)
-            {
-                throw new AutoplayFailure($"{game.Name} did not end within {MiniGameTimeoutSeconds:0} s.");
-            }
+        var steps = (int)Math.Clamp(MathF.Ceiling(DragSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 8, 2000);
+        yield return context.DragWorld(Middle(item), Middle(target), steps);
 
-            if (game.IsDestroyed)
-            {
-                yield break;
-            }
-
-            var action = context.TouchBlocked ? null : NextAction(context, game);
-            if (action == null)
-            {
-                yield return null;
-                continue;
-            }
-
-            yield return action;
-
-            // Let the take-in (or the shake back after a miss) play before looking again.
-            var resume = context.Now + 0.6f;
-            yield return context.WaitUntil(() => context.Now >= resume || ended, 5, "a drop to settle");
-        }
+        // Let the take-in (or the shake back after a miss) play before looking again.
+        var resume = context.Now + 0.6f;
+        yield return context.WaitUntil(() => context.Now >= resume, 5, "a drop to settle");
     }
 }

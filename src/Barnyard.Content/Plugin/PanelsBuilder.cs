@@ -71,6 +71,7 @@ public static class PanelsBuilder
         // The pages are for grown-ups, so they sit small in the lower corners, away from the big switches.
         settings.privacyPolicyButton = Ui.Button(panel.Transform, "PrivacyButton", "Button_Privacy", Ui.At(-4.0f, -2.5f), new Vector2(104, 104), keep: true, settings.OnPrivacyPolicyClicked).SceneObject;
         settings.termsOfServiceButton = Ui.Button(panel.Transform, "TermsButton", "Button_Terms", Ui.At(-2.9f, -2.5f), new Vector2(104, 104), keep: true, settings.OnTermsOfServiceClicked).SceneObject;
+        Maze.MazeEditorEntry.AddButton(panel.Transform);
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
         CloseButton(panel, Ui.At(4.3f, 2.8f));
         settings.settings = panel;

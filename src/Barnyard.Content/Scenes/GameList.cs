@@ -19,7 +19,14 @@ public static class GameList
 
         try
         {
-            return GameDataJson.Parse<SubSelectionSceneData>(File.ReadAllText(location.Path), location.Identifier);
+            // The menu's own handler reads the same file when it starts and says what is wrong with its text.
+            var list = GameDataJson.Parse<SubSelectionSceneData>(File.ReadAllText(location.Path), location.Identifier, quiet: true);
+            if (list != null)
+            {
+                Check(list, location.Identifier);
+            }
+
+            return list;
         }
         catch (IOException e)
         {
@@ -28,8 +35,40 @@ public static class GameList
         }
     }
 
-    /// <summary>Whether the catalogue holds the game's template, so that its card can be played.</summary>
-    public static bool IsPlayable(AssetCatalogue? catalogue, SubSelectionSceneData.GameData game) =>
-        !string.IsNullOrEmpty(game.gameTemplateName)
-        && catalogue?.FindFirst(AssetLabels.GameTemplates, typeof(ObjectTemplate), game.gameTemplateName) != null;
+    /// <summary>Whether the catalogue holds the game's template, so that its card can be played; a missing one is logged.</summary>
+    public static bool IsPlayable(AssetCatalogue? catalogue, SubSelectionSceneData.GameData? game)
+    {
+        if (game == null)
+        {
+            return false;
+        }
+
+        var found = !string.IsNullOrEmpty(game.gameTemplateName)
+            && catalogue?.FindFirst(AssetLabels.GameTemplates, typeof(ObjectTemplate), game.gameTemplateName) != null;
+        if (!found)
+        {
+            EngineLog.Warning($"Game '{game.gameName}' names the template {game.gameTemplateName}, which the content does not have; its card cannot be pressed.");
+        }
+
+        return found;
+    }
+
+    /// <summary>Says what the list lacks: games, or an entry in it.</summary>
+    private static void Check(SubSelectionSceneData list, string source)
+    {
+        if (list.gameDataArray == null || list.gameDataArray.Length == 0)
+        {
+            EngineLog.Error($"{source} has no games; the game menu is empty.");
+            list.gameDataArray = [];
+            return;
+        }
+
+        for (var i = 0; i < list.gameDataArray.Length; i++)
+        {
+            if (list.gameDataArray[i] == null)
+            {
+                EngineLog.Warning($"{source}: entry {i} is empty and gets no card.");
+            }
+        }
+    }
 }

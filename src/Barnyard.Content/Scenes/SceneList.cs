@@ -2,7 +2,7 @@ using Barnyard.Engine.Core;
 
 namespace Barnyard.Content.Scenes;
 
-/// <summary>The scene list, in the positions of the scene identifiers: splash 0, home 1, category menu 2, game menu 3, game 4, an unused 5, more apps 6.</summary>
+/// <summary>The scene list, in the positions of the scene identifiers: splash 0, home 1, category menu 2, game menu 3, game 4, an unused 5, more apps 6, the maze editor 7.</summary>
 public static class SceneList
 {
     public static IReadOnlyList<SceneDefinition> Build() =>
@@ -13,6 +13,7 @@ public static class SceneList
         new("GameMenu", _ => GameMenuScene.Build()),
         new("Game", _ => GameScene.Build()),
         new("Unused", _ => PlaceholderScene.Build("Unused")),
-        new("MoreApps", _ => PlaceholderScene.Build("MoreApps")),
+        new("MoreApps", _ => MoreAppsScene.Build()),
+        new(Maze.MazeEditorScene.SceneName, _ => Maze.MazeEditorScene.Build()),
     ];
 }

@@ -35,7 +35,37 @@ public static class AppPaths
         _readOnlyDataFolder = null;
     }
 
-    private static string XdgFolder(string variable, string fallback)
+    /// <summary>
+    /// Set when there is no home folder: data and cache then live in a new private folder (mode 0700) that is
+    /// removed at exit, so nothing is saved for the next start. A shared folder every user can write would let
+    /// anyone plant preferences or art.
+    /// </summary>
+    public static string? PrivateRunFolder { get; private set; }
+
+    /// <summary>The user's home folder, or empty when there is none; replaced by tests.</summary>
+    internal static Func<string> HomeFolder { get; set; } = () => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+
+    /// <summary>Removes the private run folder, if one was made.</summary>
+    public static void RemovePrivateRunFolder()
+    {
+        if (PrivateRunFolder == null)
+        {
+            return;
+        }
+
+        try
+        {
+            Directory.Delete(PrivateRunFolder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Core.EngineLog.Warning($"The private folder {PrivateRunFolder} could not be removed: {e.Message}");
+        }
+
+        PrivateRunFolder = null;
+    }
+
+    internal static string XdgFolder(string variable, string fallback)
     {
         var fromEnv = Environment.GetEnvironmentVariable(variable);
         if (!string.IsNullOrWhiteSpace(fromEnv) && Path.IsPathRooted(fromEnv))
@@ -43,12 +73,19 @@ public static class AppPaths
             return fromEnv;
         }
 
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (string.IsNullOrEmpty(home))
+        var home = HomeFolder();
+        if (!string.IsNullOrEmpty(home) && Path.IsPathRooted(home))
         {
-            home = Path.GetTempPath();
+            return Path.Combine(home, fallback);
         }
 
-        return Path.Combine(home, fallback);
+        if (PrivateRunFolder == null)
+        {
+            // Made new with mode 0700, so it is this user's alone.
+            PrivateRunFolder = Directory.CreateTempSubdirectory("barnyard-").FullName;
+            Core.EngineLog.Warning($"There is no home folder; preferences and art are kept in the private folder {PrivateRunFolder} for this run only and nothing is saved for the next start.");
+        }
+
+        return Path.Combine(PrivateRunFolder, fallback);
     }
 }

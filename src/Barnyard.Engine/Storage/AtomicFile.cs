@@ -1,15 +1,40 @@
+using System.Globalization;
+using Barnyard.Engine.Core;
+
 namespace Barnyard.Engine.Storage;
 
-/// <summary>Writes a whole file so that a reader sees either the old content or the new, never half of it.</summary>
+/// <summary>
+/// Writes a whole file so that a reader sees either the old content or the new, never half of it: into a temporary
+/// file beside it, then renamed over it. A symbolic link is written through to its target, and the target keeps its
+/// permissions.
+/// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text));
+    private const string TempSuffix = ".tmp";
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>A temporary file this old is left over from a killed write even if its writer's number is in use again.</summary>
+    private static readonly TimeSpan StaleAge = TimeSpan.FromHours(1);
+
+    public static void WriteAllText(string path, string text, bool respectReadOnly = false) =>
+        WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), respectReadOnly);
+
+    /// <summary>Writes the file; with <paramref name="respectReadOnly"/> a file its owner made read-only is not replaced.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool respectReadOnly = false)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var target = ResolveLinks(Path.GetFullPath(path));
+        var dir = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp");
+        UnixFileMode? mode = null;
+        if (!OperatingSystem.IsWindows() && File.Exists(target))
+        {
+            mode = File.GetUnixFileMode(target);
+            if (respectReadOnly && (mode & UnixFileMode.UserWrite) == 0)
+            {
+                throw new UnauthorizedAccessException($"{target} is read-only");
+            }
+        }
+
+        var temp = Path.Combine(dir, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
         try
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -18,12 +43,97 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temp, path, overwrite: true);
+            if (mode != null && !OperatingSystem.IsWindows())
+            {
+                File.SetUnixFileMode(temp, mode.Value);
+            }
+
+            File.Move(temp, target, overwrite: true);
         }
         catch
         {
             TryDelete(temp);
             throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files left in a folder by writes that were killed half way: those whose writer is no longer
+    /// running, or that are old. Returns how many were removed.
+    /// </summary>
+    public static int RemoveStaleTemps(string folder)
+    {
+        var removed = 0;
+        try
+        {
+            if (!Directory.Exists(folder))
+            {
+                return 0;
+            }
+
+            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
+            {
+                if (IsStale(file))
+                {
+                    TryDelete(file);
+                    removed += File.Exists(file) ? 0 : 1;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"Left-over temporary files in {folder} could not be looked through: {e.Message}");
+        }
+
+        return removed;
+    }
+
+    private static bool IsStale(string file)
+    {
+        // ".NAME.PID.GUID.tmp": the writer's process number is the second field from the end.
+        var parts = Path.GetFileName(file).Split('.');
+        if (parts.Length < 4 || !int.TryParse(parts[^3], NumberStyles.None, CultureInfo.InvariantCulture, out var pid))
+        {
+            return false;
+        }
+
+        if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAge)
+        {
+            return true;
+        }
+
+        return pid != Environment.ProcessId && !IsRunning(pid);
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            return Directory.Exists($"/proc/{pid}");
+        }
+
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static string ResolveLinks(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path : path;
+        }
+        catch (IOException)
+        {
+            // A loop of links: writing to the path itself then fails with a plain error.
+            return path;
         }
     }
 

@@ -12,7 +12,12 @@ namespace Barnyard.Engine.Storage;
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, JsonNode> _values = new(StringComparer.Ordinal);
+    /// <summary>Far more than any real set of switches and progress; a larger file is damage, not preferences.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private readonly HashSet<string> _unreadableLogged = new(StringComparer.Ordinal);
     private bool _dirty;
+    private string? _lastSaveError;
 
     private PreferenceStore(string? path) => FilePath = path;
 
@@ -30,14 +35,42 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<int>(out var i) ? i : defaultValue;
+    /// <summary>A whole number stored in any JSON form (1, 1.0, 1e0, "1", true); otherwise the default, logged once.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
 
-    public float GetFloat(string key, float defaultValue = 0) =>
-        _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<float>(out var f) ? f : defaultValue;
+        if (ReadNumber(v) is { } d && Math.Abs(d % 1) == 0 && d is >= int.MinValue and <= int.MaxValue)
+        {
+            return (int)d;
+        }
 
-    public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var v) && v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : defaultValue;
+        return Unreadable(key, "a whole number", defaultValue);
+    }
+
+    /// <summary>A number stored in any JSON form; otherwise the default, logged once.</summary>
+    public float GetFloat(string key, float defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+
+        return ReadNumber(v) is { } d && float.IsFinite((float)d) ? (float)d : Unreadable(key, "a number", defaultValue);
+    }
+
+    public string GetString(string key, string defaultValue = "")
+    {
+        if (!_values.TryGetValue(key, out var v))
+        {
+            return defaultValue;
+        }
+
+        return v is JsonValue jv && jv.TryGetValue<string>(out var s) ? s : Unreadable(key, "a text", defaultValue);
+    }
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
@@ -70,11 +103,18 @@ public sealed class PreferenceStore
 
         try
         {
-            AtomicFile.WriteAllText(FilePath, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllText(FilePath, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), respectReadOnly: true);
+            _lastSaveError = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Error($"Preferences could not be saved to {FilePath}: {e.Message}");
+            // The changes still hold in memory until the program ends; a failure that repeats at every change is said once.
+            if (_lastSaveError != e.Message)
+            {
+                EngineLog.Error($"Preferences could not be saved to {FilePath}: {e.Message}. Changes hold until the program ends; the file keeps its last good copy.");
+            }
+
+            _lastSaveError = e.Message;
         }
     }
 
@@ -86,8 +126,38 @@ public sealed class PreferenceStore
         }
     }
 
+    private static double? ReadNumber(JsonNode node)
+    {
+        if (node is not JsonValue value)
+        {
+            return null;
+        }
+
+        // Values set in this run hold their own .NET type, values read from the file a JSON element: the JSON text serves both.
+        var text = value.GetValueKind() switch
+        {
+            JsonValueKind.Number => value.ToJsonString(),
+            JsonValueKind.String => value.GetValue<string>().Trim(),
+            JsonValueKind.True => "1",
+            JsonValueKind.False => "0",
+            _ => null,
+        };
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d) ? d : null;
+    }
+
+    private T Unreadable<T>(string key, string wanted, T defaultValue)
+    {
+        if (_unreadableLogged.Add(key))
+        {
+            EngineLog.Warning($"Preference '{key}' in {FilePath ?? "memory"} cannot be read as {wanted} ({_values[key].ToJsonString()}); using {defaultValue}.");
+        }
+
+        return defaultValue;
+    }
+
     private void Set(string key, JsonNode value)
     {
+        _unreadableLogged.Remove(key);
         _values[key] = value;
         _dirty = true;
     }
@@ -101,6 +171,11 @@ public sealed class PreferenceStore
 
         try
         {
+            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            {
+                throw new InvalidDataException($"it is larger than {MaxFileBytes / 1024} KB");
+            }
+
             var node = JsonNode.Parse(File.ReadAllText(FilePath));
             if (node is not JsonObject obj)
             {
@@ -109,7 +184,7 @@ public sealed class PreferenceStore
 
             foreach (var (k, v) in obj)
             {
-                if (v is JsonValue jv && (jv.TryGetValue<double>(out _) || jv.TryGetValue<string>(out _)))
+                if (v is JsonValue jv && (jv.GetValueKind() is JsonValueKind.Number or JsonValueKind.String or JsonValueKind.True or JsonValueKind.False))
                 {
                     _values[k] = jv.DeepClone();
                 }
@@ -119,7 +194,8 @@ public sealed class PreferenceStore
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        // A repeated key shows as an ArgumentException while the object is read.
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or InvalidDataException)
         {
             var aside = $"{FilePath}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
             try

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Barnyard.Desktop.Tests.Support;
 
 /// <summary>
-/// A display for the window tests: the one in DISPLAY, or an Xvfb server started here on a free display number
+/// A display for the window tests: the one in DISPLAY, or an Xvfb server started here on a display number it picks
 /// and stopped at the end. When neither can be had, <see cref="Require"/> skips the test with the reason. Sound
 /// goes to ALSA's null device, so the tests are silent and the same with or without a sound card.
 /// </summary>
@@ -17,8 +17,11 @@ public sealed class VirtualScreen : IDisposable
 
     public VirtualScreen()
     {
-        _workFolder = Path.Combine(Path.GetTempPath(), $"barnyard-desktop-tests-{Environment.ProcessId}");
-        Directory.CreateDirectory(_workFolder);
+        _workFolder = Directory.CreateTempSubdirectory("barnyard-desktop-tests-").FullName;
+
+        // The program's data and cache folders are this run's own, so suites side by side share no files.
+        NativeEnvironment.Set("XDG_DATA_HOME", Path.Combine(_workFolder, "xdg-data"));
+        NativeEnvironment.Set("XDG_CACHE_HOME", Path.Combine(_workFolder, "xdg-cache"));
         SilentSoundConfig = Path.Combine(_workFolder, "alsa-null.conf");
         File.WriteAllText(SilentSoundConfig, "pcm.!default { type null }\n");
         NativeEnvironment.Set("ALSA_CONFIG_PATH", SilentSoundConfig);
@@ -62,6 +65,30 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>A folder for this run's screenshots and files, removed at the end.</summary>
     public string WorkFolder => _workFolder;
 
+    /// <summary>
+    /// Starts a second X server of the test's own, with these extra arguments (such as "-extension GLX"); the caller
+    /// stops it. Skips the test when Xvfb cannot be had.
+    /// </summary>
+    public static (Process Server, string Display) StartPrivateServer(params string[] extraArgs)
+    {
+        var xvfb = OperatingSystem.IsLinux() ? FindOnPath("Xvfb") : null;
+        if (xvfb == null)
+        {
+            throw new SkipTestException("Xvfb is not installed (Debian package 'xvfb').");
+        }
+
+        var (server, display, reason) = StartXvfb(xvfb, extraArgs);
+        return server != null && display != null ? (server, display) : throw new SkipTestException(reason ?? "Xvfb did not start.");
+    }
+
+    /// <summary>A new empty folder inside the work folder, for one test's files.</summary>
+    public string NewFolder(string name)
+    {
+        var folder = Path.Combine(_workFolder, $"{name}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
     /// <summary>Skips the calling test when there is no display.</summary>
     public void Require()
     {
@@ -96,66 +123,54 @@ public sealed class VirtualScreen : IDisposable
         {
             Directory.Delete(_workFolder, recursive: true);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
     }
 
-    private static (Process? Server, string? Display, string? Reason) StartXvfb(string xvfb)
+    /// <summary>
+    /// Starts Xvfb and lets it pick a free display number itself and report it: a number picked here could be taken
+    /// by another suite's server at the same moment.
+    /// </summary>
+    private static (Process? Server, string? Display, string? Reason) StartXvfb(string xvfb, params string[] extraArgs)
     {
-        var lastError = "";
-        for (var n = 90; n < 190; n++)
+        var start = new ProcessStartInfo(xvfb)
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo(xvfb)
-            {
-                UseShellExecute = false,
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var a in new[] { $":{n}", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            var server = Process.Start(start);
-            if (server == null)
-            {
-                return (null, null, "No display: Xvfb could not be started.");
-            }
-
-            // Drain its output so that it never blocks on a full pipe.
-            server.OutputDataReceived += (_, _) => { };
-            server.ErrorDataReceived += (_, e) => { if (e.Data != null) { lastError = e.Data; } };
-            server.BeginOutputReadLine();
-            server.BeginErrorReadLine();
-
-            var socket = $"/tmp/.X11-unix/X{n}";
-            var clock = Stopwatch.StartNew();
-            while (clock.Elapsed < TimeSpan.FromSeconds(10) && !server.HasExited && !File.Exists(socket))
-            {
-                Thread.Sleep(20);
-            }
-
-            if (!server.HasExited && File.Exists(socket))
-            {
-                return (server, $":{n}", null);
-            }
-
-            // Another server took this number in the meantime, or Xvfb failed: try the next one.
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-
-            server.Dispose();
+            UseShellExecute = false,
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        foreach (var a in (string[])["-displayfd", "1", "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp", .. extraArgs])
+        {
+            start.ArgumentList.Add(a);
         }
 
-        return (null, null, $"No display: Xvfb did not start on any free display number ({lastError}).");
+        var server = Process.Start(start);
+        if (server == null)
+        {
+            return (null, null, "No display: Xvfb could not be started.");
+        }
+
+        var lastError = "";
+        var number = new TaskCompletionSource<string?>();
+        server.OutputDataReceived += (_, e) => number.TrySetResult(e.Data);
+        server.ErrorDataReceived += (_, e) => { if (e.Data != null) { lastError = e.Data; } };
+        server.BeginOutputReadLine();
+        server.BeginErrorReadLine();
+
+        // The number is written once the server takes connections.
+        if (number.Task.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(number.Task.Result, out var n) && !server.HasExited)
+        {
+            return (server, $":{n}", null);
+        }
+
+        if (!server.HasExited)
+        {
+            server.Kill();
+        }
+
+        server.Dispose();
+        return (null, null, $"No display: Xvfb did not start ({lastError}).");
     }
 
     private static string? FindOnPath(string name)

@@ -98,7 +98,7 @@ public sealed class SvgSpriteDecoderTests : IDisposable
 
         Assert.Equal(new Color(0, 1, 0, 1), sprite.Texture!.GetPixel(1, 1));
         Assert.Contains(log.Warnings, w => w.Contains("is damaged; rasterising again", StringComparison.Ordinal));
-        Assert.Equal(16 + (8 * 4 * 4), new FileInfo(_cache.PathOf(key)).Length);
+        Assert.Equal(RasterCache.HeaderSize + (8 * 4 * 4), new FileInfo(_cache.PathOf(key)).Length);
     }
 
     [Theory]

@@ -65,6 +65,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(5, store.GetInt("music", 5));
         Assert.Equal(3, store.GetInt("n"));
         Assert.False(store.HasKey("obj"));
-        Assert.Single(log.Warnings);
+        Assert.Equal(5, store.GetInt("music", 5));
+
+        // One line for the object dropped on reading, one for the text read as a number (once, however often it is read).
+        Assert.Equal(2, log.Warnings.Count());
+        Assert.Contains(log.Warnings, w => w.Contains("'music'", StringComparison.Ordinal) && w.Contains("whole number", StringComparison.Ordinal));
     }
 }

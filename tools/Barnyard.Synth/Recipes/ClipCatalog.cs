@@ -32,6 +32,8 @@ public static class ClipCatalog
         AppClips,
         JuiceSounds.Recipes,
         PlantingSounds.Recipes,
+        VetSounds.Recipes,
+        MazeSounds.Recipes,
     ];
 
     public static IReadOnlyList<ClipRecipe> All { get; } = [.. Sets.SelectMany(s => s)];

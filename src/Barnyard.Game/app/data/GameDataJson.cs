@@ -13,12 +13,23 @@ public static class GameDataJson
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
 
-    /// <summary>The record, or none (with a log line naming the source) when the text is empty or not valid JSON for it.</summary>
-    public static T? Parse<T>(string? text, string source) where T : class
+    /// <summary>
+    /// The record, or none (with a log line naming the source, unless <paramref name="quiet"/>: for a second reader of
+    /// a file whose first reader says what is wrong) when the text is empty or not valid JSON for it.
+    /// </summary>
+    public static T? Parse<T>(string? text, string source, bool quiet = false) where T : class
     {
+        void Error(string line)
+        {
+            if (!quiet)
+            {
+                EngineLog.Error(line);
+            }
+        }
+
         if (string.IsNullOrWhiteSpace(text))
         {
-            EngineLog.Error($"{source} is empty; no {typeof(T).Name} is read.");
+            Error($"{source} is empty; no {typeof(T).Name} is read.");
             return null;
         }
 
@@ -27,14 +38,14 @@ public static class GameDataJson
             var value = JsonSerializer.Deserialize<T>(text, Options);
             if (value == null)
             {
-                EngineLog.Error($"{source} holds null; no {typeof(T).Name} is read.");
+                Error($"{source} holds null; no {typeof(T).Name} is read.");
             }
 
             return value;
         }
         catch (JsonException e)
         {
-            EngineLog.Error($"{source} is not a valid {typeof(T).Name}: {e.Message}");
+            Error($"{source} is not a valid {typeof(T).Name}: {e.Message}");
             return null;
         }
     }

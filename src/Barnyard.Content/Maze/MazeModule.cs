@@ -1,0 +1,16 @@
+using Barnyard.Content.Games;
+
+namespace Barnyard.Content.Maze;
+
+/// <summary>The maze game as the suite sees it: five story mazes, then the mazes grown-ups made in the editor.</summary>
+public static class MazeModule
+{
+    public static GameModule Module { get; } = new("Maze", "/" + MazeGameContent.TemplateAddress)
+    {
+        Register = c => MazeGameContent.Register(c),
+        Clips = MazeAssets.ClipNames,
+        Autoplayer = () => new MazeAutoplayer(),
+        Soak = new SoakRules { Mash = true, WinAtEnd = true },
+        Previews = [new("maze-1-hen", 0), new("maze-4-tractor", 3)],
+    };
+}

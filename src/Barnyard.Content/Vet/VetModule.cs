@@ -1,0 +1,17 @@
+using Barnyard.Content.Games;
+using PetClinic;
+
+namespace Barnyard.Content.Vet;
+
+/// <summary>The vet game as the suite sees it: one animal-care mini-game, a different patient each play.</summary>
+public static class VetModule
+{
+    public static GameModule Module { get; } = new("Vet", "/" + VetGameContent.TemplateAddress)
+    {
+        Register = c => VetGameContent.Register(c),
+        Clips = VetAssets.ClipNames,
+        Autoplayer = () => new VetAutoplayer(),
+        Reset = VetMiniGameOne.ResetAnimalCounter,
+        Previews = [new("vet-1-thorns", 0, Seconds: 1.0f)],
+    };
+}
