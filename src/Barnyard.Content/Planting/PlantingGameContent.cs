@@ -18,9 +18,16 @@ public static class PlantingGameContent
 {
     public const string TemplateAddress = "PlantingGame";
 
-    /// <summary>The manager's eleven clips; five of them are the same sounds the juice game uses.</summary>
+    /// <summary>The manager's eleven clips: the game's own six, and five sounds the juice game makes and shares.</summary>
     public static readonly string[] ClipNames =
-        ["Correct", "Incorrect", "Pick", "Drop", "Digging", "SeedDrop", "Watering", "CarrotGrow", "TomatoGrow", "WormRemoved", "BridgePlaced"];
+        ["Correct", "Incorrect", "Pick", "Drop", Digging, SeedDrop, Watering, CarrotGrow, TomatoGrow, WormRemoved, "BridgePlaced"];
+
+    public const string Digging = "Planting_Digging";
+    public const string SeedDrop = "Planting_SeedDrop";
+    public const string Watering = "Planting_Watering";
+    public const string CarrotGrow = "Planting_CarrotGrow";
+    public const string TomatoGrow = "Planting_TomatoGrow";
+    public const string WormRemoved = "Planting_WormRemoved";
 
     /// <summary>The mini-game templates in play order.</summary>
     public static ObjectTemplate[] MiniGames() =>
@@ -69,12 +76,12 @@ public static class PlantingGameContent
         manager.Incorrect = clips.Get("Incorrect");
         manager.Pick = clips.Get("Pick");
         manager.Drop = clips.Get("Drop");
-        manager.Digging = clips.Get("Digging");
-        manager.SeedDrop = clips.Get("SeedDrop");
-        manager.Watering = clips.Get("Watering");
-        manager.CarrotGrow = clips.Get("CarrotGrow");
-        manager.TomatoGrow = clips.Get("TomatoGrow");
-        manager.WormRemoved = clips.Get("WormRemoved");
+        manager.Digging = clips.Get(Digging);
+        manager.SeedDrop = clips.Get(SeedDrop);
+        manager.Watering = clips.Get(Watering);
+        manager.CarrotGrow = clips.Get(CarrotGrow);
+        manager.TomatoGrow = clips.Get(TomatoGrow);
+        manager.WormRemoved = clips.Get(WormRemoved);
         manager.BridgePlaced = clips.Get("BridgePlaced");
 
         HandHint.Build(root.Transform);

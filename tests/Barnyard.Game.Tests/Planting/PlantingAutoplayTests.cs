@@ -20,9 +20,9 @@ public class PlantingAutoplayTests
         Assert.Equal(underground, PlantingGameManager.IsUnderground);
         Assert.Equal(1, rig.App.Log.Count("Game Ended: PlantingMiniGameOne"));
         Assert.Equal(1, rig.App.Log.Count("Game Ended: PlantingMiniGameTwo"));
-        Assert.Equal((6, 3, 3), (rig.Sounds("Digging"), rig.Sounds("SeedDrop"), rig.Sounds("Watering")));
+        Assert.Equal((6, 3, 3), (rig.Sounds(PlantingGameContent.Digging), rig.Sounds(PlantingGameContent.SeedDrop), rig.Sounds(PlantingGameContent.Watering)));
         Assert.Equal(underground ? 3 : 12, rig.Sounds("Drop"));
-        Assert.Equal(underground ? 5 : 6, rig.Sounds("WormRemoved"));
+        Assert.Equal(underground ? 5 : 6, rig.Sounds(PlantingGameContent.WormRemoved));
         Assert.Equal(0, rig.Sounds("Incorrect"));
         rig.App.RunUntil(() => rig.App.SceneName == "GameMenu", 10, "the game menu");
         Assert.Empty(rig.App.Log.Errors);

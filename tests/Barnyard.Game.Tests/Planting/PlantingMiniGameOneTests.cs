@@ -1,3 +1,4 @@
+using Barnyard.Content.Planting;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
@@ -58,9 +59,9 @@ public class PlantingMiniGameOneTests
             Assert.False(plant.GetChild(3).GetChild(underground ? 1 : 0).SceneObject.ActiveSelf);
         }
 
-        Assert.Equal((9, 3, 3, 0, 0), (rig.Sounds("Pick"), rig.Sounds("SeedDrop"), rig.Sounds("Watering"), rig.Sounds("Incorrect"), rig.Sounds("Drop")));
-        Assert.Equal(6, rig.Sounds("Digging"));
-        Assert.Equal(underground ? (3, 0) : (0, 3), (rig.Sounds("CarrotGrow"), rig.Sounds("TomatoGrow")));
+        Assert.Equal((9, 3, 3, 0, 0), (rig.Sounds("Pick"), rig.Sounds(PlantingGameContent.SeedDrop), rig.Sounds(PlantingGameContent.Watering), rig.Sounds("Incorrect"), rig.Sounds("Drop")));
+        Assert.Equal(6, rig.Sounds(PlantingGameContent.Digging));
+        Assert.Equal(underground ? (3, 0) : (0, 3), (rig.Sounds(PlantingGameContent.CarrotGrow), rig.Sounds(PlantingGameContent.TomatoGrow)));
 
         // The can goes down, the basket comes up, and the crop pieces wake a second later.
         var basket = one._basket!;
@@ -119,7 +120,7 @@ public class PlantingMiniGameOneTests
         rig.RunUntil(() => one.IsToolReady, 2, "the shovel to shake back");
         Assert.True(Vector3.Distance(home, one._shovel.Position) < 1e-3f);
         Assert.Equal([1], one.ItemsChecked);
-        Assert.Equal(2, rig.Sounds("Digging"));
+        Assert.Equal(2, rig.Sounds(PlantingGameContent.Digging));
 
         rig.Drop(shovel, new Vector2(-7.5f, -4f));
         Assert.Equal(2, rig.Sounds("Incorrect"));

@@ -48,7 +48,7 @@ public class PlantingMiniGameTwoTests
             Assert.Contains(rig.App.Engine.Scenes.FindAll<ParticleSystem>(), p => new Vector2(p.Transform.Position.X - centre.X, p.Transform.Position.Y - centre.Y).Length() < 0.3f);
             Assert.False(rig.Hand.SceneObject.ActiveSelf);
             Assert.Equal(worms.Length - i, two.WormsRemoved);
-            Assert.Equal(worms.Length - i, rig.Sounds("WormRemoved"));
+            Assert.Equal(worms.Length - i, rig.Sounds(PlantingGameContent.WormRemoved));
         }
 
         Assert.Equal(rig.Now, ended, 3);
@@ -91,7 +91,7 @@ public class PlantingMiniGameTwoTests
 
         Assert.False(handSeen);
         Assert.InRange(ended - start, 1f - 0.05f, 1f + 0.05f);
-        Assert.Equal(5, rig.Sounds("WormRemoved"));
+        Assert.Equal(5, rig.Sounds(PlantingGameContent.WormRemoved));
     }
 
     [Fact]

@@ -9,15 +9,15 @@ namespace Barnyard.Synth.Recipes;
 /// </summary>
 public static class PlantingSounds
 {
-    /// <summary>The planting game's own clips, by file name (its content loads the same names).</summary>
+    /// <summary>The planting game's own clips, by file name (its content loads the same names, into the manager's fields of the same last word).</summary>
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Digging", ClipRecipe.EffectPeakDb, false, Digging),
-        new("SeedDrop", ClipRecipe.EffectPeakDb, false, SeedDrop),
-        new("Watering", ClipRecipe.SoftPeakDb, false, Watering),
-        new("CarrotGrow", ClipRecipe.EffectPeakDb, false, CarrotGrow),
-        new("TomatoGrow", ClipRecipe.EffectPeakDb, false, TomatoGrow),
-        new("WormRemoved", ClipRecipe.EffectPeakDb, false, WormRemoved),
+        new("Planting_Digging", ClipRecipe.EffectPeakDb, false, Digging),
+        new("Planting_SeedDrop", ClipRecipe.EffectPeakDb, false, SeedDrop),
+        new("Planting_Watering", ClipRecipe.SoftPeakDb, false, Watering),
+        new("Planting_CarrotGrow", ClipRecipe.EffectPeakDb, false, CarrotGrow),
+        new("Planting_TomatoGrow", ClipRecipe.EffectPeakDb, false, TomatoGrow),
+        new("Planting_WormRemoved", ClipRecipe.EffectPeakDb, false, WormRemoved),
     ];
 
     /// <summary>The shovel bites the soil: a crunchy scrape and a soft earthy thump.</summary>
