@@ -24,6 +24,8 @@ public sealed class PlantingAutoplayer : IGameAutoplayer
 
     public float MiniGameTimeoutSeconds { get; init; } = 120;
 
+    private const float TapPauseSeconds = 0.4f;
+
     public bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == PlantingModule.Module.Template;
 
     public IEnumerator Play(AutoplayContext context)
@@ -68,7 +70,15 @@ public sealed class PlantingAutoplayer : IGameAutoplayer
         }
 
         var worm = game.GetComponent<PlantingMiniGameTwo>()?.Current.WormTransforms?.FirstOrDefault(w => w.SceneObject.ActiveInHierarchy);
-        return worm != null ? context.TapObject(worm.SceneObject) : null;
+        return worm != null ? Tap(context, worm.SceneObject) : null;
+    }
+
+    // A tap at a child's pace: the stars of one worm are still out when the next is tapped.
+    private static IEnumerator Tap(AutoplayContext context, SceneObject target)
+    {
+        yield return context.TapObject(target);
+        var resume = context.Now + TapPauseSeconds;
+        yield return context.WaitUntil(() => context.Now >= resume, 5, "a tap to settle");
     }
 
     private IEnumerator Drag(AutoplayContext context, Vector2 from, Vector2 to)

@@ -12,6 +12,6 @@ public static class PlantingModule
         Clips = PlantingGameContent.ClipNames,
         Autoplayer = () => new PlantingAutoplayer(),
         Reset = PlantingGameManager.ResetPlayCounter,
-        Previews = [new("planting-1-garden", 0), new("planting-2-worms", 1)],
+        Previews = [new("planting-1-garden", 0), new("planting-2-worms", 1, Seconds: 1.2f)],
     };
 }
