@@ -1,0 +1,35 @@
+using Barnyard.Engine.Core;
+using MokoBase.Core.Scripts;
+using PlantingGame;
+
+namespace Barnyard.Content.Trucks;
+
+/// <summary>
+/// Planting mini-game Three: the truck takes the harvest (carrots underground, tomatoes overground) to the
+/// greengrocer; each delivered crate leaves the drop place and fills the next place on the shop's shelves.
+/// </summary>
+public static class PlantingMiniGameThreeTemplate
+{
+    public const string Name = "PlantingMiniGameThree";
+
+    public static readonly TruckCargo Cargo = new(
+        ["Truck_Crop_Carrot", "Truck_Crop_Carrot", "Truck_Crop_Carrot"],
+        ["Truck_Crop_Tomato", "Truck_Crop_Tomato", "Truck_Crop_Tomato"],
+        "Truck_Shop_Planting",
+        ShelfDisplays: true);
+
+    public static readonly ObjectTemplate Template = ObjectTemplate.FromBuilder(Name, Build);
+
+    public static void Build(SceneObject root)
+    {
+        root.AddComponent<MiniGame>();
+        var three = root.AddComponent<PlantingMiniGameThree>();
+        var scene = TruckDeliveryTemplate.Build(root, three, Cargo, three.OnTruckClicked);
+        three._shopUnderground = scene.ShopUnderground;
+        three._shopOverground = scene.ShopOverground;
+        three._cameraName = scene.CameraName;
+        three._checkpoint1 = scene.Checkpoint1;
+        three._checkpoint2 = scene.Checkpoint2;
+        three._end = scene.End;
+    }
+}
