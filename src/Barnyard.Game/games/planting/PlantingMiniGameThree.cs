@@ -11,10 +11,6 @@ public sealed class PlantingMiniGameThree : TruckDeliveryStage
 {
     public Transform? _shopUnderground;
     public Transform? _shopOverground;
-    public string _cameraName = "";
-    public Transform? _checkpoint1;
-    public Transform? _checkpoint2;
-    public Transform? _end;
 
     private PlantingGameManager? _gameManager;
 
@@ -27,14 +23,6 @@ public sealed class PlantingMiniGameThree : TruckDeliveryStage
     protected override AudioClip? CorrectClip => _gameManager?.Correct;
 
     protected override bool Underground => PlantingGameManager.IsUnderground;
-
-    protected override string CameraName => _cameraName;
-
-    protected override Transform? Checkpoint1 => _checkpoint1;
-
-    protected override Transform? Checkpoint2 => _checkpoint2;
-
-    protected override Transform? End => _end;
 
     protected override bool HideHintFirst => true;
 

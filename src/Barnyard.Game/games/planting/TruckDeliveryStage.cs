@@ -42,6 +42,10 @@ public abstract class TruckDeliveryStage : PlantingGameStage
     public Transform?[] _wheels = [];
     public Transform? _crateParent;
     public Transform?[] _crates = [];
+    public string _cameraName = "";
+    public Transform? _checkpoint1;
+    public Transform? _checkpoint2;
+    public Transform? _end;
 
     // Run time.
     private int _crateIndex;
@@ -76,15 +80,6 @@ public abstract class TruckDeliveryStage : PlantingGameStage
 
     /// <summary>Whether this play shows the underground crop.</summary>
     protected abstract bool Underground { get; }
-
-    /// <summary>The scene object that holds the scene's virtual camera.</summary>
-    protected abstract string CameraName { get; }
-
-    protected abstract Transform? Checkpoint1 { get; }
-
-    protected abstract Transform? Checkpoint2 { get; }
-
-    protected abstract Transform? End { get; }
 
     /// <summary>Whether the hint is hidden before the pick sound plays (the planting order) or after it.</summary>
     protected virtual bool HideHintFirst => false;
@@ -194,11 +189,11 @@ public abstract class TruckDeliveryStage : PlantingGameStage
 
     protected override void LoadStage()
     {
-        var cameraObject = SceneObject.Find(CameraName);
+        var cameraObject = SceneObject.Find(_cameraName);
         _defaultCamera = cameraObject?.GetComponent<VirtualCamera>();
         if (_defaultCamera == null)
         {
-            EngineLog.Error($"{Name} finds no virtual camera on a scene object named '{CameraName}'; the camera stays where it is.");
+            EngineLog.Error($"{Name} finds no virtual camera on a scene object named '{_cameraName}'; the camera stays where it is.");
         }
         else
         {
@@ -231,11 +226,11 @@ public abstract class TruckDeliveryStage : PlantingGameStage
                 HandTutorial.Click(_truck.GetChild(0).Position);
             }
         });
-        Steps.Add(() => MoveTruck(X(Checkpoint1), -10, 0, Ease.InOutQuad).OnComplete(LoadNextStep));
+        Steps.Add(() => MoveTruck(X(_checkpoint1), -10, 0, Ease.InOutQuad).OnComplete(LoadNextStep));
         Steps.Add(() => StartRoutine(LoadBlockGame(0)));
-        Steps.Add(() => MoveTruck(X(Checkpoint2), -10, 0, Ease.OutQuad).OnComplete(LoadNextStep));
+        Steps.Add(() => MoveTruck(X(_checkpoint2), -10, 0, Ease.OutQuad).OnComplete(LoadNextStep));
         Steps.Add(() => StartRoutine(LoadBlockGame(1)));
-        Steps.Add(() => MoveTruck(X(End), 8, 0, Ease.OutQuad).OnComplete(LoadCrateGame));
+        Steps.Add(() => MoveTruck(X(_end), 8, 0, Ease.OutQuad).OnComplete(LoadCrateGame));
         Steps.Add(() =>
         {
             if (_defaultCamera.IsAlive())
@@ -423,9 +418,9 @@ public abstract class TruckDeliveryStage : PlantingGameStage
         }
 
         var first = _crates.Length > 0 ? _crates[0] : null;
-        if (first != null && End != null)
+        if (first != null && _end != null)
         {
-            HandTutorial.Drag(first.Position, End.Position);
+            HandTutorial.Drag(first.Position, _end.Position);
         }
     }
 
