@@ -34,6 +34,9 @@ public static class TruckDeliveryTemplate
     public const float GapWidth = 6f;
     public const float CrossingLength = 16f;
     public const float CrateScale = 0.75f;
+
+    /// <summary>The truck is drawn a fifth bigger than its art, so that its crates are big enough for small fingers.</summary>
+    public const float TruckScale = 1.2f;
     public const float BlockTrayScale = 0.85f;
 
     // The blocks wait in the tray out of view above; the stage brings the tray down to world y 5.
@@ -48,7 +51,7 @@ public static class TruckDeliveryTemplate
     private const float CrateY = 1.66f;
 
     // Where crates stand on the shop's shelves, local to the shop: two on the lower shelf, one on the upper.
-    private static readonly Vector3[] ShelfSpots = [new(-1.3f, -1.99f, 0), new(1.3f, -1.99f, 0), new(0, 0.11f, 0)];
+    private static readonly Vector3[] ShelfSpots = [new(-1.3f, -1.9f, 0), new(1.3f, -1.9f, 0), new(0, 0.2f, 0)];
 
     /// <summary>Builds the world under the mini-game's root and wires it to <paramref name="stage"/>; the tap goes to <paramref name="onTruckTapped"/>.</summary>
     public static TruckScene Build(SceneObject root, TruckDeliveryStage stage, TruckCargo cargo, Action onTruckTapped)
@@ -157,7 +160,7 @@ public static class TruckDeliveryTemplate
 
     private static void Truck(Transform world, TruckDeliveryStage stage, TruckCargo cargo, Action onTruckTapped)
     {
-        var truck = JuiceBuild.Group(world, "Truck", TruckStartX, RoadY);
+        var truck = JuiceBuild.Group(world, "Truck", TruckStartX, RoadY, TruckScale);
         JuiceBuild.Group(truck.Transform, "Tap Hint", 1.4f, 2f);
         JuiceBuild.Picture(truck.Transform, "Truck_Body", 0, 1.45f, 1, Layers.Midground, 20).SceneObject.Name = "Body";
         var follower = truck.AddComponent<SplineFollower>();
@@ -217,7 +220,7 @@ public static class TruckDeliveryTemplate
         container.onHandleInteraction.AddAuthored(stage.Shop_OnHandled);
         container.useFixedPositions = true;
         container.fixedPositions = ShelfSpots;
-        container.endScale = new Vector3(CrateScale, CrateScale, 1);
+        container.endScale = new Vector3(CrateScale * TruckScale, CrateScale * TruckScale, 1);
         container.setSortingLayer = true;
         container.sortingLayer = Layers.Midground;
         if (!cargo.ShelfDisplays)
@@ -235,7 +238,7 @@ public static class TruckDeliveryTemplate
         for (var i = 0; i < 3; i++)
         {
             var spot = ShelfSpots[i];
-            var crate = JuiceBuild.Group(display.Transform, $"Shelf Crate {i + 1}", spot.X, spot.Y, CrateScale);
+            var crate = JuiceBuild.Group(display.Transform, $"Shelf Crate {i + 1}", spot.X, spot.Y, CrateScale * TruckScale);
             JuiceBuild.Picture(crate.Transform, "Truck_Crate_Back", 0, 0, 1, Layers.Midground, 10);
             JuiceBuild.Picture(crate.Transform, loads[i], 0, 0.35f, 0.8f, Layers.Midground, 11);
             JuiceBuild.Picture(crate.Transform, "Truck_Crate_Front", 0, 0, 1, Layers.Midground, 12);
