@@ -36,6 +36,7 @@ public static class BarnyardContent
         loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
         RewardTemplate.Register(catalogue);
         Juice.JuiceGameContent.Register(catalogue);
+        Planting.PlantingGameContent.Register(catalogue);
         options.RegisterTemplates?.Invoke(catalogue);
         Catalogue = catalogue;
 

@@ -31,6 +31,12 @@ public sealed class ClipFileTests
         { "BottleCap", 0.5, 0.7, false },
         { "BridgePlaced", 0.2, 0.5, false },
         { "EngineLoop", 1.0, 4.0, true },
+        { "Digging", 0.3, 0.6, false },
+        { "SeedDrop", 0.4, 0.8, false },
+        { "Watering", 1.0, 1.6, false },
+        { "CarrotGrow", 0.4, 0.9, false },
+        { "TomatoGrow", 0.6, 1.1, false },
+        { "WormRemoved", 0.3, 0.8, false },
     };
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));

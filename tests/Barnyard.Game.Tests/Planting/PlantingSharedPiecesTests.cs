@@ -1,5 +1,9 @@
+using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
+using Barnyard.Engine.Physics;
+using MokoBase.Core.Scripts;
+using MokoBase.GameUtils.Scripts;
 using PlantingGame;
 
 namespace Barnyard.Game.Tests.Planting;
@@ -105,6 +109,63 @@ public class PlantingSharedPiecesTests
 
         PlantingGameManager.GameType = -1;
         Assert.InRange(underground, 8, 32);
+    }
+
+    private static (MiniGame Game, PlantingMiniGameOne One) BareMiniGameOne()
+    {
+        var root = new SceneObject("PlantingMiniGameOne");
+        var game = root.AddComponent<MiniGame>();
+        var one = root.AddComponent<PlantingMiniGameOne>();
+        game.onGameInit.AddListener(one.OnGameStart);
+        Transform ToolAt(string name)
+        {
+            var o = new SceneObject(name, root.Transform);
+            o.Transform.LocalPosition = new Vector3(0, -5, 0);
+            o.AddComponent<BoxCollider2D>();
+            o.AddComponent<Draggable>();
+            return o.Transform;
+        }
+
+        one._shovel = ToolAt("Shovel");
+        one._seedPack = ToolAt("Seed Bag");
+        one._waterBucket = ToolAt("Watering Can");
+        one._plants = [.. Enumerable.Range(0, 3).Select(i => new SceneObject($"Plant {i}", root.Transform).Transform)];
+        return (game, one);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_shoveling_step_starts_once_on_the_later_of_the_init_event_and_the_stage_start_in_either_order(bool initFirst)
+    {
+        using var host = new HeadlessHost();
+        using var log = new MemoryLogSink();
+        EngineLog.ConsoleEnabled = false;
+        var (game, one) = BareMiniGameOne();
+        if (initFirst)
+        {
+            game.InitGame();
+            Assert.Equal(0, one.StepIndex);
+            Assert.Null(one.DragItem);
+        }
+
+        host.RunFrame();
+        if (!initFirst)
+        {
+            Assert.Equal(0, one.StepIndex);
+            Assert.Null(one.DragItem);
+            host.RunSeconds(0.5f);
+            Assert.Equal(-5f, one._shovel!.LocalPosition.Y);
+            game.InitGame();
+        }
+
+        Assert.Equal(1, one.StepIndex);
+        Assert.Same(one._shovel, one.DragItem);
+        host.RunSeconds(1.5f);
+        Assert.Equal(1, one.StepIndex);
+        Assert.Equal(0f, one._shovel!.LocalPosition.Y, 3);
+        Assert.Equal(-5f, one._seedPack!.LocalPosition.Y);
+        Assert.True(one.IsToolReady);
     }
 
     [Fact]

@@ -32,6 +32,13 @@ public static class ClipCatalog
         new("BottleCap", EffectPeakDb, false, JuiceSounds.BottleCap),
         new("BridgePlaced", EffectPeakDb, false, JuiceSounds.BridgePlaced),
         new("EngineLoop", SoftPeakDb, true, JuiceSounds.EngineLoop),
+
+        new("Digging", EffectPeakDb, false, PlantingSounds.Digging),
+        new("SeedDrop", EffectPeakDb, false, PlantingSounds.SeedDrop),
+        new("Watering", SoftPeakDb, false, PlantingSounds.Watering),
+        new("CarrotGrow", EffectPeakDb, false, PlantingSounds.CarrotGrow),
+        new("TomatoGrow", EffectPeakDb, false, PlantingSounds.TomatoGrow),
+        new("WormRemoved", EffectPeakDb, false, PlantingSounds.WormRemoved),
     ];
 
     public static ClipRecipe? Find(string name) =>
