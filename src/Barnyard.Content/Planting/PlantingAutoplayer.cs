@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Barnyard.Content.Autoplay;
 using Barnyard.Content.Juice;
+using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Tweening;
@@ -39,7 +40,7 @@ public sealed class PlantingAutoplayer : IGameAutoplayer
                 60,
                 $"planting mini-game {played + 1} to begin");
             previous = game;
-            yield return PlayMiniGame(context, game!);
+            yield return TruckAutoplay.IsTruckGame(game!) ? TruckAutoplay.Play(context, game!, DragSeconds, MiniGameTimeoutSeconds) : PlayMiniGame(context, game!);
         }
     }
 

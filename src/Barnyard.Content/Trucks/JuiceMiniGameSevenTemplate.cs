@@ -18,8 +18,6 @@ public static class JuiceMiniGameSevenTemplate
         "Truck_Shop_Juice",
         ShelfDisplays: false);
 
-    public static readonly ObjectTemplate Template = ObjectTemplate.FromBuilder(Name, Build);
-
     public static void Build(SceneObject root)
     {
         root.AddComponent<MiniGame>();

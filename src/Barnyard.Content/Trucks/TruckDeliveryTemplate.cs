@@ -169,7 +169,6 @@ public static class TruckDeliveryTemplate
         truck.AddComponent<PressTrigger>().onPress.AddAuthored(onTruckTapped);
         var engine = truck.AddComponent<AudioSource>();
         engine.Loop = true;
-        engine.PlayOnStart = true;
         engine.Volume = 0;
         engine.Channel = AudioChannel.Effects;
         truck.AddComponent<TruckEngineSound>();

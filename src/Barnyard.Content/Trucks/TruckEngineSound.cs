@@ -38,6 +38,9 @@ public sealed class TruckEngineSound : Component
         }
 
         source.Clip = clip;
+
+        // From now on the loop also starts whenever the truck is switched on again.
+        source.PlayOnStart = true;
         if (source.IsActiveAndEnabled && !source.IsPlaying)
         {
             source.Play();

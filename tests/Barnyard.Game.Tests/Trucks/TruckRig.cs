@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barnyard.Content.Juice;
+using Barnyard.Content.Planting;
 using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
@@ -159,7 +160,9 @@ internal sealed class TruckRig : IDisposable
 
         HandHint.Build(root.Transform);
         JuiceEffects.Build(root.Transform);
-        var truck = juice ? JuiceMiniGameSevenTemplate.Template : PlantingMiniGameThreeTemplate.Template;
+        var truck = juice
+            ? ObjectTemplate.FromBuilder(JuiceMiniGameSevenTemplate.Name, JuiceMiniGameSevenTemplate.Build)
+            : ObjectTemplate.FromBuilder(PlantingMiniGameThreeTemplate.Name, PlantingMiniGameThreeTemplate.Build);
         Barnyard.Content.Templates.GameTemplateKit.AddSequencer(root, GapMiniGame.Template, truck);
     }
 }

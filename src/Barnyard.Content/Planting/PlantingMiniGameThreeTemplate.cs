@@ -1,11 +1,12 @@
+using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
 using MokoBase.Core.Scripts;
 using PlantingGame;
 
-namespace Barnyard.Content.Trucks;
+namespace Barnyard.Content.Planting;
 
 /// <summary>
-/// Planting mini-game Three: the truck takes the harvest (carrots underground, tomatoes overground) to the
+/// Planting mini-game Three: the truck takes the harvest (carrots and potatoes underground, tomatoes and peppers overground) to the
 /// greengrocer; each delivered crate leaves the drop place and fills the next place on the shop's shelves.
 /// </summary>
 public static class PlantingMiniGameThreeTemplate
@@ -13,12 +14,10 @@ public static class PlantingMiniGameThreeTemplate
     public const string Name = "PlantingMiniGameThree";
 
     public static readonly TruckCargo Cargo = new(
-        ["Truck_Crop_Carrot", "Truck_Crop_Carrot", "Truck_Crop_Carrot"],
-        ["Truck_Crop_Tomato", "Truck_Crop_Tomato", "Truck_Crop_Tomato"],
+        ["Truck_Crop_Carrot", "Truck_Crop_Potato", "Truck_Crop_Carrot"],
+        ["Truck_Crop_Tomato", "Truck_Crop_Pepper", "Truck_Crop_Tomato"],
         "Truck_Shop_Planting",
         ShelfDisplays: true);
-
-    public static readonly ObjectTemplate Template = ObjectTemplate.FromBuilder(Name, Build);
 
     public static void Build(SceneObject root)
     {
