@@ -50,6 +50,9 @@ public static class TruckDeliveryTemplate
     private static readonly float[] CrateX = [-1.75f, -0.75f, 0.25f];
     private const float CrateY = 1.66f;
 
+    // A crate's load sits high enough to show well above the crate's front.
+    private const float LoadY = 0.5f;
+
     // Where crates stand on the shop's shelves, local to the shop: two on the lower shelf, one on the upper.
     private static readonly Vector3[] ShelfSpots = [new(-1.3f, -1.9f, 0), new(1.3f, -1.9f, 0), new(0, 0.2f, 0)];
 
@@ -207,7 +210,7 @@ public static class TruckDeliveryTemplate
 
     private static void Load(Transform crate, string sprite)
     {
-        var load = JuiceBuild.Picture(crate, sprite, 0, 0.35f, 0.8f, Layers.Midground, 11);
+        var load = JuiceBuild.Picture(crate, sprite, 0, LoadY, 0.8f, Layers.Midground, 11);
         load.SceneObject.SetActive(false);
     }
 
@@ -239,7 +242,7 @@ public static class TruckDeliveryTemplate
             var spot = ShelfSpots[i];
             var crate = JuiceBuild.Group(display.Transform, $"Shelf Crate {i + 1}", spot.X, spot.Y, CrateScale * TruckScale);
             JuiceBuild.Picture(crate.Transform, "Truck_Crate_Back", 0, 0, 1, Layers.Midground, 10);
-            JuiceBuild.Picture(crate.Transform, loads[i], 0, 0.35f, 0.8f, Layers.Midground, 11);
+            JuiceBuild.Picture(crate.Transform, loads[i], 0, LoadY, 0.8f, Layers.Midground, 11);
             JuiceBuild.Picture(crate.Transform, "Truck_Crate_Front", 0, 0, 1, Layers.Midground, 12);
             crate.SetActive(false);
         }
