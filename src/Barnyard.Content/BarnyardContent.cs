@@ -4,19 +4,16 @@ using Barnyard.Content.Scenes;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
-using Barnyard.Engine.Rendering;
+using MokoBase.GameUtils.Scripts;
 
 namespace Barnyard.Content;
 
 /// <summary>
-/// The entry point of the content: registers the draw layers, the asset catalogue with its decoders and templates,
+/// The entry point of the content: registers the draw layers and the interaction layer (one definition, the toolkit's), the asset catalogue with its decoders, the reward and every game's templates,
 /// the scene list, starts loading the common clips and opens the splash scene.
 /// </summary>
 public static class BarnyardContent
 {
-    /// <summary>The toolkit's draw layers, back to front; pieces left on "Default" draw just above the backgrounds.</summary>
-    public static readonly string[] DrawLayers = ["Background", "Default", "Midground", "Foreground", "Selection", "UI", "Overlay"];
-
     /// <summary>The common clips of the installed content, or none before <see cref="Install"/>.</summary>
     public static ContentClips? Clips { get; private set; }
 
@@ -29,14 +26,17 @@ public static class BarnyardContent
     public static AssetCatalogue Install(GameEngine engine, AssetDecoderSet decoders, ContentOptions? options = null)
     {
         options ??= new ContentOptions();
-        SortingLayers.Define(DrawLayers);
+        ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());
         var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders);
         var loader = AssetLoader.Install(engine, catalogue);
         loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
         RewardTemplate.Register(catalogue);
-        Juice.JuiceGameContent.Register(catalogue);
-        Planting.PlantingGameContent.Register(catalogue);
+        foreach (var game in options.Games)
+        {
+            game.Register(catalogue);
+        }
+
         options.RegisterTemplates?.Invoke(catalogue);
         Catalogue = catalogue;
 

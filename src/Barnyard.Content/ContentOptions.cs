@@ -8,7 +8,10 @@ public sealed record ContentOptions
     /// <summary>The asset folder; by default "assets/" beside the program.</summary>
     public string? AssetsFolder { get; init; }
 
-    /// <summary>Registers more object templates (the games) in the catalogue.</summary>
+    /// <summary>The games whose templates are installed; every game of the suite by default.</summary>
+    public IReadOnlyList<Games.GameModule> Games { get; init; } = Content.Games.GameModules.All;
+
+    /// <summary>Registers more object templates in the catalogue, after the games' (tests put stand-ins here).</summary>
     public Action<AssetCatalogue>? RegisterTemplates { get; init; }
 
     /// <summary>Decode assets on the thread pool (the program) or on the main loop (deterministic tests).</summary>

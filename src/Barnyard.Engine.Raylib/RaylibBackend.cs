@@ -158,6 +158,10 @@ public sealed class RaylibBackend : IGameBackend
 
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         engine.Screen.Resize(View.Width, View.Height);
+        if (_settings.SafeAreaInsets is { } insets)
+        {
+            engine.Screen.SafeArea = insets.InView(View.X, View.Y, View.Width, View.Height, View.WindowWidth, View.WindowHeight);
+        }
         ReadPointer(engine);
         foreach (var (key, code) in KeyMap.Pairs)
         {

@@ -25,4 +25,7 @@ public sealed record WindowSettings
 
     /// <summary>The frame (counted from 1) after whose drawing the screenshot is taken.</summary>
     public int ScreenshotFrame { get; init; } = 60;
+
+    /// <summary>Simulated covered edges of the window, or null to report the whole view as safe.</summary>
+    public Rendering.SafeAreaInsets? SafeAreaInsets { get; init; }
 }

@@ -20,4 +20,7 @@ public sealed record AppOptions
     public float Speed { get; init; } = 1f;
 
     public bool StartupReport { get; init; }
+
+    /// <summary>Simulated covered edges "LEFT,TOP,RIGHT,BOTTOM" in window pixels, or null for none.</summary>
+    public string? SafeArea { get; init; }
 }

@@ -1,3 +1,4 @@
+using Barnyard.Engine.Rendering;
 using Barnyard.Content;
 using Barnyard.Content.Autoplay;
 using Barnyard.Engine.Assets;
@@ -62,6 +63,18 @@ public static class AppRunner
             window = window with { Width = width, Height = height };
         }
 
+        SafeAreaInsets? insets = null;
+        if (options.SafeArea != null)
+        {
+            if (!SafeAreaInsets.TryParse(options.SafeArea, out var parsed, out var insetsError))
+            {
+                Console.Error.WriteLine($"--safe-area: {insetsError}");
+                return 2;
+            }
+
+            insets = parsed;
+        }
+
         var frames = options.Frames ?? (options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
         window = window with
         {
@@ -71,6 +84,7 @@ public static class AppRunner
             CapFrameRate = options.Autoplay == null,
             ScreenshotPath = options.Screenshot,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
+            SafeAreaInsets = insets,
         };
 
         using var fileLog = new FileLogSink(Path.Combine(AppPaths.DataFolder, "barnyard.log"));
@@ -88,6 +102,13 @@ public static class AppRunner
                     engine.Shutdown();
                     return NoDisplayExitCode;
                 }
+            }
+
+            if (desktop == null && insets is { } headlessInsets)
+            {
+                // Without a window the screen is the whole view and keeps its size.
+                var screen = engine.Screen;
+                screen.SafeArea = headlessInsets.InView(0, 0, screen.Width, screen.Height, screen.Width, screen.Height);
             }
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();

@@ -14,11 +14,12 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
+        var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea,
         };
 
         root.SetAction(result =>
@@ -34,6 +35,7 @@ public static class Program
                 Autoplay = result.GetValue(autoplay),
                 Speed = result.GetValue(speed),
                 StartupReport = result.GetValue(startupReport),
+                SafeArea = result.GetValue(safeArea),
             };
             return AppRunner.Run(options);
         });

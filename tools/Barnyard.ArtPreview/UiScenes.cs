@@ -19,7 +19,7 @@ public static class UiScenes
     private static Mockup Menu()
     {
         var m = new Mockup("Menu").Add("Menu_Background", 0, 0).Add("Button_Back", -8.0f, 4.1f, 0.8f);
-        string[] thumbs = ["Thumb_Juice", "Thumb_Planting", "Thumb_Worms", "Thumb_Truck", "Thumb_Vet", "Thumb_Trace", "Thumb_Maze"];
+        string[] thumbs = ["Thumb_Juice", "Thumb_Planting", "Thumb_Vet", "Thumb_Tracing", "Thumb_Numbers", "Thumb_Letters", "Thumb_Maze"];
         for (var i = 0; i < thumbs.Length; i++)
         {
             var row = i / 4;

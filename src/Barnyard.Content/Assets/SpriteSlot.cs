@@ -5,9 +5,25 @@ using Barnyard.Engine.UI;
 
 namespace Barnyard.Content.Assets;
 
+/// <summary>How long a picture loaded by a <see cref="SpriteSlot"/> stays loaded.</summary>
+public enum SpriteLifetime
+{
+    /// <summary>Let go when the scene that loaded it closes.</summary>
+    Scene,
+
+    /// <summary>Kept for the whole run (the persistent screens, the reward).</summary>
+    Run,
+
+    /// <summary>
+    /// Let go when its object is destroyed, so that a finished mini-game's art does not wait for the scene to close;
+    /// pictures the next mini-game shares stay loaded.
+    /// </summary>
+    Object,
+}
+
 /// <summary>
-/// Loads a picture by name when its object is created and puts it on the object's UI image or sprite renderer once it
-/// arrives (a frame or more later). Pictures of the persistent screens are kept; a scene's own are let go when it closes.
+/// The one way content loads a picture by name: when its object is created, and once it arrives (a frame or more
+/// later) it goes on the object's UI image, sprite renderer or sprite mask. How long it stays loaded is its lifetime.
 /// </summary>
 public sealed class SpriteSlot : Component
 {
@@ -17,7 +33,9 @@ public sealed class SpriteSlot : Component
     /// <summary>The atlas folder under "SpriteAtlas/" that holds the sprite, or empty for a lone sprite.</summary>
     public string atlasName = "";
 
-    public bool keep;
+    public SpriteLifetime lifetime;
+
+    private AssetHandle<Sprite>? _handle;
 
     /// <summary>The picture once it has arrived.</summary>
     public Sprite? Sprite { get; private set; }
@@ -30,14 +48,26 @@ public sealed class SpriteSlot : Component
             return;
         }
 
+        // An object's own picture is kept by its handle alone: the scene's unload does not take it, the object's end does.
+        var keep = lifetime != SpriteLifetime.Scene;
         if (atlasName.Length > 0)
         {
             loader.LoadByName<SpriteAtlas>(AssetLabels.SpriteAtlas + "/" + atlasName, OnAtlas, keep);
         }
         else
         {
-            loader.LoadByName<Sprite>("/" + spriteName + ".svg", Apply, keep);
+            var handle = loader.LoadByName<Sprite>("/" + spriteName + ".svg", Apply, keep);
+            if (lifetime == SpriteLifetime.Object)
+            {
+                _handle = handle;
+            }
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        _handle?.Release();
+        _handle = null;
     }
 
     private void OnAtlas(SpriteAtlas? atlas)
@@ -67,6 +97,11 @@ public sealed class SpriteSlot : Component
         if (GetComponent<SpriteRenderer>() is { } renderer)
         {
             renderer.Sprite = sprite;
+        }
+
+        if (GetComponent<SpriteMask>() is { } mask)
+        {
+            mask.Sprite = sprite;
         }
     }
 }

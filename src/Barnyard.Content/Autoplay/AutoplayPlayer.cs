@@ -158,6 +158,9 @@ public sealed class AutoplayPlayer : IDisposable
         yield return Context.TapObject(Context.Find(HomeScene.PlayButtonName));
 
         yield return OnScreen("GameMenu", GameMenuScene.CardName(index));
+
+        // The cards show before the menu has read its list in the background; a press before that does nothing.
+        yield return Context.WaitUntil(() => Engine.Scenes.FindFirst<SubSelectionSceneHandler>()?.IsLoaded == true, ScreenTimeoutSeconds, "the game menu to read its list");
         var card = Context.Find(GameMenuScene.CardName(index));
         if (card.GetComponent<Button>() is not { Interactable: true })
         {

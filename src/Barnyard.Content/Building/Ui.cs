@@ -51,6 +51,29 @@ public static class Ui
         return o;
     }
 
+    /// <summary>A full-screen layer that keeps clear of a screen's cut-outs: what is placed in it stays in the safe area.</summary>
+    public static Transform SafeLayer(Transform canvas)
+    {
+        var o = FullScreen(canvas, "SafeArea");
+        o.AddComponent<SafeArea>();
+        return o.Transform;
+    }
+
+    /// <summary>
+    /// Anchors a centred element to the corner nearest to it, keeping where it stands on a full screen, so that in a
+    /// safe layer it moves in with the edges of a notched screen.
+    /// </summary>
+    public static T PinToCorner<T>(T component) where T : Component
+    {
+        var rect = component.GetComponent<UIRectangle>()!;
+        var position = rect.AnchoredPosition;
+        var corner = new Vector2(position.X >= 0 ? 1 : 0, position.Y >= 0 ? 1 : 0);
+        rect.AnchorMin = corner;
+        rect.AnchorMax = corner;
+        rect.AnchoredPosition = position - ((corner - new Vector2(0.5f)) * ScreenSize);
+        return component;
+    }
+
     /// <summary>A picture loaded by name; with no name, a plain rectangle of the colour.</summary>
     public static Image Image(SceneObject o, string? spriteName, bool keep, Color? color = null, bool sliced = false, bool raycast = false)
     {
@@ -62,7 +85,7 @@ public static class Ui
         {
             var slot = o.AddComponent<SpriteSlot>();
             slot.spriteName = spriteName;
-            slot.keep = keep;
+            slot.lifetime = keep ? SpriteLifetime.Run : SpriteLifetime.Scene;
         }
 
         return image;

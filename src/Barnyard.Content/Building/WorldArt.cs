@@ -33,7 +33,7 @@ public static class WorldArt
         var slot = o.AddComponent<SpriteSlot>();
         slot.spriteName = spriteName;
         slot.atlasName = atlasName;
-        slot.keep = keep;
+        slot.lifetime = keep ? SpriteLifetime.Run : SpriteLifetime.Scene;
         return renderer;
     }
 }

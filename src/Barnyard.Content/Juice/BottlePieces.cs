@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
@@ -28,21 +29,21 @@ internal static class BottlePieces
     /// </summary>
     public static Parts Bottle(Transform parent, string name, Vector3 position, float scale, float juiceHeight, float? streamTop, int order, bool touchBox = true)
     {
-        var root = JuiceBuild.Group(parent, name, position.X, position.Y, scale);
+        var root = KitBuild.Group(parent, name, new Place(position.X, position.Y, scale));
         var t = root.Transform;
-        JuiceBuild.Picture(t, "Bottle_Glass_Back", 0, 0, 1, Layers.Midground, order);
+        KitBuild.Picture(t, "Bottle_Glass_Back", Place.Origin, Layers.Midground, order);
         SpriteRenderer? stream = null;
         if (streamTop is { } top)
         {
-            stream = JuiceBuild.Stretched(t, "Stream", "Bottle_Stream", new Vector2(0, top), new Vector2(0.48f, 0.00001f), new Vector2(1, 0.25f), Layers.Midground, order + 1);
+            stream = KitBuild.Stretched(t, "Stream", "Bottle_Stream", new Vector2(0, top), new Vector2(0.48f, 0.00001f), new Vector2(1, 0.25f), Layers.Midground, order + 1);
         }
 
-        var juice = JuiceBuild.Stretched(t, "Juice", "Bottle_Juice_Fill", new Vector2(0, InsideBottom), new Vector2(1.2f, juiceHeight), new Vector2(1, JuiceScaleY), Layers.Midground, order + 2);
-        var mask = JuiceBuild.FollowingMask(t, "Inside Mask", "Bottle_Mask_Inside", 0, 0, 1, juice);
-        JuiceBuild.Picture(t, "Bottle_Glass_Front", 0, 0, 1, Layers.Midground, order + 3);
+        var juice = KitBuild.Stretched(t, "Juice", "Bottle_Juice_Fill", new Vector2(0, InsideBottom), new Vector2(1.2f, juiceHeight), new Vector2(1, JuiceScaleY), Layers.Midground, order + 2);
+        var mask = KitBuild.FollowingMask(t, "Inside Mask", "Bottle_Mask_Inside", Place.Origin, juice);
+        KitBuild.Picture(t, "Bottle_Glass_Front", Place.Origin, Layers.Midground, order + 3);
         if (touchBox)
         {
-            JuiceBuild.Box(root, 1.3f, 2.6f, 0, 0.1f);
+            KitBuild.Box(root, 1.3f, 2.6f, 0, 0.1f);
         }
 
         return new Parts(root, juice, mask, stream);
@@ -60,11 +61,11 @@ internal static class BottlePieces
     /// <summary>The cap, with its band as first child; the band is drawn at a quarter of its width, so it grows to fit the neck.</summary>
     public static SceneObject Cap(Transform parent, string name, Vector3 position, float scale, float bandWidth, int order)
     {
-        var cap = JuiceBuild.Group(parent, name, position.X, position.Y, scale);
-        var band = JuiceBuild.Stretched(cap.Transform, "Band", "Bottle_Cap_Band", new Vector2(0, BandY), new Vector2(bandWidth, 0.2f), new Vector2(0.25f, 1), Layers.Midground, order);
+        var cap = KitBuild.Group(parent, name, new Place(position.X, position.Y, scale));
+        var band = KitBuild.Stretched(cap.Transform, "Band", "Bottle_Cap_Band", new Vector2(0, BandY), new Vector2(bandWidth, 0.2f), new Vector2(0.25f, 1), Layers.Midground, order);
         band.Transform.SetAsFirstSibling();
-        JuiceBuild.AddRenderer(cap, Layers.Midground, order + 1);
-        cap.AddComponent<MiniGameSprite>().spriteName = "Bottle_Cap_Top";
+        KitBuild.AddRenderer(cap, Layers.Midground, order + 1);
+        KitBuild.AddSlot(cap, "Bottle_Cap_Top");
         return cap;
     }
 }

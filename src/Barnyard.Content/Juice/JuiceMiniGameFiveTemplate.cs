@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using JuiceGame;
@@ -25,7 +26,7 @@ internal static class JuiceMiniGameFiveTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Juice_Bg_Capping");
+        var game = KitBuild.MiniGameRoot(root, "Juice_Bg_Capping");
         var five = root.AddComponent<JuiceMiniGameFive>();
         five._miniGame = game;
         for (var i = 0; i < 3; i++)
@@ -34,19 +35,19 @@ internal static class JuiceMiniGameFiveTemplate
         }
 
         // The caps' group comes to rest at local y 5, so its pieces sit 5 lower inside it.
-        var caps = JuiceBuild.Group(root.Transform, "Bottle Caps", 0, CapsStartY);
-        JuiceBuild.Picture(caps.Transform, "Juice_Bottle_Tray", 0, -3.9f - CapsRiseTo, 1.1f, Layers.Background, 2);
+        var caps = KitBuild.Group(root.Transform, "Bottle Caps", new Place(0, CapsStartY));
+        KitBuild.Picture(caps.Transform, "Juice_Bottle_Tray", new Place(0, -3.9f - CapsRiseTo, 1.1f), Layers.Background, 2);
         five._draggables = [.. CapX.Select((x, i) => Cap(caps.Transform, i, new Vector3(x, CapRestY - CapsRiseTo, 0)))];
         five._bottleCaps = caps.Transform;
-        five._tutorialStart = JuiceBuild.Group(caps.Transform, "Hint Start", CapX[0], CapRestY - CapsRiseTo).Transform;
-        five._tutorialEnd = JuiceBuild.Group(root.Transform, "Hint End", BottleX[0], BottleY + (BottlePieces.CapY * BottleScale)).Transform;
+        five._tutorialStart = KitBuild.Group(caps.Transform, "Hint Start", new Place(CapX[0], CapRestY - CapsRiseTo)).Transform;
+        five._tutorialEnd = KitBuild.Group(root.Transform, "Hint End", new Place(BottleX[0], BottleY + (BottlePieces.CapY * BottleScale))).Transform;
     }
 
     private static void Bottle(Transform parent, FruitData.Category category, float x)
     {
         var parts = BottlePieces.FullBottle(parent, $"Bottle {category}", category, new Vector3(x, BottleY, 0), BottleScale, 10, touchBox: false);
         var o = parts.Root;
-        var container = JuiceBuild.Container<Container>(o, CapTag, new Vector2(1.8f, 3.6f), new Vector2(0, 0.6f));
+        var container = KitBuild.Container<Container>(o, CapTag, new Vector2(1.8f, 3.6f), new Vector2(0, 0.6f));
 
         // A settled cap stands at local y 2.06 of the storage, which this offset puts on the neck.
         container.storageParent!.LocalPosition = new Vector3(0, BottlePieces.CapY - JuiceMiniGameFive.CapSettled.Y, 0);
@@ -62,7 +63,7 @@ internal static class JuiceMiniGameFiveTemplate
     private static Draggable Cap(Transform parent, int index, Vector3 position)
     {
         var cap = BottlePieces.Cap(parent, $"Cap {index}", position, TrayCapScale, 0, 20);
-        JuiceBuild.Box(cap, 1.1f, 0.95f);
+        KitBuild.Box(cap, 1.1f, 0.95f);
         var draggable = cap.AddComponent<Draggable>();
         draggable.tagToCompare = CapTag;
         return draggable;

@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using JuiceGame;
@@ -24,7 +25,7 @@ internal static class JuiceMiniGameFourTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Juice_Bg_Bottling");
+        var game = KitBuild.MiniGameRoot(root, "Juice_Bg_Bottling");
         var four = root.AddComponent<JuiceMiniGameFour>();
         four._miniGame = game;
         Transform? third = null;
@@ -35,12 +36,12 @@ internal static class JuiceMiniGameFourTemplate
             JuicerPieces.Machine(root.Transform, category, JuicerX[i], JuicerY, JuicerPieces.JuiceYForLevel(0.75f), juiceShown: true);
             var spout = JuicerPieces.SpoutAt(JuicerX[i], JuicerY);
             spoutY = spout.Y;
-            JuiceBuild.Picture(root.Transform, "Bottle_Spot", spout.X, Counter + 0.05f, 0.8f, Layers.Background, 2);
+            KitBuild.Picture(root.Transform, "Bottle_Spot", new Place(spout.X, Counter + 0.05f, 0.8f), Layers.Background, 2);
             third = Place(root.Transform, category, spout.X);
         }
 
         four._thirdContainer = third;
-        var bottles = JuiceBuild.Group(root.Transform, "Juice Bottles", 0, JuiceBuild.BelowScreen);
+        var bottles = KitBuild.Group(root.Transform, "Juice Bottles", new Place(0, JuiceBuild.BelowScreen));
         var streamTop = (spoutY - BottleY) / PlacedScale;
         four._draggables = [.. WaitingX.Select((x, i) => EmptyBottle(bottles.Transform, i, new Vector3(x, WaitingY, 0), streamTop))];
         four._juiceBottles = bottles.Transform;
@@ -48,8 +49,8 @@ internal static class JuiceMiniGameFourTemplate
 
     private static Transform Place(Transform parent, FruitData.Category category, float x)
     {
-        var o = JuiceBuild.Group(parent, $"Place {category}", x, BottleY);
-        var container = JuiceBuild.Container<Container>(o, BottleTag, new Vector2(1.8f, 2.6f), Vector2.Zero);
+        var o = KitBuild.Group(parent, $"Place {category}", new Place(x, BottleY));
+        var container = KitBuild.Container<Container>(o, BottleTag, new Vector2(1.8f, 2.6f), Vector2.Zero);
         container.useFixedPositions = true;
         container.fixedPositions = [Vector3.Zero];
         container.endScale = new Vector3(PlacedScale, PlacedScale, 1);

@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using JuiceGame;
@@ -16,7 +17,7 @@ internal static class JuiceMiniGameOneTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Juice_Bg_Field");
+        var game = KitBuild.MiniGameRoot(root, "Juice_Bg_Field");
         var one = root.AddComponent<JuiceMiniGameOne>();
         one._miniGame = game;
         one._underground = Underground(root.Transform);
@@ -26,8 +27,8 @@ internal static class JuiceMiniGameOneTemplate
 
     private static SceneObject Underground(Transform parent)
     {
-        var field = JuiceBuild.Group(parent, "Underground");
-        JuiceBuild.Picture(field.Transform, "Juice_Field_Soil", 0, -0.3f, 1, Layers.Background, 1);
+        var field = KitBuild.Group(parent, "Underground");
+        KitBuild.Picture(field.Transform, "Juice_Field_Soil", new Place(0, -0.3f), Layers.Background, 1);
         float[] rows = [1.5f, 0.3f, -0.9f];
         var crops = new List<(FruitData.Category Category, Vector3 Position, int Order)>();
         for (var r = 0; r < 3; r++)
@@ -45,10 +46,10 @@ internal static class JuiceMiniGameOneTemplate
 
     private static SceneObject Overground(Transform parent)
     {
-        var field = JuiceBuild.Group(parent, "Overground");
-        JuiceBuild.Picture(field.Transform, "Juice_Tree_Apple", -5.6f, 1.0f, 0.72f, Layers.Background, 1);
-        JuiceBuild.Picture(field.Transform, "Juice_Tree_Orange", -0.4f, 1.0f, 0.72f, Layers.Background, 2);
-        JuiceBuild.Picture(field.Transform, "Juice_Garden_Bed", 5.4f, -1.3f, 0.8f, Layers.Background, 3);
+        var field = KitBuild.Group(parent, "Overground");
+        KitBuild.Picture(field.Transform, "Juice_Tree_Apple", new Place(-5.6f, 1.0f, 0.72f), Layers.Background, 1);
+        KitBuild.Picture(field.Transform, "Juice_Tree_Orange", new Place(-0.4f, 1.0f, 0.72f), Layers.Background, 2);
+        KitBuild.Picture(field.Transform, "Juice_Garden_Bed", new Place(5.4f, -1.3f, 0.8f), Layers.Background, 3);
         var crops = new List<(FruitData.Category, Vector3, int)>
         {
             (FruitData.Category.TypeA, new(-6.8f, 1.5f, 0), 10), (FruitData.Category.TypeA, new(-4.4f, 1.9f, 0), 10), (FruitData.Category.TypeA, new(-5.4f, 0.2f, 0), 11),
@@ -73,14 +74,14 @@ internal static class JuiceMiniGameOneTemplate
 
     private static void Crop(Transform field, FruitData.Category category, int index, Vector3 position, int order)
     {
-        var o = JuiceBuild.Group(field, $"{category} Crop {index}", position.X, position.Y, 0.9f);
-        var growing = JuiceBuild.AddRenderer(o, Layers.Midground, order);
+        var o = KitBuild.Group(field, $"{category} Crop {index}", new Place(position.X, position.Y, 0.9f));
+        var growing = KitBuild.AddRenderer(o, Layers.Midground, order);
         JuiceBuild.AddSetter(o, category, SpriteSetter.SpriteType.Field);
         var picked = JuiceBuild.FruitPicture(o.Transform, "Picked", category, SpriteSetter.SpriteType.Drag, 0, 0, 1, Layers.Midground, order);
         var picture = o.AddComponent<CropPicture>();
         picture.field = growing;
         picture.picked = picked;
-        JuiceBuild.Box(o, 1.6f, 1.8f);
+        KitBuild.Box(o, 1.6f, 1.8f);
         var crop = o.AddComponent<DraggableOverride>();
         crop.tagToCompare = JuiceFruits.Tag(category);
         crop.onPointerDownAuthoredEvent.AddAuthored(picture.ShowPicked);
@@ -89,13 +90,13 @@ internal static class JuiceMiniGameOneTemplate
 
     private static Transform Baskets(Transform parent)
     {
-        var group = JuiceBuild.Group(parent, "Baskets", 0, JuiceBuild.BelowScreen);
+        var group = KitBuild.Group(parent, "Baskets", new Place(0, JuiceBuild.BelowScreen));
         for (var i = 0; i < 3; i++)
         {
             var category = JuiceFruits.Categories[i];
             var basket = JuiceBuild.Basket(group.Transform, $"Basket {category}", category, BasketX[i], BasketY, 1);
-            var container = JuiceBuild.Container<MokoBase.GameUtils.Scripts.Container>(basket, JuiceFruits.Tag(category), new Vector2(3.4f, 2.8f), new Vector2(0, 0.3f));
-            JuiceBuild.HopInto(container, Layers.Midground, new Vector3(0.8f, 0.8f, 1), JuiceBuild.BasketSpots);
+            var container = KitBuild.Container<MokoBase.GameUtils.Scripts.Container>(basket, JuiceFruits.Tag(category), new Vector2(3.4f, 2.8f), new Vector2(0, 0.3f));
+            KitBuild.HopInto(container, Layers.Midground, new Vector3(0.8f, 0.8f, 1), JuiceBuild.BasketSpots);
         }
 
         return group.Transform;

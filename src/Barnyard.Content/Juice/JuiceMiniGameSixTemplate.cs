@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using JuiceGame;
@@ -22,15 +23,15 @@ internal static class JuiceMiniGameSixTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Juice_Bg_Packing");
+        var game = KitBuild.MiniGameRoot(root, "Juice_Bg_Packing");
         var six = root.AddComponent<JuiceMiniGameSix>();
         six._miniGame = game;
-        JuiceBuild.Picture(root.Transform, "Juice_Bottle_Tray", 0, -0.6f, 1.1f, Layers.Background, 2);
+        KitBuild.Picture(root.Transform, "Juice_Bottle_Tray", new Place(0, -0.6f, 1.1f), Layers.Background, 2);
 
         var groups = new Transform[3];
         for (var g = 0; g < 3; g++)
         {
-            var group = JuiceBuild.Group(root.Transform, $"Bottles {g}", GroupStartX);
+            var group = KitBuild.Group(root.Transform, $"Bottles {g}", new Place(GroupStartX, 0));
             groups[g] = group.Transform;
 
             // Each group holds one bottle of each kind, in a new order every time.
@@ -42,15 +43,15 @@ internal static class JuiceMiniGameSixTemplate
         }
 
         six._bottles = groups;
-        var crates = JuiceBuild.Group(root.Transform, "Crates", 0, JuiceBuild.BelowScreen);
+        var crates = KitBuild.Group(root.Transform, "Crates", new Place(0, JuiceBuild.BelowScreen));
         for (var i = 0; i < 3; i++)
         {
             Crate(crates.Transform, JuiceFruits.Categories[i], CrateX[i]);
         }
 
         six._baskets = crates.Transform;
-        six._tutorialStart = JuiceBuild.Group(groups[0], "Hint Start", BottleX[0], ShelfBottleY).Transform;
-        six._tutorialEnd = JuiceBuild.Group(crates.Transform, "Hint End", CrateX[0], CrateY + 0.6f).Transform;
+        six._tutorialStart = KitBuild.Group(groups[0], "Hint Start", new Place(BottleX[0], ShelfBottleY)).Transform;
+        six._tutorialEnd = KitBuild.Group(crates.Transform, "Hint End", new Place(CrateX[0], CrateY + 0.6f)).Transform;
     }
 
     private static Draggable Bottle(Transform group, FruitData.Category category, int groupIndex, Vector3 position)
@@ -59,7 +60,7 @@ internal static class JuiceMiniGameSixTemplate
         var o = parts.Root;
         var cap = BottlePieces.Cap(o.Transform, "Cap", new Vector3(0, BottlePieces.CapY, 0), 1, 2.5f, 15);
         JuiceBuild.AddSetter(cap.Transform.GetChild(0).SceneObject, category, SpriteSetter.SpriteType.Color);
-        JuiceBuild.Box(o, 1.3f, 2.9f, 0, 0.25f);
+        KitBuild.Box(o, 1.3f, 2.9f, 0, 0.25f);
         var draggable = o.AddComponent<Draggable>();
         draggable.tagToCompare = JuiceFruits.Tag(category);
         return draggable;
@@ -67,12 +68,12 @@ internal static class JuiceMiniGameSixTemplate
 
     private static void Crate(Transform parent, FruitData.Category category, float x)
     {
-        var o = JuiceBuild.Group(parent, $"Crate {category}", x, CrateY);
-        JuiceBuild.Picture(o.Transform, "Juice_PackCrate_Back", 0, 0, 1, Layers.Midground, 0);
-        JuiceBuild.Picture(o.Transform, "Juice_PackCrate_Front", 0, 0, 1, Layers.Foreground, 0);
+        var o = KitBuild.Group(parent, $"Crate {category}", new Place(x, CrateY));
+        KitBuild.Picture(o.Transform, "Juice_PackCrate_Back", Place.Origin, Layers.Midground, 0);
+        KitBuild.Picture(o.Transform, "Juice_PackCrate_Front", Place.Origin, Layers.Foreground, 0);
         JuiceBuild.FruitPicture(o.Transform, "Icon", category, SpriteSetter.SpriteType.Icon, 0, -0.4f, 0.8f, Layers.Foreground, 1);
-        var container = JuiceBuild.Container<Container>(o, JuiceFruits.Tag(category), new Vector2(4.2f, 3.2f), new Vector2(0, 0.6f));
+        var container = KitBuild.Container<Container>(o, JuiceFruits.Tag(category), new Vector2(4.2f, 3.2f), new Vector2(0, 0.6f));
         container.storageParent!.LocalScale = new Vector3(0.8f, 0.8f, 1);
-        JuiceBuild.HopInto(container, Layers.Midground, Vector3.One, CrateSpots);
+        KitBuild.HopInto(container, Layers.Midground, Vector3.One, CrateSpots);
     }
 }

@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using JuiceGame;
@@ -20,7 +21,7 @@ internal static class JuiceMiniGameThreeTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Juice_Bg_Kitchen");
+        var game = KitBuild.MiniGameRoot(root, "Juice_Bg_Kitchen");
         var three = root.AddComponent<JuiceMiniGameThree>();
         three._miniGame = game;
         for (var i = 0; i < 3; i++)
@@ -32,7 +33,7 @@ internal static class JuiceMiniGameThreeTemplate
             }
         }
 
-        var baskets = JuiceBuild.Group(root.Transform, "Baskets", 0, JuiceBuild.BelowScreen);
+        var baskets = KitBuild.Group(root.Transform, "Baskets", new Place(0, JuiceBuild.BelowScreen));
         var fruits = new List<Draggable>();
         for (var i = 0; i < 3; i++)
         {
@@ -55,14 +56,14 @@ internal static class JuiceMiniGameThreeTemplate
         juicer._juiceStripRend = parts.Strip;
 
         // A pressed fruit drops on the default layer and is drawn only outside this column, so it vanishes into the funnel.
-        var funnel = JuiceBuild.Mask(o.Transform, "Funnel Mask", "Juicer_Funnel_Mask", 0, 0, 1);
+        var funnel = KitBuild.Mask(o.Transform, "Funnel Mask", "Juicer_Funnel_Mask", Place.Origin);
         funnel.IsCustomRangeActive = true;
         funnel.FrontSortingLayerName = Barnyard.Engine.Rendering.SortingLayers.DefaultName;
         funnel.FrontSortingOrder = 1000;
         funnel.BackSortingLayerName = Barnyard.Engine.Rendering.SortingLayers.DefaultName;
         funnel.BackSortingOrder = -1000;
 
-        var container = JuiceBuild.Container<Container>(o, JuiceFruits.Tag(category), new Vector2(3.4f, 6.6f), new Vector2(0, 0.2f));
+        var container = KitBuild.Container<Container>(o, JuiceFruits.Tag(category), new Vector2(3.4f, 6.6f), new Vector2(0, 0.2f));
         container.setPositionOnHandle = false;
 
         // The juicer hops a fruit to local y 2.25 and then down to 0.75 of this storage: above the funnel, then into it.

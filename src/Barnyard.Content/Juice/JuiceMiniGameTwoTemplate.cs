@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -25,12 +26,12 @@ internal static class JuiceMiniGameTwoTemplate
 
     public static void Build(SceneObject root, JuiceAssets assets)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Juice_Bg_Yard");
+        var game = KitBuild.MiniGameRoot(root, "Juice_Bg_Yard");
         var two = root.AddComponent<JuiceMiniGameTwo>();
         two._miniGame = game;
         game.onGameInit.AddAuthored(two.OnGameStart);
 
-        var tractor = JuiceBuild.Group(root.Transform, "Tractor", TractorStartX);
+        var tractor = KitBuild.Group(root.Transform, "Tractor", new Place(TractorStartX, 0));
         two._tractor = tractor.Transform;
         var engine = tractor.AddComponent<AudioSource>();
         engine.Clip = assets.Clip(JuiceAssets.EngineLoop);
@@ -39,7 +40,7 @@ internal static class JuiceMiniGameTwoTemplate
         two._tractorAudioSource = engine;
         two._tractorCarts = JuiceFruits.Categories.Select((c, i) => Cart(tractor.Transform, c, CartX[i])).ToArray();
 
-        var baskets = JuiceBuild.Group(root.Transform, "Baskets", 0, JuiceBuild.BelowScreen);
+        var baskets = KitBuild.Group(root.Transform, "Baskets", new Place(0, JuiceBuild.BelowScreen));
         for (var i = 0; i < 3; i++)
         {
             var category = JuiceFruits.Categories[i];
@@ -52,26 +53,26 @@ internal static class JuiceMiniGameTwoTemplate
 
     private static void Vehicle(Transform parent, float x, float y)
     {
-        var body = JuiceBuild.Group(parent, "Tractor Body", x, y, Scale);
-        JuiceBuild.Picture(body.Transform, "Juice_Tractor_Body", 0, 0, 1, Layers.Midground, 1);
+        var body = KitBuild.Group(parent, "Tractor Body", new Place(x, y, Scale));
+        KitBuild.Picture(body.Transform, "Juice_Tractor_Body", Place.Origin, Layers.Midground, 1);
         Wheel(body.Transform, "Juice_Tractor_Wheel_Big", -1.19f, -0.9f, 1.2f * Scale, Layers.Midground, 2);
         Wheel(body.Transform, "Juice_Tractor_Wheel_Small", 1.7f, -1.3f, 0.75f * Scale, Layers.Midground, 2);
     }
 
     private static void Wheel(Transform parent, string sprite, float x, float y, float radius, string layer, int order) =>
-        JuiceBuild.Picture(parent, sprite, x, y, 1, layer, order).SceneObject.AddComponent<WheelSpinner>().radius = radius;
+        KitBuild.Picture(parent, sprite, new Place(x, y), layer, order).SceneObject.AddComponent<WheelSpinner>().radius = radius;
 
     private static ContainerOverride Cart(Transform tractor, FruitData.Category category, float x)
     {
-        var o = JuiceBuild.Group(tractor, $"Cart {category}", x, CartY, Scale);
-        JuiceBuild.Picture(o.Transform, "Juice_Cart_Back", 0, 0, 1, Layers.Midground, 0);
-        JuiceBuild.Picture(o.Transform, "Juice_Cart_Front", 0, 0, 1, Layers.Foreground, 0);
+        var o = KitBuild.Group(tractor, $"Cart {category}", new Place(x, CartY, Scale));
+        KitBuild.Picture(o.Transform, "Juice_Cart_Back", Place.Origin, Layers.Midground, 0);
+        KitBuild.Picture(o.Transform, "Juice_Cart_Front", Place.Origin, Layers.Foreground, 0);
         Wheel(o.Transform, "Juice_Cart_Wheel", -1.2f, -1.0f, 0.6f * Scale, Layers.Foreground, 1);
         Wheel(o.Transform, "Juice_Cart_Wheel", 1.2f, -1.0f, 0.6f * Scale, Layers.Foreground, 1);
         JuiceBuild.FruitPicture(o.Transform, "Icon", category, SpriteSetter.SpriteType.Icon, 0, -0.4f, 0.6f, Layers.Foreground, 2);
-        var cart = JuiceBuild.Container<ContainerOverride>(o, JuiceFruits.Tag(category), new Vector2(4.2f, 2.8f), new Vector2(0, 0.3f));
+        var cart = KitBuild.Container<ContainerOverride>(o, JuiceFruits.Tag(category), new Vector2(4.2f, 2.8f), new Vector2(0, 0.3f));
         cart.acceptObjects = false;
-        JuiceBuild.HopInto(cart, Layers.Midground, new Vector3(0.8f, 0.8f, 1), CartSpots);
+        KitBuild.HopInto(cart, Layers.Midground, new Vector3(0.8f, 0.8f, 1), CartSpots);
         return cart;
     }
 }

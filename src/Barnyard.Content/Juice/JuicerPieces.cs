@@ -1,3 +1,4 @@
+using Barnyard.Content.Kit;
 using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
@@ -27,21 +28,21 @@ internal static class JuicerPieces
     /// <summary>A juicer for fruits of one category, its juice body at <paramref name="juiceY"/> (X scale 0.5).</summary>
     public static Parts Machine(Transform parent, FruitData.Category category, float x, float y, float juiceY, bool juiceShown)
     {
-        var root = JuiceBuild.Group(parent, $"Juicer {category}", x, y, Scale);
+        var root = KitBuild.Group(parent, $"Juicer {category}", new Place(x, y, Scale));
         var t = root.Transform;
-        JuiceBuild.Picture(t, "Juicer_Tank_Back", 0, 0, 1, Layers.Midground, 0);
-        var strip = JuiceBuild.Stretched(t, "Strip", "Juicer_Strip", new Vector2(0, StripTop), new Vector2(2.56f, 0.00001f), new Vector2(1, 0.5f), Layers.Midground, 1);
+        KitBuild.Picture(t, "Juicer_Tank_Back", Place.Origin, Layers.Midground, 0);
+        var strip = KitBuild.Stretched(t, "Strip", "Juicer_Strip", new Vector2(0, StripTop), new Vector2(2.56f, 0.00001f), new Vector2(1, 0.5f), Layers.Midground, 1);
         JuiceBuild.AddSetter(strip.SceneObject, category, SpriteSetter.SpriteType.Color);
 
-        var juice = JuiceBuild.Picture(t, "Juicer_Liquid", 0, juiceY, 1, Layers.Midground, 2);
+        var juice = KitBuild.Picture(t, "Juicer_Liquid", new Place(0, juiceY), Layers.Midground, 2);
         juice.SceneObject.Name = "Juice";
         juice.Transform.LocalScale = new Vector3(0.5f, 1, 1);
         JuiceBuild.AddSetter(juice.SceneObject, category, SpriteSetter.SpriteType.Color);
-        JuiceBuild.FollowingMask(t, "Tank Mask", "Juicer_Tank_Mask", 0, 0, 1, juice);
+        KitBuild.FollowingMask(t, "Tank Mask", "Juicer_Tank_Mask", Place.Origin, juice);
         juice.SceneObject.SetActive(juiceShown);
 
-        JuiceBuild.Picture(t, "Juicer_Tank_Front", 0, 0, 1, Layers.Midground, 3);
-        JuiceBuild.Picture(t, Machines[(int)category], 0, 0, 1, Layers.Midground, 4);
+        KitBuild.Picture(t, "Juicer_Tank_Front", Place.Origin, Layers.Midground, 3);
+        KitBuild.Picture(t, Machines[(int)category], Place.Origin, Layers.Midground, 4);
         JuiceBuild.FruitPicture(t, "Icon", category, SpriteSetter.SpriteType.Icon, 0, -2.2f, 0.8f, Layers.Midground, 5);
         return new Parts(root, juice.Transform, strip);
     }

@@ -1,5 +1,5 @@
 using Barnyard.Content.Assets;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
@@ -79,7 +79,7 @@ public static class PlantingGameContent
         manager.BridgePlaced = clips.Get("BridgePlaced");
 
         HandHint.Build(root.Transform);
-        JuiceEffects.Build(root.Transform);
+        RewardEffects.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, miniGames);
         sequencer.onSequenceComplete.AddAuthored(manager.OnSequenceEnd);
     }

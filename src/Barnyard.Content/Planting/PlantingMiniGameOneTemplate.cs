@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
@@ -28,14 +28,14 @@ internal static class PlantingMiniGameOneTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Planting_Bg_Garden");
+        var game = KitBuild.MiniGameRoot(root, "Planting_Bg_Garden");
         var one = root.AddComponent<PlantingMiniGameOne>();
         game.onGameInit.AddAuthored(one.OnGameStart);
 
-        var plants = JuiceBuild.Group(root.Transform, "Plants");
+        var plants = KitBuild.Group(root.Transform, "Plants");
         one._plants = PlantX.Select((x, i) => PlantSpot(plants.Transform, one, i, x)).ToArray();
 
-        var tools = JuiceBuild.Group(root.Transform, "Tools", ToolsAt.X, ToolsAt.Y);
+        var tools = KitBuild.Group(root.Transform, "Tools", new Place(ToolsAt.X, ToolsAt.Y));
         one._shovel = PlantingTools.BuildShovel(tools.Transform, one, 0).Transform;
         one._seedPack = PlantingTools.BuildSeedBag(tools.Transform, one, 0).Transform;
         one._waterBucket = PlantingTools.BuildCan(tools.Transform, one, 0).Transform;
@@ -45,30 +45,30 @@ internal static class PlantingMiniGameOneTemplate
     // Children by index: 0 the highlight, 1 the mud, 2 the seeds, 3 the crops (0 underground, 1 overground).
     private static Transform PlantSpot(Transform parent, PlantingMiniGameOne game, int index, float x)
     {
-        var spot = JuiceBuild.Group(parent, $"Plant {index}", x, PlantY);
-        JuiceBuild.AddRenderer(spot, Layers.Background, 2);
-        spot.AddComponent<MiniGameSprite>().spriteName = "Planting_Spot_Ground";
+        var spot = KitBuild.Group(parent, $"Plant {index}", new Place(x, PlantY));
+        KitBuild.AddRenderer(spot, Layers.Background, 2);
+        KitBuild.AddSlot(spot, "Planting_Spot_Ground");
 
-        var highlight = JuiceBuild.Picture(spot.Transform, "Planting_Spot_Highlight", 0, 0.05f, 1, Layers.Background, 3);
+        var highlight = KitBuild.Picture(spot.Transform, "Planting_Spot_Highlight", new Place(0, 0.05f, 1), Layers.Background, 3);
         highlight.SceneObject.Name = "Highlight";
         highlight.SceneObject.AddComponent<Bobbing>().amount = 0.06f;
 
-        var mud = JuiceBuild.Group(spot.Transform, "Mud");
-        JuiceBuild.Picture(mud.Transform, "Planting_Spot_Mud", 0.2f, 0.05f, 1, Layers.Midground, 1);
-        JuiceBuild.Picture(mud.Transform, "Planting_Spot_MudFront", 0, -0.3f, 1, Layers.Midground, 30);
+        var mud = KitBuild.Group(spot.Transform, "Mud");
+        KitBuild.Picture(mud.Transform, "Planting_Spot_Hole", new Place(0.2f, 0.05f, 1), Layers.Midground, 1);
+        KitBuild.Picture(mud.Transform, "Planting_Spot_Lip", new Place(0, -0.3f, 1), Layers.Midground, 30);
         mud.SetActive(false);
 
-        var seeds = JuiceBuild.Picture(spot.Transform, "Planting_Spot_Seeds", 0, -0.05f, 1, Layers.Midground, 3);
+        var seeds = KitBuild.Picture(spot.Transform, "Planting_Spot_Seeds", new Place(0, -0.05f, 1), Layers.Midground, 3);
         seeds.SceneObject.Name = "Seeds";
         seeds.SceneObject.SetActive(false);
 
-        var crops = JuiceBuild.Group(spot.Transform, "Crops");
+        var crops = KitBuild.Group(spot.Transform, "Crops");
         var middle = index == 1;
         Underground(crops.Transform, middle ? "Planting_Potato" : "Planting_Carrot", index);
         Overground(crops.Transform, middle ? "Planting_Plant_Pepper" : "Planting_Plant_Tomato", middle ? "Planting_Pepper" : "Planting_Tomato", index);
 
         // After the children, so that the interaction box it makes comes after them.
-        JuiceBuild.Box(spot, 3.0f, 2.4f, 0, 0.3f);
+        KitBuild.Box(spot, 3.0f, 2.4f, 0, 0.3f);
         var container = spot.AddComponent<Container>();
         container.tagToCompare = PlantingTools.ToolTag;
         container.onHandleInteraction.AddAuthored(_ => game.Plants_OnHandleInteraction(index));
@@ -84,7 +84,7 @@ internal static class PlantingMiniGameOneTemplate
     private static void Overground(Transform crops, string plant, string piece, int spot)
     {
         var crop = GrowingCrop(crops, "Overground", nameof(PlantingAnimationEvent.PlayTomatoGrowSound));
-        JuiceBuild.Picture(crop.Transform, plant, 0, -0.2f, 0.85f, Layers.Midground, 4).SceneObject.Name = "Plant";
+        KitBuild.Picture(crop.Transform, plant, new Place(0, -0.2f, 0.85f), Layers.Midground, 4).SceneObject.Name = "Plant";
         for (var i = 0; i < HangingSpots.Length; i++)
         {
             Piece(crop.Transform, piece, $"{piece} {spot}.{i}", HangingSpots[i], 0.8f, new Vector2(1.2f, 1.3f), 10 + i);
@@ -94,7 +94,7 @@ internal static class PlantingMiniGameOneTemplate
     // Inactive until watered; its animator grows it from small with its sound, then writes nothing more.
     private static SceneObject GrowingCrop(Transform crops, string name, string soundEvent)
     {
-        var crop = JuiceBuild.Group(crops, name, 0, 0, 0.2f);
+        var crop = KitBuild.Group(crops, name, new Place(0, 0, 0.2f));
         crop.AddComponent<PlantingAnimationEvent>();
         var grow = new AnimationClip("Grow", GrowSeconds)
             .Add(AnimationTracks.LocalScale("", Interpolation.Smooth,
@@ -112,10 +112,10 @@ internal static class PlantingMiniGameOneTemplate
     // A crop piece: its draggable stays off until the harvest.
     private static void Piece(Transform parent, string sprite, string name, Vector3 at, float scale, Vector2 box, int order)
     {
-        var o = JuiceBuild.Group(parent, name, at.X, at.Y, scale);
-        JuiceBuild.AddRenderer(o, Layers.Midground, order);
-        o.AddComponent<MiniGameSprite>().spriteName = sprite;
-        JuiceBuild.Box(o, box.X, box.Y);
+        var o = KitBuild.Group(parent, name, new Place(at.X, at.Y, scale));
+        KitBuild.AddRenderer(o, Layers.Midground, order);
+        KitBuild.AddSlot(o, sprite);
+        KitBuild.Box(o, box.X, box.Y);
         var draggable = o.AddComponent<Draggable>();
         draggable.tagToCompare = CropTag;
         draggable.Enabled = false;
@@ -123,11 +123,11 @@ internal static class PlantingMiniGameOneTemplate
 
     private static Transform Basket(Transform parent)
     {
-        var holder = JuiceBuild.Group(parent, "Basket Holder", 0, BasketHolderY);
-        var basket = JuiceBuild.Group(holder.Transform, "Basket", 0, PlantingTools.HiddenY - 1);
-        JuiceBuild.Picture(basket.Transform, "Juice_Basket_Back", 0, 0, 1, Layers.Midground, 0);
-        JuiceBuild.Picture(basket.Transform, "Juice_Basket_Front", 0, 0, 1, Layers.Foreground, 0);
-        var container = JuiceBuild.Container<Container>(basket, CropTag, new Vector2(4.0f, 3.0f), new Vector2(0, 0.3f));
+        var holder = KitBuild.Group(parent, "Basket Holder", new Place(0, BasketHolderY));
+        var basket = KitBuild.Group(holder.Transform, "Basket", new Place(0, PlantingTools.HiddenY - 1));
+        KitBuild.Picture(basket.Transform, "Juice_Basket_Back", new Place(0, 0, 1), Layers.Midground, 0);
+        KitBuild.Picture(basket.Transform, "Juice_Basket_Front", new Place(0, 0, 1), Layers.Foreground, 0);
+        var container = KitBuild.Container<Container>(basket, CropTag, new Vector2(4.0f, 3.0f), new Vector2(0, 0.3f));
         container.minStoragePosition = new Vector3(-1.0f, 0.35f, 0);
         container.maxStoragePosition = new Vector3(1.0f, 0.8f, 0);
         container.animate = true;

@@ -1,6 +1,6 @@
+using Barnyard.Content.Kit;
 using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
-using MokoBase.Core.Scripts;
 using PlantingGame;
 
 namespace Barnyard.Content.Planting;
@@ -21,7 +21,7 @@ public static class PlantingMiniGameThreeTemplate
 
     public static void Build(SceneObject root)
     {
-        root.AddComponent<MiniGame>();
+        KitBuild.MiniGameRoot(root, TruckDeliveryTemplate.Backdrop);
         var three = root.AddComponent<PlantingMiniGameThree>();
         var scene = TruckDeliveryTemplate.Build(root, three, Cargo, three.OnTruckClicked);
         three._shopUnderground = scene.ShopUnderground;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
@@ -39,23 +39,23 @@ internal static class PlantingMiniGameTwoTemplate
 
     public static void Build(SceneObject root)
     {
-        var game = JuiceBuild.MiniGameRoot(root, "Planting_Bg_Garden");
+        var game = KitBuild.MiniGameRoot(root, "Planting_Bg_Garden");
         var two = root.AddComponent<PlantingMiniGameTwo>();
         game.onGameInit.AddAuthored(two.OnGameStart);
         two._colors = [.. Colors];
         two._underground = Ground(root.Transform, two, "Underground", UndergroundWorms, g =>
-            JuiceBuild.Picture(g, "Planting_Bg_Soil", 0, 0, 1, Layers.Background, 1));
+            KitBuild.Picture(g, "Planting_Bg_Soil", new Place(0, 0, 1), Layers.Background, 1));
         two._overground = Ground(root.Transform, two, "Overground", OvergroundWorms, g =>
         {
-            JuiceBuild.Picture(g, "Planting_Plant_Tomato", -5.2f, -1.0f, 0.8f, Layers.Background, 2);
-            JuiceBuild.Picture(g, "Planting_Plant_Pepper", 0.2f, -1.0f, 0.8f, Layers.Background, 2);
-            JuiceBuild.Picture(g, "Planting_Plant_Tomato", 5.5f, -1.0f, 0.8f, Layers.Background, 2);
+            KitBuild.Picture(g, "Planting_Plant_Tomato", new Place(-5.2f, -1.0f, 0.8f), Layers.Background, 2);
+            KitBuild.Picture(g, "Planting_Plant_Pepper", new Place(0.2f, -1.0f, 0.8f), Layers.Background, 2);
+            KitBuild.Picture(g, "Planting_Plant_Tomato", new Place(5.5f, -1.0f, 0.8f), Layers.Background, 2);
         });
     }
 
     private static WormsData Ground(Transform parent, PlantingMiniGameTwo game, string name, Vector2[] spots, Action<Transform> scenery)
     {
-        var ground = JuiceBuild.Group(parent, name);
+        var ground = KitBuild.Group(parent, name);
         scenery(ground.Transform);
         var worms = new Transform[spots.Length];
         var sprites = new SpriteRenderer[spots.Length];
@@ -64,7 +64,7 @@ internal static class PlantingMiniGameTwoTemplate
             (worms[i], sprites[i]) = Worm(ground.Transform, game, i, spots[i]);
         }
 
-        var hint = JuiceBuild.Group(ground.Transform, "Hint Point", spots[0].X, spots[0].Y + 1.0f);
+        var hint = KitBuild.Group(ground.Transform, "Hint Point", new Place(spots[0].X, spots[0].Y + 1.0f));
         ground.SetActive(false);
         return new WormsData { RootSceneObject = ground, WormTransforms = worms, WormSprites = sprites, TutorialsPoint = hint.Transform };
     }
@@ -72,17 +72,17 @@ internal static class PlantingMiniGameTwoTemplate
     // A worm in its hole: the hole behind, the worm (its body tinted, its face on top), the hole's front lip over its foot.
     private static (Transform Worm, SpriteRenderer Body) Worm(Transform ground, PlantingMiniGameTwo game, int index, Vector2 at)
     {
-        JuiceBuild.Picture(ground, "Planting_Worm_Hole", at.X, at.Y, 1, Layers.Midground, 1).SceneObject.Name = $"Hole {index}";
-        var worm = JuiceBuild.Group(ground, $"Worm {index}", at.X, at.Y - 0.1f, 0.9f);
-        var body = JuiceBuild.AddRenderer(worm, Layers.Midground, 10 + (2 * index));
-        worm.AddComponent<MiniGameSprite>().spriteName = "Planting_Worm_Body";
-        JuiceBuild.Picture(worm.Transform, "Planting_Worm_Face", 0, 0, 1, Layers.Midground, 11 + (2 * index)).SceneObject.Name = "Face";
+        KitBuild.Picture(ground, "Planting_Worm_Burrow", new Place(at.X, at.Y, 1), Layers.Midground, 1).SceneObject.Name = $"Hole {index}";
+        var worm = KitBuild.Group(ground, $"Worm {index}", new Place(at.X, at.Y - 0.1f, 0.9f));
+        var body = KitBuild.AddRenderer(worm, Layers.Midground, 10 + (2 * index));
+        KitBuild.AddSlot(worm, "Planting_Worm_Body");
+        KitBuild.Picture(worm.Transform, "Planting_Worm_Face", new Place(0, 0, 1), Layers.Midground, 11 + (2 * index)).SceneObject.Name = "Face";
         worm.AddComponent<Animator>().Controller = WormController;
-        JuiceBuild.Box(worm, 1.8f, 2.5f, 0, 1.1f);
+        KitBuild.Box(worm, 1.8f, 2.5f, 0, 1.1f);
         var tappable = worm.AddComponent<Tappable>();
         tappable.onTap.AddAuthored(() => game.WormClicked(index));
         worm.SetActive(false);
-        JuiceBuild.Picture(ground, "Planting_Worm_HoleFront", at.X, at.Y - 0.2f, 1, Layers.Midground, 40).SceneObject.Name = $"Hole Front {index}";
+        KitBuild.Picture(ground, "Planting_Worm_Rim", new Place(at.X, at.Y - 0.2f, 1), Layers.Midground, 40).SceneObject.Name = $"Hole Front {index}";
         return (worm.Transform, body);
     }
 }

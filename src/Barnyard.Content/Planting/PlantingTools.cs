@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
 using MokoBase.GameUtils.Scripts;
@@ -75,13 +75,13 @@ internal static class PlantingTools
 
     private static Draggable Tool(Transform parent, string name, string sprite, float x, float scale, Vector2 box, Vector3 offset, AnimatorController controller, PlantingMiniGameOne game)
     {
-        var o = JuiceBuild.Group(parent, name, x, HiddenY, scale);
-        JuiceBuild.AddRenderer(o, Layers.Foreground, 5);
-        o.AddComponent<MiniGameSprite>().spriteName = sprite;
-        JuiceBuild.Group(o.Transform, "Offset").Transform.LocalPosition = offset;
+        var o = KitBuild.Group(parent, name, new Place(x, HiddenY, scale));
+        KitBuild.AddRenderer(o, Layers.Foreground, 5);
+        KitBuild.AddSlot(o, sprite);
+        KitBuild.Group(o.Transform, "Offset").Transform.LocalPosition = offset;
         o.AddComponent<Animator>().Controller = controller;
         o.AddComponent<PlantingAnimationEvent>();
-        JuiceBuild.Box(o, box.X, box.Y);
+        KitBuild.Box(o, box.X, box.Y);
         var draggable = o.AddComponent<Draggable>();
         draggable.tagToCompare = ToolTag;
         draggable.onPointerDownAuthoredEvent.AddAuthored(game.Tools_OnPointerDown);
@@ -92,7 +92,7 @@ internal static class PlantingTools
     // A falling stream at the tool's mouth, turned against the tool's tilt so that it falls straight down.
     private static void Stream(Transform tool, string name, string sprite, Vector3 at, float degrees)
     {
-        var stream = JuiceBuild.Picture(tool, sprite, at.X, at.Y, 1, Layers.Foreground, 4);
+        var stream = KitBuild.Picture(tool, sprite, new Place(at.X, at.Y, 1), Layers.Foreground, 4);
         stream.SceneObject.Name = name;
         stream.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
         stream.SceneObject.SetActive(false);

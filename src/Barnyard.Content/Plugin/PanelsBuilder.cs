@@ -18,8 +18,12 @@ public static class PanelsBuilder
     public const string SettingsPanelName = "SettingsPanel";
     public const string GatePanelName = "ParentalGate";
     public const string PopUpPanelName = "PopUpDialog";
+    public const string RateUsPanelName = "RateUsDialog";
 
-    public static void Build(Transform parent, SettingsHandler settings, ParentalGateHandler gate, PopUpDialogHandler popUp)
+    /// <summary>Where the panels stand below the plug-in manager's object.</summary>
+    public const string PanelsPath = "CommonCanvas/SafeArea/Fit/";
+
+    public static void Build(Transform parent, SettingsHandler settings, ParentalGateHandler gate, PopUpDialogHandler popUp, RateUsDialogHandler rateUs)
     {
         var canvas = Ui.Canvas("CommonCanvas", SortingOrder, parent);
         var common = canvas.SceneObject.AddComponent<CommonCanvasHandler>();
@@ -28,9 +32,14 @@ public static class PanelsBuilder
         Ui.Image(background, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
         common.backgroundPanel = background;
 
-        BuildSettings(canvas.Transform, settings);
-        BuildGate(canvas.Transform, gate);
-        BuildPopUp(canvas.Transform, popUp);
+        // The dim background covers the whole screen; the dialogs keep clear of its cut-outs, shrinking if they must.
+        var fit = Ui.Element(Ui.SafeLayer(canvas.Transform), "Fit", Vector2.Zero, Ui.ScreenSize);
+        fit.AddComponent<ShrinkToFit>();
+        var safe = fit.Transform;
+        BuildSettings(safe, settings);
+        BuildGate(safe, gate);
+        BuildPopUp(safe, popUp);
+        BuildRateUs(safe, rateUs);
     }
 
     private static SceneObject Panel(Transform parent, string name)
@@ -56,8 +65,12 @@ public static class PanelsBuilder
         // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
         settings.musicToggleBtn.SetIsOnWithoutNotify(true);
         settings.soundsToggleBtn.SetIsOnWithoutNotify(true);
-        Ui.Button(panel.Transform, "SupportButton", "Button_Support", Ui.At(-1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnSupportClicked);
-        Ui.Button(panel.Transform, "RateUsButton", "Button_RateUs", Ui.At(1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnRateUsClicked);
+        settings.supportButton = Ui.Button(panel.Transform, "SupportButton", "Button_Support", Ui.At(-1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnSupportClicked).SceneObject;
+        settings.rateUsButton = Ui.Button(panel.Transform, "RateUsButton", "Button_RateUs", Ui.At(1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnRateUsClicked).SceneObject;
+
+        // The pages are for grown-ups, so they sit small in the lower corners, away from the big switches.
+        settings.privacyPolicyButton = Ui.Button(panel.Transform, "PrivacyButton", "Button_Privacy", Ui.At(-4.0f, -2.5f), new Vector2(104, 104), keep: true, settings.OnPrivacyPolicyClicked).SceneObject;
+        settings.termsOfServiceButton = Ui.Button(panel.Transform, "TermsButton", "Button_Terms", Ui.At(-2.9f, -2.5f), new Vector2(104, 104), keep: true, settings.OnTermsOfServiceClicked).SceneObject;
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
         CloseButton(panel, Ui.At(4.3f, 2.8f));
         settings.settings = panel;
@@ -100,6 +113,17 @@ public static class PanelsBuilder
         popUp.positiveBtn = WideButton(panel, "PositiveButton", "Button_Wide_Yes", Ui.At(-1.8f, -1.6f));
         popUp.negativeBtn = WideButton(panel, "NegativeButton", "Button_Wide_No", Ui.At(1.8f, -1.6f));
         popUp.popUpDailog = panel;
+    }
+
+    private static void BuildRateUs(Transform parent, RateUsDialogHandler rateUs)
+    {
+        var panel = Panel(parent, RateUsPanelName);
+        Ui.Picture(panel.Transform, "Frame", "Dialog_Frame", Vector2.Zero, Ui.At(8f, 5.6f), keep: true, sliced: true);
+        Ui.Picture(panel.Transform, "Stars", "Button_RateUs", Ui.At(0, 1.2f), new Vector2(220, 220), keep: true);
+        Ui.Button(panel.Transform, "RateButton", "Button_Wide_Yes", Ui.At(-1.8f, -1.6f), Ui.At(3.0f, 1.1f), keep: true, rateUs.OnClick_RateUs);
+        rateUs.giveFeedbackBtn = Ui.Button(panel.Transform, "FeedbackButton", "Button_Support", Ui.At(1.8f, -1.6f), new Vector2(144, 144), keep: true, rateUs.OnClick_GiveFeedback);
+        Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", Ui.At(3.6f, 2.4f), new Vector2(128, 128), keep: true, rateUs.CloseRateUsDialog);
+        rateUs.rateUsDialog = panel;
     }
 
     private static Button WideButton(SceneObject panel, string name, string sprite, Vector2 position)

@@ -46,6 +46,7 @@ public static class PluginHierarchy
         var touch = root.AddComponent<TouchBlockHandler>();
         var popUp = root.AddComponent<PopUpDialogHandler>();
         var gate = root.AddComponent<ParentalGateHandler>();
+        var rateUs = root.AddComponent<RateUsDialogHandler>();
 
         foreach (var (sound, _) in CommonClips)
         {
@@ -54,7 +55,7 @@ public static class PluginHierarchy
 
         root.AddComponent<CommonSoundsBinder>();
         CurtainBuilder.Build(root.Transform, scenes);
-        PanelsBuilder.Build(root.Transform, settings, gate, popUp);
+        PanelsBuilder.Build(root.Transform, settings, gate, popUp, rateUs);
 
         var blockCanvas = Ui.Canvas("TouchBlock", TouchBlockSortingOrder, root.Transform);
         var catcher = Ui.FullScreen(blockCanvas.Transform, "Catcher");

@@ -14,6 +14,6 @@ public static class GameScene
         WorldArt.MainCamera();
         var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
         var canvas = Ui.Canvas("GameCanvas", 50);
-        Ui.Button(canvas.Transform, HomeButtonName, "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, loader.OnBackButtonPressed);
+        Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), HomeButtonName, "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, loader.OnBackButtonPressed));
     }
 }

@@ -20,7 +20,7 @@ public static class HomeScene
         var handler = canvas.SceneObject.AddComponent<HomeSceneHandler>();
         var play = Ui.Button(canvas.Transform, PlayButtonName, "Button_Play", Ui.At(0, 0.2f), new Vector2(320, 320), keep: false, handler.OnPlayButtonClick);
         play.SceneObject.AddComponent<Bobbing>();
-        Ui.Button(canvas.Transform, SettingsButtonName, "Button_Settings", Ui.At(8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnSettingsButtonClick);
+        Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), SettingsButtonName, "Button_Settings", Ui.At(8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnSettingsButtonClick));
     }
 
     /// <summary>The farm behind the home screen, in world units (10 high).</summary>

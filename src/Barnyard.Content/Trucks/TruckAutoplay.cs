@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using Barnyard.Content.Autoplay;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Core;
-using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
 using MokoBase.Core.Scripts;
 using MokoBase.GameUtils.Scripts;
@@ -11,53 +11,54 @@ using PlantingGame;
 namespace Barnyard.Content.Trucks;
 
 /// <summary>
-/// Plays a truck delivery as a child would, through the pointer only: it taps the truck, then, whenever the camera
-/// and the pieces have come to rest, drags a piece that can be dragged onto the container on screen that takes it
-/// (a block onto its slot, a crate onto the shop), until the mini-game ends.
+/// The moves of a truck delivery for a game's player, through the pointer only: a tap on the truck while it waits
+/// for one; then, whenever the camera and the pieces have come to rest, a drag of a piece that can be dragged onto
+/// the container on screen that takes it (a block onto its slot, a crate onto the shop). It remembers where things
+/// stood at the last look, so one instance serves one player.
 /// </summary>
-public static class TruckAutoplay
+public sealed class TruckAutoplay
 {
+    private readonly Dictionary<Draggable, Vector3> _lastPlaces = [];
+    private TruckDeliveryStage? _stage;
+    private float _lastCameraX = float.NaN;
+
     public static bool IsTruckGame(MiniGame game) => game.GetComponent<TruckDeliveryStage>() != null;
 
-    public static IEnumerator Play(AutoplayContext context, MiniGame game, float dragSeconds, float timeoutSeconds)
+    /// <summary>The next move as pointer steps, or none while nothing can be done; <paramref name="drag"/> makes the player's drag.</summary>
+    public IEnumerator? NextAction(AutoplayContext context, MiniGame game, Func<AutoplayContext, Vector2, Vector2, IEnumerator> drag)
     {
-        var stage = game.GetComponent<TruckDeliveryStage>() ?? throw new AutoplayFailure($"{game.Name} is not a truck delivery.");
-        var ended = false;
-        game.onGameComplete.AddListener(() => ended = true);
-        var deadline = context.Now + timeoutSeconds;
-        yield return context.WaitUntil(() => !context.TouchBlocked && stage.StepIndex == 0, 30, "the truck to wait for its tap");
-        yield return context.TapObject(stage._truck!.SceneObject);
-        yield return context.WaitUntil(() => stage.StepIndex > 0, 5, "the truck to start after its tap");
-
-        var lastCamera = float.NaN;
-        var lastPlaces = new Dictionary<Draggable, Vector3>();
-        while (!ended && !game.IsDestroyed)
+        var stage = game.GetComponent<TruckDeliveryStage>();
+        if (stage == null)
         {
-            if (context.Now > deadline)
-            {
-                throw new AutoplayFailure($"{game.Name} did not end within {timeoutSeconds:0} s.");
-            }
-
-            var cameraX = Camera.Main?.Transform.Position.X ?? 0;
-            var cameraResting = cameraX == lastCamera;
-            lastCamera = cameraX;
-            var move = context.TouchBlocked || !cameraResting ? null : NextMove(game, lastPlaces);
-            if (move is not { } m)
-            {
-                yield return null;
-                continue;
-            }
-
-            var steps = (int)Math.Clamp(MathF.Ceiling(dragSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 8, 2000);
-            yield return context.DragWorld(Middle(m.Item), Middle(m.Target), steps);
-            var resume = context.Now + 0.6f;
-            yield return context.WaitUntil(() => context.Now >= resume || ended, 5, "a drop to settle");
-            lastPlaces.Clear();
+            return null;
         }
+
+        if (!ReferenceEquals(stage, _stage))
+        {
+            _stage = stage;
+            _lastPlaces.Clear();
+            _lastCameraX = float.NaN;
+        }
+
+        if (stage.StepIndex == 0 && stage._truck != null)
+        {
+            return context.TapObject(stage._truck.SceneObject);
+        }
+
+        var cameraX = Camera.Main?.Transform.Position.X ?? 0;
+        var cameraResting = cameraX == _lastCameraX;
+        _lastCameraX = cameraX;
+        if (!cameraResting || NextMove(game) is not { } m)
+        {
+            return null;
+        }
+
+        _lastPlaces.Clear();
+        return drag(context, DragToContainerPlayer.Middle(m.Item), DragToContainerPlayer.Middle(m.Target));
     }
 
     /// <summary>A draggable at rest on screen and not yet taken in, with a container on screen that takes it.</summary>
-    private static (Draggable Item, Container Target)? NextMove(MiniGame game, Dictionary<Draggable, Vector3> lastPlaces)
+    private (Draggable Item, Container Target)? NextMove(MiniGame game)
     {
         if (Camera.Main?.WorldView is not { } view)
         {
@@ -69,8 +70,8 @@ public static class TruckAutoplay
         foreach (var item in game.GetComponentsInChildren<Draggable>())
         {
             var place = item.Transform.Position;
-            var resting = lastPlaces.TryGetValue(item, out var before) && before == place;
-            lastPlaces[item] = place;
+            var resting = _lastPlaces.TryGetValue(item, out var before) && before == place;
+            _lastPlaces[item] = place;
             if (found != null || !resting || !item.IsActiveAndEnabled || item.SceneObject.GetComponentInParent<Container>() != null || !OnScreen(item, view))
             {
                 continue;
@@ -86,16 +87,10 @@ public static class TruckAutoplay
         return found;
     }
 
-    private static Vector2 Middle(Component entity)
-    {
-        var box = entity.SceneObject.GetComponent<Collider2D>();
-        var p = box != null ? box.Bounds.Center : entity.Transform.Position;
-        return new Vector2(p.X, p.Y);
-    }
-
+    // Well inside the view, so that the finger never starts or ends a drag at the screen's edge.
     private static bool OnScreen(Component entity, Rect view)
     {
-        var p = Middle(entity);
+        var p = DragToContainerPlayer.Middle(entity);
         return p.X > view.X + 0.5f && p.X < view.X + view.Width - 0.5f && p.Y > view.Y + 0.5f && p.Y < view.Y + view.Height - 0.5f;
     }
 }

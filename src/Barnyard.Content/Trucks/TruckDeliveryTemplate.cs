@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Cameras;
 using Barnyard.Engine.Core;
@@ -23,6 +23,9 @@ namespace Barnyard.Content.Trucks;
 public static class TruckDeliveryTemplate
 {
     public const string CameraName = "Truck Camera";
+
+    /// <summary>The sky and hills; the mini-game's root shows one at the start and the road repeats it every 20 units.</summary>
+    public const string Backdrop = "Truck_Hills";
     public const string CrateTag = "Crate";
     public const float RoadY = -2.5f;
     public const float TruckStartX = 0f;
@@ -56,18 +59,21 @@ public static class TruckDeliveryTemplate
     // Where crates stand on the shop's shelves, local to the shop: two on the lower shelf, one on the upper.
     private static readonly Vector3[] ShelfSpots = [new(-1.3f, -1.9f, 0), new(1.3f, -1.9f, 0), new(0, 0.2f, 0)];
 
-    /// <summary>Builds the world under the mini-game's root and wires it to <paramref name="stage"/>; the tap goes to <paramref name="onTruckTapped"/>.</summary>
+    /// <summary>
+    /// Builds the world under the mini-game's root (made by <see cref="KitBuild.MiniGameRoot"/> with <see cref="Backdrop"/>)
+    /// and wires it to <paramref name="stage"/>; the tap goes to <paramref name="onTruckTapped"/>.
+    /// </summary>
     public static TruckScene Build(SceneObject root, TruckDeliveryStage stage, TruckCargo cargo, Action onTruckTapped)
     {
         var world = root.Transform;
         Scenery(world);
-        var cameraObject = JuiceBuild.Group(world, CameraName);
+        var cameraObject = KitBuild.Group(world, CameraName);
         cameraObject.AddComponent<VirtualCamera>();
 
         stage._blockGames = [BridgePuzzle(world, stage, 0), BridgePuzzle(world, stage, 1)];
         Truck(world, stage, cargo, onTruckTapped);
-        var checkpoint1 = JuiceBuild.Group(world, "Checkpoint 1", CheckpointX[0], RoadY).Transform;
-        var checkpoint2 = JuiceBuild.Group(world, "Checkpoint 2", CheckpointX[1], RoadY).Transform;
+        var checkpoint1 = KitBuild.Group(world, "Checkpoint 1", new Place(CheckpointX[0], RoadY)).Transform;
+        var checkpoint2 = KitBuild.Group(world, "Checkpoint 2", new Place(CheckpointX[1], RoadY)).Transform;
         var (end, underground, overground) = Shop(world, stage, cargo);
         return new TruckScene(CameraName, checkpoint1, checkpoint2, end, underground, overground);
     }
@@ -77,9 +83,12 @@ public static class TruckDeliveryTemplate
 
     private static void Scenery(Transform world)
     {
-        for (var x = -10f; x < RoadEndX + 10; x += 20)
+        for (var x = -20f; x < RoadEndX + 10; x += 20)
         {
-            JuiceBuild.Picture(world, "Truck_Hills", x, 0, 1, Layers.Background, 0);
+            if (x != 0)
+            {
+                KitBuild.Picture(world, Backdrop, new Place(x, 0), Layers.Background, 0);
+            }
         }
 
         var edges = new List<float> { -15f };
@@ -88,7 +97,7 @@ public static class TruckDeliveryTemplate
             var gapStart = StopX(i) + 3;
             edges.Add(gapStart);
             edges.Add(gapStart + GapWidth);
-            var gap = JuiceBuild.Picture(world, "Truck_Gap", gapStart + (GapWidth / 2), RoadY - 1.54f, 1, Layers.Background, 2);
+            var gap = KitBuild.Picture(world, "Truck_Gap", new Place(gapStart + (GapWidth / 2), RoadY - 1.54f), Layers.Background, 2);
             gap.SceneObject.Name = $"Gap {i + 1}";
         }
 
@@ -96,7 +105,7 @@ public static class TruckDeliveryTemplate
         for (var i = 0; i + 1 < edges.Count; i += 2)
         {
             var width = edges[i + 1] - edges[i];
-            var road = JuiceBuild.Stretched(world, $"Road {(i / 2) + 1}", "Truck_Road", new Vector2(edges[i] + (width / 2), RoadY - 1.54f), new Vector2(width, 3.2f), Vector2.One, Layers.Background, 3);
+            var road = KitBuild.Stretched(world, $"Road {(i / 2) + 1}", "Truck_Road", new Vector2(edges[i] + (width / 2), RoadY - 1.54f), new Vector2(width, 3.2f), Vector2.One, Layers.Background, 3);
             road.DrawMode = SpriteDrawMode.Tiled;
         }
     }
@@ -105,10 +114,10 @@ public static class TruckDeliveryTemplate
     private static Transform BridgePuzzle(Transform world, TruckDeliveryStage stage, int index)
     {
         var middle = StopX(index) + 3 + (GapWidth / 2);
-        var puzzle = JuiceBuild.Group(world, $"Bridge {index + 1}", middle, 0);
-        var pieces = JuiceBuild.Group(puzzle.Transform, "Pieces", 0, TrayHiddenY);
-        JuiceBuild.Picture(pieces.Transform, "Truck_Block_Tray", 0, TrayBlockY, 1, Layers.Foreground, 0).SceneObject.Name = "Tray";
-        var slots = JuiceBuild.Group(puzzle.Transform, "Slots", 0, 0);
+        var puzzle = KitBuild.Group(world, $"Bridge {index + 1}", new Place(middle, 0));
+        var pieces = KitBuild.Group(puzzle.Transform, "Pieces", new Place(0, TrayHiddenY));
+        KitBuild.Picture(pieces.Transform, "Truck_Block_Tray", new Place(0, TrayBlockY), Layers.Foreground, 0).SceneObject.Name = "Tray";
+        var slots = KitBuild.Group(puzzle.Transform, "Slots", Place.Origin);
         for (var b = 0; b < 3; b++)
         {
             Block(pieces.Transform, stage, b);
@@ -119,7 +128,7 @@ public static class TruckDeliveryTemplate
             Slot(slots.Transform, stage, s);
         }
 
-        var spline = JuiceBuild.Group(puzzle.Transform, "Spline", 0, 0).AddComponent<Spline>();
+        var spline = KitBuild.Group(puzzle.Transform, "Spline", Place.Origin).AddComponent<Spline>();
         var start = StopX(index) - middle;
         spline.Points =
         [
@@ -134,10 +143,10 @@ public static class TruckDeliveryTemplate
 
     private static void Block(Transform pieces, TruckDeliveryStage stage, int index)
     {
-        var o = JuiceBuild.Group(pieces, $"Block {BlockNames[index]}", TrayBlockX[index], TrayBlockY, BlockTrayScale);
-        JuiceBuild.AddRenderer(o, Layers.Foreground, 10);
-        o.AddComponent<MiniGameSprite>().spriteName = "Truck_Block_" + BlockNames[index];
-        JuiceBuild.Box(o, 2f, 1.1f);
+        var o = KitBuild.Group(pieces, $"Block {BlockNames[index]}", new Place(TrayBlockX[index], TrayBlockY, BlockTrayScale));
+        KitBuild.AddRenderer(o, Layers.Foreground, 10);
+        KitBuild.AddSlot(o, "Truck_Block_" + BlockNames[index]);
+        KitBuild.Box(o, 2f, 1.1f);
         var draggable = o.AddComponent<Draggable>();
         draggable.tagToCompare = BlockTag(index);
         draggable.onPointerDownAuthoredEvent.AddAuthored(() => stage.Block_OnPointerDown(index));
@@ -147,14 +156,14 @@ public static class TruckDeliveryTemplate
 
     private static void Slot(Transform slots, TruckDeliveryStage stage, int index)
     {
-        var o = JuiceBuild.Group(slots, $"Slot {BlockNames[index]}", SlotX[index], RoadY - 0.5f + SlotRise[index]);
+        var o = KitBuild.Group(slots, $"Slot {BlockNames[index]}", new Place(SlotX[index], RoadY - 0.5f + SlotRise[index]));
 
         // The slot's own renderer is the highlight border, off until its block is picked up.
-        var border = JuiceBuild.AddRenderer(o, Layers.Foreground, 20);
-        o.AddComponent<MiniGameSprite>().spriteName = "Truck_Slot_Glow";
+        var border = KitBuild.AddRenderer(o, Layers.Foreground, 20);
+        KitBuild.AddSlot(o, "Truck_Slot_Glow");
         border.Enabled = false;
-        JuiceBuild.Picture(o.Transform, "Truck_Slot_" + BlockNames[index], 0, 0, 1, Layers.Midground, 1);
-        var container = JuiceBuild.Container<Container>(o, BlockTag(index), new Vector2(2f, 1.4f), Vector2.Zero);
+        KitBuild.Picture(o.Transform, "Truck_Slot_" + BlockNames[index], new Place(0, 0), Layers.Midground, 1);
+        var container = KitBuild.Container<Container>(o, BlockTag(index), new Vector2(2f, 1.4f), Vector2.Zero);
         container.endScale = new Vector3(BlockTrayScale, BlockTrayScale, 1);
         container.setSortingLayer = true;
         container.sortingLayer = Layers.Midground;
@@ -163,12 +172,12 @@ public static class TruckDeliveryTemplate
 
     private static void Truck(Transform world, TruckDeliveryStage stage, TruckCargo cargo, Action onTruckTapped)
     {
-        var truck = JuiceBuild.Group(world, "Truck", TruckStartX, RoadY, TruckScale);
-        JuiceBuild.Group(truck.Transform, "Tap Hint", 1.4f, 2f);
-        JuiceBuild.Picture(truck.Transform, "Truck_Body", 0, 1.45f, 1, Layers.Midground, 20).SceneObject.Name = "Body";
+        var truck = KitBuild.Group(world, "Truck", new Place(TruckStartX, RoadY, TruckScale));
+        KitBuild.Group(truck.Transform, "Tap Hint", new Place(1.4f, 2f));
+        KitBuild.Picture(truck.Transform, "Truck_Body", new Place(0, 1.45f), Layers.Midground, 20).SceneObject.Name = "Body";
         var follower = truck.AddComponent<SplineFollower>();
         follower.Enabled = false;
-        JuiceBuild.Box(truck, 4.8f, 3f, 0, 1.5f);
+        KitBuild.Box(truck, 4.8f, 3f, 0, 1.5f);
         truck.AddComponent<PressTrigger>().onPress.AddAuthored(onTruckTapped);
         var engine = truck.AddComponent<AudioSource>();
         engine.Loop = true;
@@ -179,26 +188,26 @@ public static class TruckDeliveryTemplate
         stage._truckAudioSource = engine;
         stage._wheels = [Wheel(truck.Transform, -1.4f), Wheel(truck.Transform, 1.5f)];
 
-        var crates = JuiceBuild.Group(truck.Transform, "Crates");
+        var crates = KitBuild.Group(truck.Transform, "Crates");
         stage._crateParent = crates.Transform;
         stage._crates = [.. Enumerable.Range(0, 3).Select(i => Crate(crates.Transform, stage, cargo, i))];
     }
 
     private static Transform Wheel(Transform truck, float x)
     {
-        var wheel = JuiceBuild.Picture(truck, "Truck_Wheel", x, 0.6f, 1, Layers.Midground, 22);
+        var wheel = KitBuild.Picture(truck, "Truck_Wheel", new Place(x, 0.6f), Layers.Midground, 22);
         return wheel.Transform;
     }
 
     // Children: 0 back, 1 front, 2 the underground load, 3 the overground load (both off until the stage picks one).
     private static Transform Crate(Transform parent, TruckDeliveryStage stage, TruckCargo cargo, int index)
     {
-        var o = JuiceBuild.Group(parent, $"Crate {index + 1}", CrateX[index], CrateY, CrateScale);
-        JuiceBuild.Picture(o.Transform, "Truck_Crate_Back", 0, 0, 1, Layers.Midground, 10);
-        JuiceBuild.Picture(o.Transform, "Truck_Crate_Front", 0, 0, 1, Layers.Midground, 12);
+        var o = KitBuild.Group(parent, $"Crate {index + 1}", new Place(CrateX[index], CrateY, CrateScale));
+        KitBuild.Picture(o.Transform, "Truck_Crate_Back", new Place(0, 0), Layers.Midground, 10);
+        KitBuild.Picture(o.Transform, "Truck_Crate_Front", new Place(0, 0), Layers.Midground, 12);
         Load(o.Transform, cargo.Underground[index]);
         Load(o.Transform, cargo.Overground[index]);
-        JuiceBuild.Box(o, 1.5f, 1.9f, 0, 0.3f);
+        KitBuild.Box(o, 1.5f, 1.9f, 0, 0.3f);
         var draggable = o.AddComponent<Draggable>();
         draggable.tagToCompare = CrateTag;
         draggable.Enabled = false;
@@ -210,15 +219,15 @@ public static class TruckDeliveryTemplate
 
     private static void Load(Transform crate, string sprite)
     {
-        var load = JuiceBuild.Picture(crate, sprite, 0, LoadY, 0.8f, Layers.Midground, 11);
+        var load = KitBuild.Picture(crate, sprite, new Place(0, LoadY, 0.8f), Layers.Midground, 11);
         load.SceneObject.SetActive(false);
     }
 
     private static (Transform End, Transform? Underground, Transform? Overground) Shop(Transform world, TruckDeliveryStage stage, TruckCargo cargo)
     {
-        var shop = JuiceBuild.Group(world, "Shop", ShopX, RoadY + 3f);
-        JuiceBuild.Picture(shop.Transform, cargo.ShopSprite, 0, 0, 1, Layers.Background, 4).SceneObject.Name = "Shop Front";
-        var container = JuiceBuild.Container<Container>(shop, CrateTag, new Vector2(5.2f, 5.2f), new Vector2(0, -0.2f));
+        var shop = KitBuild.Group(world, "Shop", new Place(ShopX, RoadY + 3f));
+        KitBuild.Picture(shop.Transform, cargo.ShopSprite, new Place(0, 0), Layers.Background, 4).SceneObject.Name = "Shop Front";
+        var container = KitBuild.Container<Container>(shop, CrateTag, new Vector2(5.2f, 5.2f), new Vector2(0, -0.2f));
         container.onHandleInteraction.AddAuthored(stage.Shop_OnHandled);
         container.useFixedPositions = true;
         container.fixedPositions = ShelfSpots;
@@ -236,14 +245,14 @@ public static class TruckDeliveryTemplate
     // A shelf display: children 0-2 are the crates shown on the shelves, off until delivered.
     private static Transform Display(Transform shop, string name, string[] loads)
     {
-        var display = JuiceBuild.Group(shop, name);
+        var display = KitBuild.Group(shop, name);
         for (var i = 0; i < 3; i++)
         {
             var spot = ShelfSpots[i];
-            var crate = JuiceBuild.Group(display.Transform, $"Shelf Crate {i + 1}", spot.X, spot.Y, CrateScale * TruckScale);
-            JuiceBuild.Picture(crate.Transform, "Truck_Crate_Back", 0, 0, 1, Layers.Midground, 10);
-            JuiceBuild.Picture(crate.Transform, loads[i], 0, LoadY, 0.8f, Layers.Midground, 11);
-            JuiceBuild.Picture(crate.Transform, "Truck_Crate_Front", 0, 0, 1, Layers.Midground, 12);
+            var crate = KitBuild.Group(display.Transform, $"Shelf Crate {i + 1}", new Place(spot.X, spot.Y, CrateScale * TruckScale));
+            KitBuild.Picture(crate.Transform, "Truck_Crate_Back", new Place(0, 0), Layers.Midground, 10);
+            KitBuild.Picture(crate.Transform, loads[i], new Place(0, LoadY, 0.8f), Layers.Midground, 11);
+            KitBuild.Picture(crate.Transform, "Truck_Crate_Front", new Place(0, 0), Layers.Midground, 12);
             crate.SetActive(false);
         }
 

@@ -2,8 +2,11 @@ using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
+using Barnyard.Engine.Platform;
+using System.Collections;
 using Barnyard.Engine.Rendering;
 using KidsAppPlugin;
+using Sprig.AddressablesHelper;
 using KidsAppPlugin.Modules.AddressableAssets;
 using KidsAppPlugin.Modules.AudioHandler;
 using KidsAppPlugin.Modules.ParentalGate.Scripts;
@@ -36,6 +39,9 @@ public sealed class PluginManager : Component
     private ParentalGateHandler? _parentalGateHandler;
     private AddressableAssetHandler? _addressableAssetHandler;
     private Action? _onBackButtonPressed;
+
+    // Each missing address is said once, not at every press of its button.
+    private static readonly HashSet<string> MissingLinksLogged = [];
 
     /// <summary>The one live facade, or none before the first scene has made it.</summary>
     public static PluginManager? Instance
@@ -78,6 +84,7 @@ public sealed class PluginManager : Component
         _rateUsDialogHandler = GetComponent<RateUsDialogHandler>();
         _parentalGateHandler = Service<ParentalGateHandler>();
         _addressableAssetHandler = new AddressableAssetHandler(_addressablesLabelsAndTypes, Log.Print, Log.PrintError);
+        StartRoutine(LoadLinkSettings());
     }
 
     protected override void OnPhysicsStep()
@@ -142,10 +149,10 @@ public sealed class PluginManager : Component
 
     public bool IsTouchEnabled() => _touchBlockHandler?.IsTouchEnabled() ?? false;
 
-    // The review prompt, the store page, the rate-us dialog and the two pages are not part of this build yet.
-    public static void ShowStoreRateUs() => Placeholder("The in-app review prompt");
+    /// <summary>The desktop has no in-app review prompt: the request is logged and nothing is shown.</summary>
+    public static void ShowStoreRateUs() => InAppReview.Request();
 
-    public void OpenRateUsInStore() => Placeholder("Rating in the store");
+    public void OpenRateUsInStore() => OpenLink(LinkSettings.Current.StoreAddress, "store page");
 
     public void ShowRateUsDialog(Action? onDialogClose)
     {
@@ -156,19 +163,59 @@ public sealed class PluginManager : Component
         }
 
         // Without the dialog the caller must not wait for a close that never comes.
-        Placeholder("The rate-us dialog");
+        Log.PrintError("There is no rate-us dialog; the caller goes on at once.");
         onDialogClose?.Invoke();
     }
 
-    public void OpenPrivacyPolicy(bool showParentalGate, bool playButtonClickSound) => Placeholder("The privacy-policy page");
+    public void OpenPrivacyPolicy(bool showParentalGate, bool playButtonClickSound) =>
+        OpenPage(() => LinkSettings.Current.PrivacyPolicyAddress, "privacy-policy page", showParentalGate, playButtonClickSound);
 
-    public void OpenTermsOfService(bool showParentalGate, bool playButtonClickSound) => Placeholder("The terms-of-service page");
+    public void OpenTermsOfService(bool showParentalGate, bool playButtonClickSound) =>
+        OpenPage(() => LinkSettings.Current.TermsOfServiceAddress, "terms-of-service page", showParentalGate, playButtonClickSound);
 
     public void SetBackButtonAction(Action? onBackButtonPressed) => _onBackButtonPressed = onBackButtonPressed;
 
     public void RemoveBackButtonAction() => _onBackButtonPressed = null;
 
-    private static void Placeholder(string what) => Log.Print($"{what} is not available in this build; nothing is opened.");
+    private void OpenPage(Func<string> address, string what, bool showParentalGate, bool playButtonClickSound)
+    {
+        if (playButtonClickSound)
+        {
+            PlaySound(CommonSound.ButtonClick);
+        }
+
+        if (!showParentalGate)
+        {
+            OpenLink(address(), what);
+            return;
+        }
+
+        ShowParentalGate(() => OpenLink(address(), what));
+    }
+
+    private static void OpenLink(string address, string what)
+    {
+        if (address.Length == 0)
+        {
+            if (MissingLinksLogged.Add(what))
+            {
+                Log.PrintError($"No address is set for the {what}; nothing is opened.");
+            }
+
+            return;
+        }
+
+        AddressOpener.Open(address);
+    }
+
+    private IEnumerator LoadLinkSettings()
+    {
+        // The catalogue may still be starting when the first scene does.
+        yield return AddressablesHelper.WaitForInit;
+        TextAsset? text = null;
+        yield return AddressablesHelper.Instance?.LoadAsset<TextAsset>(AppConstants.LinkSettingsJSON, t => text = t, true);
+        LinkSettings.Current = LinkSettings.Parse(text?.Text);
+    }
 
     private T? Service<T>() where T : class
     {

@@ -65,7 +65,7 @@ public class CategoryMenuTests
         var buttons = parent.GetComponentsInChildren<SubSelectionButtonHandler>();
         Assert.Equal("Juice", buttons[0]._title!.Text);
         buttons[4]._button!.OnClick.Invoke();
-        Assert.Equal(("Vet", 4), (SubSelectionScenePreference.GameData!.gameName, SubSelectionScenePreference.GameIndex));
+        Assert.Equal(("Numbers", 4), (SubSelectionScenePreference.GameData!.gameName, SubSelectionScenePreference.GameIndex));
         Assert.True(rig.Plugin.IsTouchEnabled());
         Assert.Empty(rig.Audio.Started);
     }

@@ -1,3 +1,4 @@
+using Barnyard.Content.Juice;
 using Barnyard.Content.Plugin;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Core;
@@ -14,7 +15,8 @@ public class GameMenuTests
 {
     private static FlowRig InMenu(Journal journal, string? assetsFolder = null)
     {
-        var rig = new FlowRig(0.02f, assetsFolder: assetsFolder, templates: c => Register(c, journal, "/WormsGame", null, new Stage()));
+        // Only the juice game and a stand-in for the vet game are in the content, whichever games have landed.
+        var rig = new FlowRig(0.02f, assetsFolder: assetsFolder, games: [JuiceModule.Module], templates: c => Register(c, journal, "/VetGame", null, new Stage()));
         rig.UseNamedClips();
         rig.Plugin.SwitchScene(GameScenes.SubSelectionScene);
         rig.RunUntil(() => rig.SceneName == "GameMenu" && !rig.Plugin.IsTouchEnabled() && Menu(rig).IsLoaded, 3, "the game menu");
@@ -29,9 +31,9 @@ public class GameMenuTests
         var journal = new Journal();
         using var rig = InMenu(journal);
         var cards = rig.Engine.Scenes.FindAll<SubSelectionButtonHandler>();
-        Assert.Equal(["Juice", "Planting", "Worms", "Truck", "Vet", "Trace", "Maze"], cards.Select(c => c._title!.Text));
+        Assert.Equal(["Juice", "Planting", "Vet", "Tracing", "Numbers", "Letters", "Maze"], cards.Select(c => c._title!.Text));
         Assert.Equal(Enumerable.Range(0, 7).Select(GameMenuScene.CardName), cards.Select(c => c.Name));
-        Assert.Equal("Thumb_Worms", cards[2]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
+        Assert.Equal("Thumb_Vet", cards[2]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
         Assert.Equal([true, false, true, false, false, false, false], cards.Select(c => c._button!.Interactable));
 
         rig.TapUi(GameMenuScene.CardName(1));
@@ -46,7 +48,7 @@ public class GameMenuTests
         var journal = new Journal();
         using var rig = InMenu(journal);
         rig.TapUi(GameMenuScene.CardName(2));
-        Assert.Equal("Worms", SubSelectionScenePreference.GameData!.gameName);
+        Assert.Equal("Vet", SubSelectionScenePreference.GameData!.gameName);
         Assert.Equal(2, SubSelectionScenePreference.GameIndex);
         Assert.Equal(1, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
         rig.RunUntil(() => journal.Count("init") == 1, 4, "the game to start");

@@ -30,8 +30,8 @@ public class NextSequenceTests
         GameSequenceHandler.Instance!.LoadNextSequence("/VetGame");
         rig.RunUntil(() => journal.Count("init") == 2 && !rig.Plugin.IsTouchEnabled(), 6, "the next game");
         Assert.Equal("Vet", SubSelectionScenePreference.GameData!.gameName);
-        var names = rig.Log.Lines.Select(l => l.Message).Where(m => m is "Juice" or "Planting" or "Worms" or "Truck" or "Vet" or "Trace" or "Maze");
-        Assert.Equal(["Juice", "Planting", "Worms", "Truck", "Vet"], names);
+        var names = rig.Log.Lines.Select(l => l.Message).Where(m => m is "Juice" or "Planting" or "Vet" or "Tracing" or "Numbers" or "Letters" or "Maze");
+        Assert.Equal(["Juice", "Planting", "Vet"], names);
     }
 
     [Fact]

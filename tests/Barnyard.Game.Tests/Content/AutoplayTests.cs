@@ -1,4 +1,5 @@
 using Barnyard.Content.Autoplay;
+using Barnyard.Content.Juice;
 using Barnyard.Engine.Core;
 using static Barnyard.Game.Tests.Content.TestGame;
 
@@ -6,16 +7,16 @@ namespace Barnyard.Game.Tests.Content;
 
 public class AutoplayTests
 {
-    private const string Template = "/WormsGame";
+    private const string Template = "/MazeGame";
 
     private static FlowRig App(Journal journal, bool register = true) =>
-        new(1 / 30f, realScenes: true, templates: register ? c => Register(c, journal, Template, null, new Stage(), new Stage(Confetti: false), new Stage()) : null);
+        new(1 / 30f, realScenes: true, games: [JuiceModule.Module], templates: register ? c => Register(c, journal, Template, null, new Stage(), new Stage(Confetti: false), new Stage()) : null);
 
     [Theory]
-    [InlineData("Worms")]
-    [InlineData("/WormsGame")]
-    [InlineData("WormsGame")]
-    [InlineData("worms")]
+    [InlineData("Maze")]
+    [InlineData("/MazeGame")]
+    [InlineData("MazeGame")]
+    [InlineData("maze")]
     public void From_the_splash_the_player_presses_play_and_the_card_and_plays_the_game_to_its_end(string game)
     {
         var journal = new Journal();
@@ -33,8 +34,8 @@ public class AutoplayTests
     }
 
     [Theory]
-    [InlineData("Chess", true, "No game is called Chess; the games are: Juice (/JuiceGame), Planting (/PlantingGame), Worms (/WormsGame)")]
-    [InlineData("Worms", false, "The card of Worms cannot be pressed: its template /WormsGame is not in the content.")]
+    [InlineData("Chess", true, "No game is called Chess; the games are: Juice (/JuiceGame), Planting (/PlantingGame), Vet (/VetGame)")]
+    [InlineData("Maze", false, "The card of Maze cannot be pressed: its template /MazeGame is not in the content.")]
     [InlineData("Juice", true, "No autoplayer knows the game Juice yet.")]
     public void A_game_that_cannot_be_reached_fails_with_the_reason(string game, bool register, string message)
     {
@@ -51,7 +52,7 @@ public class AutoplayTests
     {
         var journal = new Journal();
         using var rig = App(journal);
-        using var player = new AutoplayPlayer(rig.Engine, "Worms", [new IdlePlayer()]) { GameTimeoutSeconds = 3 };
+        using var player = new AutoplayPlayer(rig.Engine, "Maze", [new IdlePlayer()]) { GameTimeoutSeconds = 3 };
         Assert.Equal(AutoplayStatus.Failed, HeadlessAutoplay.Run(rig.Host, player, 60));
         Assert.Contains("Timed out", player.Message);
         Assert.Equal(0, journal.Count("complete"));
@@ -62,7 +63,7 @@ public class AutoplayTests
     {
         var journal = new Journal();
         using var rig = App(journal);
-        using var player = new AutoplayPlayer(rig.Engine, "Worms", [new IdlePlayer()]);
+        using var player = new AutoplayPlayer(rig.Engine, "Maze", [new IdlePlayer()]);
         rig.Host.RunFrames(3);
         EngineLog.Error("Something broke");
         player.Step();

@@ -1,4 +1,5 @@
 using Barnyard.Content;
+using Barnyard.Content.Games;
 using Barnyard.Content.Plugin;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
@@ -24,20 +25,25 @@ internal sealed class FlowRig : IDisposable
     public const string MarkerName = "SceneMarker";
     private static readonly string RasterCache = Path.Combine(Path.GetTempPath(), "barnyard-test-raster");
 
-    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null)
+    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null)
     {
         EngineLog.ConsoleEnabled = false;
         SceneTransitionEventHandler.ResetForTests();
         AddressablesHelper.Reset();
         SubSelectionScenePreference.GameData = null;
         SubSelectionScenePreference.GameIndex = 0;
+        GameModules.ResetAll();
         Log = new MemoryLogSink();
+
+        // No test ever starts the system's opener: the addresses the app would open are kept here.
+        Opener = new Plugin.RecordingLauncher();
         Host = new HeadlessHost(step: step, preferences: preferences);
         Audio = new RecordingAudio { Clock = () => Host.Engine.Clock.Time };
         Engine.System<AudioSystem>().Backend = Audio;
         Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache), new ContentOptions
         {
             AssetsFolder = assetsFolder,
+            Games = games ?? GameModules.All,
             RegisterTemplates = templates,
             DecodeOnThreadPool = false,
             LoadFirstScene = false,
@@ -53,6 +59,8 @@ internal sealed class FlowRig : IDisposable
     }
 
     public HeadlessHost Host { get; }
+
+    public Plugin.RecordingLauncher Opener { get; }
 
     public GameEngine Engine => Host.Engine;
 
@@ -131,6 +139,7 @@ internal sealed class FlowRig : IDisposable
     {
         Host.Dispose();
         Log.Dispose();
+        Opener.Dispose();
     }
 
     private static SceneDefinition[] TestScenes(Action<SceneObject>? configurePlugin) =>

@@ -25,8 +25,9 @@ internal sealed class JuiceRig : IDisposable
     /// <param name="lastGameType">The play counter before this game: even after the next step means underground.</param>
     public JuiceRig(Func<ObjectTemplate[], ObjectTemplate[]>? miniGames = null, int lastGameType = -1, bool realScenes = false)
     {
+        // Only the juice game is installed, so that its soak stays in it.
+        App = new FlowRig(Step, realScenes: realScenes, games: [JuiceModule.Module], templates: c => _assets = JuiceGameContent.Register(c, JuiceGameContent.TemplateAddress, miniGames));
         JuiceGameManager.GameType = lastGameType;
-        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = JuiceGameContent.Register(c, JuiceGameContent.TemplateAddress, miniGames));
         App.RunUntil(() => _assets!.AllArrived, 10, "the juice game's pictures and clips");
     }
 

@@ -3,6 +3,7 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Rendering;
 using JuiceGame;
+using SpriteMaskManager = MokoBase.GameUtils.Scripts.SpriteMaskManager;
 
 namespace Barnyard.Game.Tests.Juice;
 

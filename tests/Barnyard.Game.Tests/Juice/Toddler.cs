@@ -83,6 +83,10 @@ internal sealed class Toddler(HeadlessHost host, int seed)
 
     private void Count(string what) => Gestures[what] = Gestures.GetValueOrDefault(what) + 1;
 
+    private bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X < host.Engine.Screen.Width && p.Y < host.Engine.Screen.Height;
+
+    private Vector2 OnScreenPoint(Vector2 p) => Vector2.Clamp(p, Vector2.Zero, new Vector2(host.Engine.Screen.Width - 1, host.Engine.Screen.Height - 1));
+
     private Vector2 AnyPoint() => new(_random.Next(0, host.Engine.Screen.Width), _random.Next(0, host.Engine.Screen.Height));
 
     // A button that the pointer would hit at its middle; a few taps on one.
@@ -115,13 +119,14 @@ internal sealed class Toddler(HeadlessHost host, int seed)
         }
     }
 
-    // Something draggable that is on top under the finger, dragged to a container or anywhere.
+    // Something draggable that is on top under the finger, dragged to a container or anywhere. A finger touches the
+    // screen only: pieces waiting out of view (the truck's next bridge) are out of its reach.
     private void DragAnObject()
     {
         var events = EventSystem.Current;
         var draggables = host.Engine.Scenes.FindAll<Draggable>()
             .Select(d => (Item: d, At: host.WorldToScreen(JuiceRig.TouchPoint(d))))
-            .Where(d => events.HitTest(d.At)?.GetComponentInParent<Draggable>() == d.Item)
+            .Where(d => OnScreen(d.At) && events.HitTest(d.At)?.GetComponentInParent<Draggable>() == d.Item)
             .ToArray();
         if (draggables.Length == 0)
         {
@@ -132,7 +137,7 @@ internal sealed class Toddler(HeadlessHost host, int seed)
         var (item, from) = draggables[_random.Next(draggables.Length)];
         var containers = host.Engine.Scenes.FindAll<Container>();
         var to = containers.Length > 0 && _random.NextDouble() < 0.6
-            ? host.WorldToScreen(JuiceRig.TouchPoint(containers[_random.Next(containers.Length)]))
+            ? OnScreenPoint(host.WorldToScreen(JuiceRig.TouchPoint(containers[_random.Next(containers.Length)])))
             : AnyPoint();
         host.Press(from);
         host.DragTo(to, _random.Next(2, 40));

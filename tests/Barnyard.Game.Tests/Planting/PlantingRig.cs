@@ -26,8 +26,8 @@ internal sealed class PlantingRig : IDisposable
     /// <param name="lastGameType">The play counter before this game: even after the next step means underground.</param>
     public PlantingRig(Func<ObjectTemplate[], ObjectTemplate[]>? miniGames = null, int lastGameType = -1, bool realScenes = false)
     {
-        PlantingGameManager.GameType = lastGameType;
         App = new FlowRig(Step, realScenes: realScenes, templates: c => _clips = PlantingGameContent.Register(c, PlantingGameContent.TemplateAddress, miniGames));
+        PlantingGameManager.GameType = lastGameType;
         App.RunUntil(() => _clips!.AllArrived, 10, "the planting game's clips");
     }
 
@@ -85,6 +85,6 @@ internal sealed class PlantingRig : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        PlantingGameManager.GameType = -1;
+        PlantingGameManager.ResetPlayCounter();
     }
 }

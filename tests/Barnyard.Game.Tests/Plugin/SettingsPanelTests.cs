@@ -75,14 +75,38 @@ public class SettingsPanelTests
     }
 
     [Theory]
-    [InlineData("SupportButton", "The support e-mail is not available in this build")]
-    [InlineData("RateUsButton", "Rating in the store is not available in this build")]
-    public void Support_and_rate_us_click_and_say_that_they_are_not_in_this_build(string button, string line)
+    [InlineData("SupportButton", "mailto:")]
+    [InlineData("RateUsButton", "https://play.google.com/store/apps/details?id=")]
+    [InlineData("PrivacyButton", "https://")]
+    [InlineData("TermsButton", "https://")]
+    public void Each_link_button_clicks_and_opens_its_address_without_asking_the_gate_again(string button, string prefix)
     {
         using var rig = OpenSettings();
         rig.TapUi(button);
         Assert.Equal(1, Clicks(rig));
-        Assert.True(rig.Log.Contains("Plugin Manager: " + line));
+        Assert.StartsWith(prefix, Assert.Single(rig.Opener.Opened));
+        Assert.True(Settings(rig).settings!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_link_button_whose_address_is_not_set_is_not_shown()
+    {
+        var kept = LinkSettings.Current;
+        try
+        {
+            using var rig = new FlowRig(0.02f);
+            LinkSettings.Current = kept with { SupportAddress = "", StorePackageId = "" };
+            rig.Plugin.ShowSettings();
+            rig.Watch(1f);
+            Assert.False(Settings(rig).supportButton!.ActiveSelf);
+            Assert.False(Settings(rig).rateUsButton!.ActiveSelf);
+            Assert.True(Settings(rig).privacyPolicyButton!.ActiveSelf);
+            Assert.True(Settings(rig).termsOfServiceButton!.ActiveSelf);
+        }
+        finally
+        {
+            LinkSettings.Current = kept;
+        }
     }
 
     [Fact]

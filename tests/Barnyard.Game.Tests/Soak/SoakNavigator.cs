@@ -120,7 +120,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
 
     // A panel counts as open from the moment it is shown until its hiding has ended.
     private SceneObject? OpenPanel() =>
-        new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName }
+        new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName, PanelsBuilder.RateUsPanelName }
             .Select(Panel)
             .FirstOrDefault(p => p.ActiveSelf);
 
@@ -130,7 +130,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
         return panel.ActiveSelf && MathF.Abs(panel.GetComponent<UIRectangle>()!.AnchoredPosition.Y) < 0.5f;
     }
 
-    private SceneObject Panel(string name) => Plugin.Transform.Find("CommonCanvas/" + name)!.SceneObject;
+    private SceneObject Panel(string name) => Plugin.Transform.Find(PanelsBuilder.PanelsPath + name)!.SceneObject;
 
     private void Tap(SceneObject target)
     {

@@ -156,7 +156,7 @@ internal sealed class SoakRun : IDisposable
     /// <summary>Hands the app to each game's player, from the home screen, and fails unless every one wins.</summary>
     public void PlayEveryGameToTheEnd(float secondsEach = 300)
     {
-        foreach (var game in Games.Where(g => g.Player != null))
+        foreach (var game in Games.Where(g => g.Player != null && g.WinAtEnd))
         {
             GoHome();
             var (status, message) = Autoplay(game, secondsEach);

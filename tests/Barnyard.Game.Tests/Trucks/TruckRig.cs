@@ -1,5 +1,7 @@
 using System.Numerics;
+using Barnyard.Content.Games;
 using Barnyard.Content.Juice;
+using Barnyard.Content.Kit;
 using Barnyard.Content.Planting;
 using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
@@ -36,14 +38,15 @@ internal sealed class TruckRig : IDisposable
     {
         _juice = juice;
 
-        // The counters add one before the play: odd before means even (underground) during it.
-        JuiceGameManager.GameType = underground ? 1 : 0;
-        PlantingGameManager.GameType = underground ? 1 : 0;
-        App = new FlowRig(1 / fps, templates: c =>
+        App = new FlowRig(1 / fps, games: [], templates: c =>
         {
             c.RegisterTemplate(JuiceAddress, root => Game(root, juice: true));
             c.RegisterTemplate(PlantingAddress, root => Game(root, juice: false));
         });
+
+        // The counters add one before the play: odd before means even (underground) during it.
+        JuiceGameManager.GameType = underground ? 1 : 0;
+        PlantingGameManager.GameType = underground ? 1 : 0;
     }
 
     public FlowRig App { get; }
@@ -135,8 +138,7 @@ internal sealed class TruckRig : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        JuiceGameManager.GameType = -1;
-        PlantingGameManager.GameType = -1;
+        GameModules.ResetAll();
     }
 
     private static void Game(SceneObject root, bool juice)
@@ -159,7 +161,7 @@ internal sealed class TruckRig : IDisposable
         }
 
         HandHint.Build(root.Transform);
-        JuiceEffects.Build(root.Transform);
+        RewardEffects.Build(root.Transform);
         var truck = juice
             ? ObjectTemplate.FromBuilder(JuiceMiniGameSevenTemplate.Name, JuiceMiniGameSevenTemplate.Build)
             : ObjectTemplate.FromBuilder(PlantingMiniGameThreeTemplate.Name, PlantingMiniGameThreeTemplate.Build);

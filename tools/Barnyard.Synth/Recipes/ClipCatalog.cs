@@ -1,13 +1,15 @@
+using static Barnyard.Synth.Recipes.ClipRecipe;
+
 namespace Barnyard.Synth.Recipes;
 
-/// <summary>Every clip the tool makes, by file name. Music peaks lower than the effects.</summary>
+/// <summary>
+/// Every clip the tool makes, by file name: the app's own clips, then one recipe list per game, each in its game's own
+/// file. A game adds its clips with one line in <see cref="Sets"/>.
+/// </summary>
 public static class ClipCatalog
 {
-    private const double MusicPeakDb = -6;
-    private const double EffectPeakDb = -3;
-    private const double SoftPeakDb = -6;
-
-    public static IReadOnlyList<ClipRecipe> All { get; } =
+    /// <summary>Menu and game music, the common sounds and the reward's.</summary>
+    public static IReadOnlyList<ClipRecipe> AppClips { get; } =
     [
         new("MainAppBgMusic", MusicPeakDb, true, MenuMusic.Build),
         new("InGameBGMusic", MusicPeakDb, true, InGameMusic.Build),
@@ -22,24 +24,17 @@ public static class ClipCatalog
         new("Whoosh", SoftPeakDb, false, RewardSounds.Whoosh),
         new("Sparkle", EffectPeakDb, false, RewardSounds.Sparkle),
         new("Pop", EffectPeakDb, false, RewardSounds.Pop),
-
-        new("Correct", EffectPeakDb, false, JuiceSounds.Correct),
-        new("Incorrect", SoftPeakDb, false, JuiceSounds.Incorrect),
-        new("Pick", EffectPeakDb, false, JuiceSounds.Pick),
-        new("Drop", EffectPeakDb, false, JuiceSounds.Drop),
-        new("DropJuicer", EffectPeakDb, false, JuiceSounds.DropJuicer),
-        new("FillBottle", EffectPeakDb, false, JuiceSounds.FillBottle),
-        new("BottleCap", EffectPeakDb, false, JuiceSounds.BottleCap),
-        new("BridgePlaced", EffectPeakDb, false, JuiceSounds.BridgePlaced),
-        new("EngineLoop", SoftPeakDb, true, JuiceSounds.EngineLoop),
-
-        new("Digging", EffectPeakDb, false, PlantingSounds.Digging),
-        new("SeedDrop", EffectPeakDb, false, PlantingSounds.SeedDrop),
-        new("Watering", SoftPeakDb, false, PlantingSounds.Watering),
-        new("CarrotGrow", EffectPeakDb, false, PlantingSounds.CarrotGrow),
-        new("TomatoGrow", EffectPeakDb, false, PlantingSounds.TomatoGrow),
-        new("WormRemoved", EffectPeakDb, false, PlantingSounds.WormRemoved),
     ];
+
+    /// <summary>The app's clips, then each game's recipe list.</summary>
+    public static IReadOnlyList<IReadOnlyList<ClipRecipe>> Sets { get; } =
+    [
+        AppClips,
+        JuiceSounds.Recipes,
+        PlantingSounds.Recipes,
+    ];
+
+    public static IReadOnlyList<ClipRecipe> All { get; } = [.. Sets.SelectMany(s => s)];
 
     public static ClipRecipe? Find(string name) =>
         All.FirstOrDefault(r => string.Equals(r.Name, name, StringComparison.OrdinalIgnoreCase));

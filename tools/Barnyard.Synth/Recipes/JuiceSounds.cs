@@ -6,6 +6,20 @@ namespace Barnyard.Synth.Recipes;
 /// <summary>The juice game's sounds, one per clip of its game manager, and the tractor's engine loop.</summary>
 public static class JuiceSounds
 {
+    /// <summary>The juice game's clips, by file name (its content loads the same names).</summary>
+    public static IReadOnlyList<ClipRecipe> Recipes { get; } =
+    [
+        new("Correct", ClipRecipe.EffectPeakDb, false, Correct),
+        new("Incorrect", ClipRecipe.SoftPeakDb, false, Incorrect),
+        new("Pick", ClipRecipe.EffectPeakDb, false, Pick),
+        new("Drop", ClipRecipe.EffectPeakDb, false, Drop),
+        new("DropJuicer", ClipRecipe.EffectPeakDb, false, DropJuicer),
+        new("FillBottle", ClipRecipe.EffectPeakDb, false, FillBottle),
+        new("BottleCap", ClipRecipe.EffectPeakDb, false, BottleCap),
+        new("BridgePlaced", ClipRecipe.EffectPeakDb, false, BridgePlaced),
+        new("EngineLoop", ClipRecipe.SoftPeakDb, true, EngineLoop),
+    ];
+
     /// <summary>Crate accepted by the shop: a two-bell "ding-ding" with a little jingle.</summary>
     public static Signal Correct(NoiseSource noise) => Sfx.Layers(noise, 0.9,
         Sfx.Bell(Pitch.ToHz("G6"), 0, 0.35, 0.7)

@@ -9,6 +9,17 @@ namespace Barnyard.Synth.Recipes;
 /// </summary>
 public static class PlantingSounds
 {
+    /// <summary>The planting game's own clips, by file name (its content loads the same names).</summary>
+    public static IReadOnlyList<ClipRecipe> Recipes { get; } =
+    [
+        new("Digging", ClipRecipe.EffectPeakDb, false, Digging),
+        new("SeedDrop", ClipRecipe.EffectPeakDb, false, SeedDrop),
+        new("Watering", ClipRecipe.SoftPeakDb, false, Watering),
+        new("CarrotGrow", ClipRecipe.EffectPeakDb, false, CarrotGrow),
+        new("TomatoGrow", ClipRecipe.EffectPeakDb, false, TomatoGrow),
+        new("WormRemoved", ClipRecipe.EffectPeakDb, false, WormRemoved),
+    ];
+
     /// <summary>The shovel bites the soil: a crunchy scrape and a soft earthy thump.</summary>
     public static Signal Digging(NoiseSource noise) => Sfx.Layers(noise, 0.45,
         (new Tone(Waveform.Noise, 0, 0.2) { Envelope = new(0.01, 0.18, 0, 0.05), Filter = FilterSettings.Band(1800, 600, q: 1.2), Gain = 0.8 }, 0),

@@ -36,6 +36,9 @@ public sealed class JuiceGameManager : Component
         set => _gameType = value;
     }
 
+    /// <summary>Forgets this run's plays, as a fresh start of the program finds the counter.</summary>
+    public static void ResetPlayCounter() => _gameType = -1;
+
     /// <summary>The active set: the same array as one of the two authored ones.</summary>
     internal FruitData[] ActiveFruitData => _fruitData;
 

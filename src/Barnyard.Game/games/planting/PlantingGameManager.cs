@@ -36,6 +36,9 @@ public sealed class PlantingGameManager : Component
         set => _gameType = value;
     }
 
+    /// <summary>Forgets this run's plays, as a fresh start of the program finds the counter.</summary>
+    public static void ResetPlayCounter() => _gameType = -1;
+
     /// <summary>The first active manager in the open scenes, found the way every planting piece finds it.</summary>
     public static PlantingGameManager? Find() => GameEngine.Current.Scenes.FindFirst<PlantingGameManager>();
 

@@ -4,8 +4,9 @@ using Barnyard.Engine.Physics;
 namespace MokoBase.GameUtils.Scripts;
 
 /// <summary>
-/// Sets up the layers the toolkit relies on: the six sorting layers, back to front, and the physics layer of the
-/// interaction colliders. Content calls <see cref="Define"/> once before it builds its scenes.
+/// The one definition of the layers the games rely on: the draw (sorting) layers, back to front, and the physics
+/// layer of the interaction colliders. The content's install calls <see cref="Define"/>, and so do tests that build
+/// scenes without the content; nothing else names the order.
 /// </summary>
 public static class ToolkitLayers
 {
@@ -25,9 +26,15 @@ public static class ToolkitLayers
         SortingLayers.Overlay,
     ];
 
+    /// <summary>Pieces left on "Default" draw just above the backgrounds.</summary>
     public static void Define()
     {
         Barnyard.Engine.Rendering.SortingLayers.Define(SortingLayerNames);
+        if (PhysicsLayers.NameToLayer(InteractionLayerName) < 0 && PhysicsLayers.LayerToName(DefaultInteractionLayerIndex) == null)
+        {
+            PhysicsLayers.Define(DefaultInteractionLayerIndex, InteractionLayerName);
+        }
+
         EnsureInteractionLayer();
     }
 

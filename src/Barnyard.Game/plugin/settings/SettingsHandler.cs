@@ -1,6 +1,7 @@
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Platform;
 using Barnyard.Engine.UI;
+using Brightnook.FeedBack;
 using KidsAppPlugin.Modules.AudioHandler;
 
 namespace KidsAppPlugin;
@@ -17,9 +18,16 @@ public sealed class SettingsHandler : Component
     public TextLabel? versionInfoTMP;
     public string versionName = "";
 
+    // The link buttons; each is shown only while its address is set.
+    public SceneObject? supportButton;
+    public SceneObject? rateUsButton;
+    public SceneObject? privacyPolicyButton;
+    public SceneObject? termsOfServiceButton;
+
     public void ShowSettings()
     {
         RefreshSettings();
+        ShowLinkButtons(LinkSettings.Current);
         if (settings != null)
         {
             CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Show, settings);
@@ -39,11 +47,24 @@ public sealed class SettingsHandler : Component
 
     public bool IsSfxEnabled() => PrefsHandler.GetStatus(PrefsAttribute.SoundsStatus);
 
-    // The support e-mail is not part of this build yet; the button says so in the log.
     public void OnSupportClicked()
     {
         PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
-        Log.Print("The support e-mail is not available in this build; nothing is opened.");
+        EmailHandler.SendEmail("");
+    }
+
+    // The panel is already behind the parental gate, so the pages open without asking again.
+    public void OnPrivacyPolicyClicked() => PluginManager.Instance?.OpenPrivacyPolicy(false, true);
+
+    public void OnTermsOfServiceClicked() => PluginManager.Instance?.OpenTermsOfService(false, true);
+
+    /// <summary>Hides each link button whose address is not set, so that no button on the panel does nothing.</summary>
+    public void ShowLinkButtons(LinkSettings links)
+    {
+        supportButton?.SetActive(links.SupportAddress.Length > 0);
+        rateUsButton?.SetActive(links.StoreAddress.Length > 0);
+        privacyPolicyButton?.SetActive(links.PrivacyPolicyAddress.Length > 0);
+        termsOfServiceButton?.SetActive(links.TermsOfServiceAddress.Length > 0);
     }
 
     public void OnRateUsClicked()

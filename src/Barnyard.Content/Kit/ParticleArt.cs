@@ -2,7 +2,7 @@ using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Particles;
 
-namespace Barnyard.Content.Juice;
+namespace Barnyard.Content.Kit;
 
 /// <summary>Gives the particle system on its object its pictures from a sprite atlas once the atlas has loaded.</summary>
 public sealed class ParticleArt : Component

@@ -4,10 +4,10 @@ using Barnyard.Engine.Rendering;
 using Common.Scripts;
 using Layers = MokoBase.GameUtils.Scripts.SortingLayers;
 
-namespace Barnyard.Content.Juice;
+namespace Barnyard.Content.Kit;
 
-/// <summary>The juice game's one-shot effects: a pop of golden stars that ends by itself, and a burst of falling confetti.</summary>
-internal static class JuiceEffects
+/// <summary>The one-shot effects a mini-game plays on a right move and at its end: a pop of golden stars that ends by itself, and a burst of falling confetti.</summary>
+public static class RewardEffects
 {
     public const string Atlas = "Effects";
 
@@ -41,7 +41,7 @@ internal static class JuiceEffects
 
     public static ParticleSystemHandler Build(Transform parent)
     {
-        var o = JuiceBuild.Group(parent, "Effects");
+        var o = KitBuild.Group(parent, "Effects");
         var handler = o.AddComponent<ParticleSystemHandler>();
         handler._starsTemplate = Stars;
         handler._confettiTemplate = Confetti;

@@ -1,7 +1,7 @@
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 
-namespace JuiceGame;
+namespace MokoBase.GameUtils.Scripts;
 
 /// <summary>
 /// Keeps the sprite mask on its object acting on exactly one renderer's sorting layer and order, following the target

@@ -4,13 +4,13 @@ using Barnyard.Engine.Core;
 using Common.Scripts;
 using Layers = MokoBase.GameUtils.Scripts.SortingLayers;
 
-namespace Barnyard.Content.Juice;
+namespace Barnyard.Content.Kit;
 
 /// <summary>
-/// The hand hint of the juice game: a pointing hand (its fingertip is the sprite's pivot) above everything in play,
+/// The hand hint every mini-game shows when the child hesitates: a pointing hand (its fingertip is the sprite's pivot) above everything in play,
 /// with an animator whose "Idle" state holds still while the hand glides and whose "Click" state taps with a ripple.
 /// </summary>
-internal static class HandHint
+public static class HandHint
 {
     public const string IdleState = "Idle";
     public const string ClickState = "Click";
@@ -20,12 +20,12 @@ internal static class HandHint
 
     public static HandTutorial Build(Transform parent)
     {
-        var o = JuiceBuild.Group(parent, "Hand Tutorial");
-        var hand = JuiceBuild.Group(o.Transform, "Hand");
-        var ripple = JuiceBuild.Picture(hand.Transform, "Hand_Ripple", 0, 0, 0.6f, Layers.Overlay, 49);
+        var o = KitBuild.Group(parent, "Hand Tutorial");
+        var hand = KitBuild.Group(o.Transform, "Hand");
+        var ripple = KitBuild.Picture(hand.Transform, "Hand_Ripple", new Place(0, 0, 0.6f), Layers.Overlay, 49);
         ripple.SceneObject.Name = "Ripple";
         ripple.SceneObject.SetActive(false);
-        JuiceBuild.Picture(hand.Transform, "Hand_Pointer", 0, 0, 1, Layers.Overlay, 50).SceneObject.Name = "Pointer";
+        KitBuild.Picture(hand.Transform, "Hand_Pointer", Place.Origin, Layers.Overlay, 50).SceneObject.Name = "Pointer";
         hand.AddComponent<Animator>().Controller = Controller;
         hand.SetActive(false);
         return o.AddComponent<HandTutorial>();

@@ -1,8 +1,9 @@
+using Barnyard.Content.Kit;
+using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
 using JuiceGame;
-using MokoBase.Core.Scripts;
 
-namespace Barnyard.Content.Trucks;
+namespace Barnyard.Content.Juice;
 
 /// <summary>
 /// Juice mini-game Seven: the truck takes this play's fruit to the juice shop; each crate shows the fruit of its
@@ -20,7 +21,7 @@ public static class JuiceMiniGameSevenTemplate
 
     public static void Build(SceneObject root)
     {
-        root.AddComponent<MiniGame>();
+        KitBuild.MiniGameRoot(root, TruckDeliveryTemplate.Backdrop);
         var seven = root.AddComponent<JuiceMiniGameSeven>();
         var scene = TruckDeliveryTemplate.Build(root, seven, Cargo, seven.Truck_OnPointerDown);
         seven._cameraName = scene.CameraName;
