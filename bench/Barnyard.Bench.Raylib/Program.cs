@@ -28,6 +28,18 @@ public static class Program
         }
 
         EngineLog.ConsoleEnabled = false;
+        if (args.Length > 0 && args[0] == "trace")
+        {
+            using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = false, Audio = false }, out var failure);
+            if (window == null)
+            {
+                Console.Error.WriteLine($"{failure} The benchmark needs a display; run it under xvfb-run.");
+                return 1;
+            }
+
+            return TraceBenchmark.Run(window);
+        }
+
         var placements = SpriteScene.Make();
         var engine = new GameEngine();
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();

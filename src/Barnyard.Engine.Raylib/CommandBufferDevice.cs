@@ -135,8 +135,9 @@ internal sealed class CommandBufferDevice(GpuResources gpu, BackendShaders shade
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
         var triangles = mesh.Triangles;
-        Rlgl.SetTexture(texture.Id);
+        // Begin before SetTexture: a Begin that changes the draw mode starts a draw call with the default texture.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         for (var i = 0; i < triangles.Length; i++)
         {
             var index = triangles[i];

@@ -150,6 +150,39 @@ internal sealed class GpuResources : IDisposable
         }
     }
 
+    /// <summary>
+    /// What the GPU holds for a render texture: one byte a pixel (the red channel), rows from the top like the CPU
+    /// copy; null when the texture has no GPU copy here. Slow (it waits for the GPU); for tests and tools.
+    /// </summary>
+    public unsafe byte[]? ReadBack(RenderTexture texture)
+    {
+        if (texture.BackendHandle is not GpuRenderTarget target || target.Owner != this)
+        {
+            return null;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        int w = texture.Width, h = texture.Height, channels = target.SingleChannel ? 1 : 4;
+        var data = (byte*)Rlgl.ReadTexturePixels(target.Texture, w, h, target.SingleChannel ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8);
+        if (data == null)
+        {
+            return null;
+        }
+
+        var result = new byte[w * h];
+        for (var y = 0; y < h; y++)
+        {
+            var row = data + ((h - 1 - y) * w * channels);
+            for (var x = 0; x < w; x++)
+            {
+                result[(y * w) + x] = row[x * channels];
+            }
+        }
+
+        Ray.MemFree(data);
+        return result;
+    }
+
     public void Dispose()
     {
         foreach (var t in _textures)

@@ -26,6 +26,7 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
     private static readonly SpriteQuad UnitQuad = new(Vector2.Zero, Vector2.One, new Vector2(0, 1), new Vector2(1, 0));
     private readonly List<SpriteQuad> _quads = [];
     private bool? _yDown;
+    private Rect? _clip;
 
     public void Draw(GameEngine engine, in LetterboxView view)
     {
@@ -36,9 +37,11 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
         }
 
         _yDown = null;
+        _clip = null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
+            UseClip(item.Clip, view);
             if (item.Text != null)
             {
                 UseView(view, true);
@@ -51,8 +54,34 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
             }
         }
 
+        UseClip(null, view);
         world.EndPass();
         ViewPass.End(view.WindowWidth, view.WindowHeight);
+    }
+
+    /// <summary>Scissors drawing to an item's clip (screen pixels, origin bottom left); the batch is flushed on each change.</summary>
+    private void UseClip(Rect? clip, in LetterboxView view)
+    {
+        if (clip == _clip)
+        {
+            return;
+        }
+
+        world.EndPass();
+        Rlgl.DrawRenderBatchActive();
+        _clip = clip;
+        if (clip is not { } c)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+
+        var x = (int)MathF.Floor(c.X);
+        var y = (int)MathF.Floor(c.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(c.X + c.Width) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(c.Y + c.Height) - y);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(view.X + x, view.GlY + y, w, h);
     }
 
     private void UseView(in LetterboxView view, bool yDown)

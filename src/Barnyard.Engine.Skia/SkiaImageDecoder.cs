@@ -21,6 +21,12 @@ public static class SkiaImageDecoder
             return null;
         }
 
+        return DecodeTexture(name, bitmap);
+    }
+
+    /// <summary>A decoded bitmap copied into a texture as straight-alpha RGBA, or null with an error line.</summary>
+    internal static Texture2D? DecodeTexture(string name, SKBitmap bitmap)
+    {
         var texture = new Texture2D(name, bitmap.Width, bitmap.Height);
         var info = new SKImageInfo(bitmap.Width, bitmap.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pin = GCHandle.Alloc(texture.Pixels, GCHandleType.Pinned);

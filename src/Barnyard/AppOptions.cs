@@ -23,4 +23,6 @@ public sealed record AppOptions
 
     /// <summary>Simulated covered edges "LEFT,TOP,RIGHT,BOTTOM" in window pixels, or null for none.</summary>
     public string? SafeArea { get; init; }
+
+    public string? MoreAppsHost { get; init; }
 }

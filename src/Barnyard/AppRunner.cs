@@ -1,4 +1,3 @@
-using Barnyard.Engine.Rendering;
 using Barnyard.Content;
 using Barnyard.Content.Autoplay;
 using Barnyard.Engine.Assets;
@@ -7,7 +6,9 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Platform;
 using Barnyard.Engine.Raylib;
+using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Storage;
+using KidsAppPlugin.Modules.MoreApps;
 
 namespace Barnyard;
 
@@ -20,12 +21,25 @@ public static class AppRunner
     /// <summary>The frames run before a screenshot when --frames is not given.</summary>
     public const int DefaultScreenshotFrames = 60;
 
+    /// <summary>The settings data file in the data folder ("moreAppsHost", "moreAppsParentalGate").</summary>
+    public const string SettingsFileName = "settings.json";
+
     public static int Run(AppOptions options)
     {
         if (options.DataDir != null)
         {
             AppPaths.DataFolder = options.DataDir;
         }
+
+        // The more-apps host comes from the settings file in the data folder, unless the command line names one.
+        MoreAppsSettings.Reset();
+        MoreAppsSettings.Load(Path.Combine(AppPaths.DataFolder, SettingsFileName));
+        if (options.MoreAppsHost != null)
+        {
+            MoreAppsSettings.Host = options.MoreAppsHost;
+        }
+
+        ImageCodec.Current = new SkiaImageCodec();
 
         if (!(options.Speed > 0 && float.IsFinite(options.Speed)))
         {

@@ -15,11 +15,12 @@ public static class Program
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
+        var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost,
         };
 
         root.SetAction(result =>
@@ -36,6 +37,7 @@ public static class Program
                 Speed = result.GetValue(speed),
                 StartupReport = result.GetValue(startupReport),
                 SafeArea = result.GetValue(safeArea),
+                MoreAppsHost = result.GetValue(moreAppsHost),
             };
             return AppRunner.Run(options);
         });

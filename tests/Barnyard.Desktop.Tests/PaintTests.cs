@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barnyard.Desktop.Tests.Support;
 using Barnyard.Engine.Core;
+using Barnyard.Engine.Raylib;
 using Barnyard.Engine.Rendering;
 using SkiaSharp;
 
@@ -74,4 +75,51 @@ public sealed class PaintTests(VirtualScreen screen)
     }
 
     private static byte Blend(int channel, float alpha) => (byte)MathF.Round((channel * alpha) + (255 * (1 - alpha)));
+
+    [SkippableFact]
+    public void A_textured_brush_stamps_its_texture_shape_on_the_GPU_as_the_CPU_reference_does()
+    {
+        screen.Require();
+        var engine = new GameEngine();
+        try
+        {
+            using var backend = RaylibBackend.TryOpen(new WindowSettings { Width = 640, Height = 360, Audio = false }, out var error)
+                ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+
+            // A stamp whose left half is opaque and right half clear: a textured dab is the texture's shape, not a square.
+            var stamp = new Texture2D("half", 4, 4);
+            for (var i = 0; i < 16; i++)
+            {
+                stamp.Pixels[(i * 4) + 3] = (byte)(i % 4 < 2 ? 255 : 0);
+            }
+
+            var quad = new Mesh("stamp");
+            quad.SetVertices([new Vector3(0, 0, 0), new Vector3(1, 0, 0), new Vector3(1, 1, 0), new Vector3(0, 1, 0)]);
+            quad.SetUvs([new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 1), new Vector2(0, 1)]);
+            quad.SetTriangles([0, 1, 2, 0, 2, 3]);
+            var brush = new Material(ShaderNames.Brush) { MainTexture = stamp };
+            brush.SetFloat(ShaderProperties.Radius, 0.75f);
+            brush.SetFloat(ShaderProperties.Hardness, 1f);
+            var gpu = new RenderTexture(8, 8, RenderTextureFormat.R8, "gpu");
+            var cpu = new RenderTexture(8, 8, RenderTextureFormat.R8, "cpu") { KeepCpuCopy = true };
+            backend.BeginFrame(engine);
+            foreach (var target in new[] { gpu, cpu })
+            {
+                var buffer = new CommandBuffer("stamp");
+                buffer.SetRenderTarget(target);
+                buffer.ClearRenderTarget(Color.Black);
+                buffer.DrawMesh(quad, Matrix4x4.Identity, brush);
+                Graphics.ExecuteCommandBuffer(buffer);
+            }
+
+            var read = backend.Gpu.ReadBack(gpu);
+            backend.EndFrame(engine);
+            Assert.Equal(cpu.Pixels, read);
+            Assert.Equal([255, 255, 255, 191, 64, 0, 0, 0], read![..8]);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
 }

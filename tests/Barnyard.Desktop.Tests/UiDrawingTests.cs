@@ -24,6 +24,34 @@ public sealed class UiDrawingTests(VirtualScreen screen)
     }
 
     [SkippableFact]
+    public void Children_of_a_rectangle_mask_are_drawn_only_inside_it_and_others_are_not_clipped()
+    {
+        var shot = WindowRun.Capture(screen, "ui-mask", engine =>
+        {
+            engine.System<UISystem>();
+            TestScenes.AddMainCamera(Color.White);
+            TestScenes.Square("world behind", Color.FromHex("#8FD3FF"), Vector3.Zero, 20);
+            var canvasObject = new SceneObject("canvas");
+            canvasObject.AddComponent<Canvas>();
+            canvasObject.AddComponent<CanvasScaler>();
+
+            // A 600 x 300 mask in the middle; its red child is twice as wide, and a blue one outside the mask is not held back.
+            var mask = Element("mask", canvasObject.Transform, new Vector2(600, 300), Vector2.Zero);
+            mask.SceneObject.AddComponent<RectMask>();
+            Element("wide", mask.Transform, new Vector2(1200, 150), Vector2.Zero).SceneObject.AddComponent<Image>().Color = Color.Red;
+            Element("free", canvasObject.Transform, new Vector2(1200, 60), new Vector2(0, -300)).SceneObject.AddComponent<Image>().Color = Color.Blue;
+        });
+
+        // The mask is 400 x 200 pixels around (640, 360): red inside, the sky right beside it where the child runs on.
+        Assert.True(shot.IsNear(450, 360, Red), shot.Describe(450, 360));
+        Assert.True(shot.IsNear(830, 360, Red), shot.Describe(830, 360));
+        Assert.True(shot.IsNear(430, 360, Sky), shot.Describe(430, 360));
+        Assert.True(shot.IsNear(850, 360, Sky), shot.Describe(850, 360));
+        Assert.True(shot.IsNear(280, 560, Blue), shot.Describe(280, 560));
+        Assert.True(shot.IsNear(1000, 560, Blue), shot.Describe(1000, 560));
+    }
+
+    [SkippableFact]
     public void The_canvas_draws_over_the_world_with_images_nine_slices_and_text()
     {
         var shot = WindowRun.Capture(screen, "ui", engine =>

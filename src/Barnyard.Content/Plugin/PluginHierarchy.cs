@@ -47,6 +47,7 @@ public static class PluginHierarchy
         var popUp = root.AddComponent<PopUpDialogHandler>();
         var gate = root.AddComponent<ParentalGateHandler>();
         var rateUs = root.AddComponent<RateUsDialogHandler>();
+        root.AddComponent<KidsAppPlugin.Modules.MoreApps.MoreAppsHandler>();
 
         foreach (var (sound, _) in CommonClips)
         {

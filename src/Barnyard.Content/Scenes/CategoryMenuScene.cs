@@ -23,7 +23,8 @@ public static class CategoryMenuScene
         handler._selectionSceneJson = new TextAsset("Categories", CategoryJson);
         handler.selectionButtonsParentTransform = Ui.Element(canvas.Transform, "Buttons", Vector2.Zero, new Vector2(1600, 600)).Transform;
         handler.selectionButtonTemplate = ObjectTemplate.FromBuilder("CategoryButton", BuildButton);
-        Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), GameMenuScene.BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
+        var back = Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), GameMenuScene.BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
+        back.SceneObject.AddComponent<MokoBase.GameUtils.Scripts.BackKeyButton>().button = back;
     }
 
     private static void BuildButton(SceneObject root)

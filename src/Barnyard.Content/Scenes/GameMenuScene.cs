@@ -27,7 +27,8 @@ public static class GameMenuScene
 
         var canvas = Ui.Canvas("GameMenuCanvas", 0);
         var handler = canvas.SceneObject.AddComponent<SubSelectionSceneHandler>();
-        Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
+        var back = Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
+        back.SceneObject.AddComponent<MokoBase.GameUtils.Scripts.BackKeyButton>().button = back;
 
         var catalogue = BarnyardContent.Catalogue;
         var games = GameList.Read(catalogue)?.gameDataArray ?? [];

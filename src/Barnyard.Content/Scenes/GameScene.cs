@@ -1,10 +1,11 @@
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
+using MokoBase.GameUtils.Scripts;
 
 namespace Barnyard.Content.Scenes;
 
-/// <summary>The game scene: the game loader, which instantiates the chosen game's template, and a home button over the game.</summary>
+/// <summary>The game scene: the game loader, which instantiates the chosen game's template, and a held button back to the game menu over the game.</summary>
 public static class GameScene
 {
     public const string HomeButtonName = "HomeButton";
@@ -14,6 +15,21 @@ public static class GameScene
         WorldArt.MainCamera();
         var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
         var canvas = Ui.Canvas("GameCanvas", 50);
-        Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), HomeButtonName, "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, loader.OnBackButtonPressed));
+        var button = Ui.PinToCorner(Ui.Picture(Ui.SafeLayer(canvas.Transform), HomeButtonName, "Button_GameMenu", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false));
+        button.RaycastTarget = true;
+
+        // Held, not tapped: a slap on the corner must not end the game. The ring of dots shows the hold filling.
+        var hold = button.SceneObject.AddComponent<HoldButton>();
+        for (var i = 0; i < RingDots; i++)
+        {
+            var angle = MathF.PI / 2 - (i * 2 * MathF.PI / RingDots);
+            var dot = Ui.Picture(button.Transform, "RingDot" + (i + 1), "Hold_Dot", new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 76, new Vector2(26, 26), keep: false);
+            dot.RaycastTarget = false;
+            hold.ringDots.Add(dot);
+        }
+
+        hold.onHeld.AddAuthored(loader.OnBackButtonPressed);
     }
+
+    private const int RingDots = 12;
 }

@@ -4,7 +4,7 @@ using KidsAppPlugin.Modules.AudioHandler;
 
 namespace Barnyard.Content.Scenes;
 
-/// <summary>A scene kept for its place in the list (the unused slot, and more apps until it is built): the farm and a way back home.</summary>
+/// <summary>A scene kept for its place in the list (the unused slot): the farm and a way back home.</summary>
 public static class PlaceholderScene
 {
     public static void Build(string name)

@@ -13,6 +13,6 @@ public static class SceneList
         new("GameMenu", _ => GameMenuScene.Build()),
         new("Game", _ => GameScene.Build()),
         new("Unused", _ => PlaceholderScene.Build("Unused")),
-        new("MoreApps", _ => PlaceholderScene.Build("MoreApps")),
+        new("MoreApps", _ => MoreAppsScene.Build()),
     ];
 }

@@ -10,7 +10,8 @@ namespace Barnyard.Engine.UI;
 /// it draws <see cref="Sprite"/> (stretched, or nine-sliced by its border when <see cref="ImageType"/> says so), or a
 /// plain rectangle when there is no sprite, multiplied by <see cref="Color"/>. A text item draws <see cref="Text"/>
 /// in <see cref="Color"/> with lines <see cref="FontSize"/> pixels high, placed in the rectangle by
-/// <see cref="Alignment"/>.
+/// <see cref="Alignment"/>. An item under a <see cref="RectMask"/> is drawn only inside <see cref="Clip"/> (window
+/// pixels, origin bottom left); none means unclipped.
 /// </summary>
 public readonly record struct UIDrawItem(
     UIGraphic Source,
@@ -22,4 +23,5 @@ public readonly record struct UIDrawItem(
     string? Text,
     float FontSize,
     UIAnchor Alignment,
-    Barnyard.Engine.Rendering.Material? Material);
+    Barnyard.Engine.Rendering.Material? Material,
+    Rect? Clip = null);

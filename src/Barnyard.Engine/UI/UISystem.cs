@@ -43,7 +43,7 @@ public sealed class UISystem : IFrameSystem
         _items.Clear();
         for (var i = 0; i < _ordered.Count; i++)
         {
-            Collect(_ordered[i], _ordered[i].Transform);
+            Collect(_ordered[i], _ordered[i].Transform, null);
         }
 
         return _items;
@@ -93,7 +93,7 @@ public sealed class UISystem : IFrameSystem
         }
     }
 
-    private void Collect(Canvas root, Transform node)
+    private void Collect(Canvas root, Transform node, Rect? clip)
     {
         var o = node.SceneObject;
         if (!o.ActiveInHierarchy)
@@ -106,15 +106,42 @@ public sealed class UISystem : IFrameSystem
         {
             if (components[i] is UIGraphic g && g.IsActiveAndEnabled)
             {
+                var first = _items.Count;
                 g.AddDrawItems(_items, Placement(root, g.Rectangle));
+                for (var k = first; clip != null && k < _items.Count; k++)
+                {
+                    _items[k] = _items[k] with { Clip = clip };
+                }
             }
         }
 
+        var childClip = ClipOf(root, o, clip);
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            Collect(root, children[i]);
+            Collect(root, children[i], childClip);
         }
+    }
+
+    /// <summary>The clip an element gives its children: its own rectangle within the clip it is in, when it is a mask.</summary>
+    private static Rect? ClipOf(Canvas root, SceneObject o, Rect? clip)
+    {
+        if (o.GetComponent<RectMask>() is not { IsActiveAndEnabled: true } || o.GetComponent<UIRectangle>() is not { } rect)
+        {
+            return clip;
+        }
+
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.ScreenCorners(root, c);
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        if (clip is { } outer)
+        {
+            min = Vector2.Max(min, outer.Min);
+            max = Vector2.Min(max, outer.Min + new Vector2(outer.Width, outer.Height));
+        }
+
+        return Rect.FromMinMax(min, Vector2.Max(min, max));
     }
 
     private static UIGraphic? Hit(Canvas root, Transform node, Vector2 screen)
@@ -125,8 +152,11 @@ public sealed class UISystem : IFrameSystem
             return null;
         }
 
+        // A mask's children are only reached inside its rectangle.
+        var masked = o.GetComponent<RectMask>() is { IsActiveAndEnabled: true } && o.GetComponent<UIRectangle>() is { } maskRect
+                     && !maskRect.ContainsScreenPoint(root, screen);
         var children = node.Children;
-        for (var i = children.Count - 1; i >= 0; i--)
+        for (var i = children.Count - 1; i >= 0 && !masked; i--)
         {
             var hit = Hit(root, children[i], screen);
             if (hit != null)

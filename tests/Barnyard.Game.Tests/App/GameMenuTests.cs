@@ -43,6 +43,53 @@ public class GameMenuTests
     }
 
     [Fact]
+    public void A_card_pressed_before_the_game_list_is_read_is_kept_and_served_when_it_arrives()
+    {
+        var journal = new Journal();
+        using var rig = new FlowRig(0.02f, games: [JuiceModule.Module], templates: c => Register(c, journal, "/VetGame", null, new Stage()));
+        rig.UseNamedClips();
+        rig.Plugin.SwitchScene(GameScenes.SubSelectionScene);
+        rig.RunUntil(() => rig.SceneName == "GameMenu" && Menu(rig) != null, 3, "the game menu scene");
+        Assert.False(Menu(rig).IsLoaded);
+
+        // What the card's button calls; the early press is answered at once by the click.
+        Menu(rig).LoadGame(2);
+        Assert.Equal(1, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Message.Contains("no game list could be read", StringComparison.Ordinal));
+
+        rig.RunUntil(() => journal.Count("init") == 1, 5, "the kept press to open the game");
+        Assert.Equal("Vet", SubSelectionScenePreference.GameData!.gameName);
+        Assert.Equal(1, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+        Assert.Empty(rig.Log.Errors);
+    }
+
+    [Fact]
+    public void Escape_backs_out_of_the_menu_at_once_but_out_of_a_game_only_when_held()
+    {
+        var journal = new Journal();
+        using var rig = InMenu(journal);
+        var input = rig.Engine.Input;
+        rig.TapUi(GameMenuScene.CardName(2));
+        rig.RunUntil(() => journal.Count("init") == 1 && !rig.Plugin.IsTouchEnabled(), 5, "the game");
+
+        input.SetKey(Barnyard.Engine.Input.Key.Escape, true);
+        rig.Host.RunSeconds(0.4f);
+        input.SetKey(Barnyard.Engine.Input.Key.Escape, false);
+        rig.Watch(1.5f);
+        Assert.Equal("Game", rig.SceneName);
+
+        input.SetKey(Barnyard.Engine.Input.Key.Escape, true);
+        rig.Host.RunSeconds(1.2f);
+        input.SetKey(Barnyard.Engine.Input.Key.Escape, false);
+        rig.RunUntil(() => rig.SceneName == "GameMenu" && !rig.Plugin.IsTouchEnabled(), 4, "the game menu");
+
+        input.SetKey(Barnyard.Engine.Input.Key.Escape, true);
+        rig.Host.RunFrame();
+        input.SetKey(Barnyard.Engine.Input.Key.Escape, false);
+        rig.RunUntil(() => rig.SceneName == "Home", 4, "the home screen");
+    }
+
+    [Fact]
     public void Pressing_a_card_stores_its_game_clicks_once_and_opens_the_game_behind_the_closed_curtain()
     {
         var journal = new Journal();

@@ -49,6 +49,28 @@ public sealed class DraggableTests : IDisposable
         Assert.False(fruit.IsDragged);
     }
 
+    // A toddler's flick: the finger reaches the basket and lets go while the fruit still trails behind it.
+    [Theory]
+    [InlineData(0.15f, true)]
+    [InlineData(0.25f, true)]
+    [InlineData(0.15f, false)]
+    public void A_quick_drop_is_judged_where_the_finger_let_go(float dragSeconds, bool onTheBasket)
+    {
+        var basket = _scene.Container("basket", new Vector2(5, 0), "apple", storage: new SceneObject("storage").Transform);
+        var fruit = Fruit();
+        _scene.Host.RunFrame();
+        var steps = (int)MathF.Round(dragSeconds / _scene.Host.Step);
+        var drop = onTheBasket ? new Vector2(5, 0) : new Vector2(0, 3.5f);
+
+        _scene.Host.PressWorld(Home);
+        _scene.Host.DragToWorld(drop, steps);
+        Assert.True(Vector2.Distance(new Vector2(fruit.Transform.Position.X, fruit.Transform.Position.Y), drop) > 1, "the fruit still trails the finger");
+        _scene.Host.Release();
+
+        Assert.Equal(onTheBasket ? ["down", "correct", "up"] : ["down", "incorrect", "up"], _journal);
+        Assert.Equal(onTheBasket, fruit.Transform.Parent == basket.storageParent);
+    }
+
     [Fact]
     public void Over_two_containers_the_one_that_refuses_is_passed_over_and_the_next_takes_the_object_once()
     {

@@ -6,13 +6,15 @@ namespace Barnyard.Game.Tests.Juice;
 
 public class JuiceAutoplayTests
 {
+    // The quick drags are a toddler's flicks: the fruit still trails the finger when it lets go over the basket.
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    public void From_the_splash_the_player_plays_all_six_juice_mini_games_and_the_child_is_back_in_the_game_menu(int lastGameType)
+    [InlineData(0, 0.8f)]
+    [InlineData(1, 0.8f)]
+    [InlineData(0, 0.15f)]
+    public void From_the_splash_the_player_plays_all_six_juice_mini_games_and_the_child_is_back_in_the_game_menu(int lastGameType, float dragSeconds)
     {
         using var rig = new JuiceRig(lastGameType: lastGameType, realScenes: true);
-        using var player = new AutoplayPlayer(rig.App.Engine, "Juice", [new JuiceAutoplayer()]);
+        using var player = new AutoplayPlayer(rig.App.Engine, "Juice", [new JuiceAutoplayer { DragSeconds = dragSeconds }]);
 
         var status = HeadlessAutoplay.Run(rig.App.Host, player, 400);
 

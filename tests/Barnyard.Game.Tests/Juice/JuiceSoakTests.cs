@@ -96,6 +96,13 @@ public class JuiceSoakTests(ITestOutputHelper output)
             {
                 app.Host.Tap(target.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.ScreenRect.Center);
             }
+            else if (app.Engine.Scenes.FindObject(GameScene.HomeButtonName) is { ActiveInHierarchy: true } hold && !app.Plugin.IsTouchEnabled())
+            {
+                // Out of a game the button is held until its ring is full.
+                app.Host.Press(hold.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.ScreenRect.Center);
+                app.Host.RunSeconds(1.3f);
+                app.Host.Release();
+            }
         }
 
         app.Host.RunSeconds(1.5f);

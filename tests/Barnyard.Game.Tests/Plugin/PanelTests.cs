@@ -4,6 +4,8 @@ using Barnyard.Engine.UI;
 using Barnyard.Game.Tests.Content;
 using KidsAppPlugin;
 
+using KidsAppPlugin.Modules.ParentalGate.Scripts;
+
 namespace Barnyard.Game.Tests.Plugin;
 
 public class PanelTests
@@ -27,6 +29,40 @@ public class PanelTests
 
         CommonCanvasHandler.Instance.SetVisibility(PanelVisibility.Show, panel);
         Assert.False(rig.Plugin.IsTouchEnabled());
+    }
+
+    // The gate closes in 0.5 s and the settings open 0.51 s after its last digit: whatever the frame times, the
+    // settings must come up dimmed, never over a background that the gate's closing has just switched off.
+    [Fact]
+    public void After_the_gate_the_settings_always_open_on_the_dimmed_background()
+    {
+        for (var seed = 0; seed < 40; seed++)
+        {
+            using var rig = new FlowRig(0.02f);
+            var random = new Random(seed);
+            rig.Host.AfterFrame += () => rig.Host.Step = 0.004f + (float)(random.NextDouble() * 0.05);
+            var settings = rig.Plugin.GetComponent<KidsAppPlugin.SettingsHandler>()!.settings!;
+            ParentalGateHandler.Now = static () => new DateTime(2031, 6, 1);
+            try
+            {
+                rig.Plugin.ShowParentalGate(() => rig.Plugin.ShowSettings());
+                rig.RunUntil(() => !rig.Plugin.IsTouchEnabled(), 2, "the gate to open");
+                foreach (var key in new[] { "Key1", "Key9", "Key8", "Key10" })
+                {
+                    rig.TapUi(key);
+                }
+
+                rig.RunUntil(() => settings.ActiveSelf && !rig.Plugin.IsTouchEnabled(), 3, "the settings to open");
+                rig.Host.RunFrames(3);
+            }
+            finally
+            {
+                ParentalGateHandler.Now = static () => DateTime.Now;
+            }
+
+            Assert.True(Background.ActiveSelf, $"seed {seed}: the background is off under the settings");
+            Assert.Equal(0.75f, Background.GetComponent<Image>()!.Color.A, 0.01f);
+        }
     }
 
     [Fact]

@@ -20,6 +20,11 @@ internal static class ScreenTargets
             AddUi(found, button, screen);
         }
 
+        foreach (var hold in engine.Scenes.FindAll<MokoBase.GameUtils.Scripts.HoldButton>())
+        {
+            AddUi(found, hold, screen);
+        }
+
         foreach (var toggle in engine.Scenes.FindAll<Toggle>())
         {
             AddUi(found, toggle, screen);

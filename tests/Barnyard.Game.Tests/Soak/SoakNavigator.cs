@@ -8,6 +8,8 @@ using Barnyard.Game.Tests.Content;
 using KidsAppPlugin;
 using MokoBase.Core.Scripts;
 
+using MokoBase.GameUtils.Scripts;
+
 namespace Barnyard.Game.Tests.Soak;
 
 /// <summary>
@@ -136,6 +138,16 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
     {
         ReleasePointer();
         var point = target.GetComponent<UIRectangle>()!.ScreenRect.Center;
+        if (target.GetComponent<HoldButton>() is { } hold)
+        {
+            // The way out of a game is held until its ring is full, as a grown-up would.
+            trail.Add($"t={rig.Now:0.00} {rig.SceneName}: navigate, hold {target.Name}");
+            rig.Host.Press(point);
+            rig.Host.RunSeconds(hold.holdSeconds + 0.2f);
+            rig.Host.Release();
+            return;
+        }
+
         trail.Add($"t={rig.Now:0.00} {rig.SceneName}: navigate, tap {target.Name}");
         rig.Host.Tap(point);
     }

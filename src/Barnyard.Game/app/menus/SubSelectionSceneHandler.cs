@@ -18,11 +18,31 @@ public class SubSelectionSceneHandler : Component
     public string _selectionScreenJsonName = "";
     public SubSelectionSceneData? _subSelectionSceneData;
 
+    private int? _pendingGame;
+
     /// <summary>True once the start routine has tried to read the game list.</summary>
     public bool IsLoaded { get; private set; }
 
     /// <summary>Plays the game at this position of the list; with no list or an index outside it nothing happens but a log line.</summary>
     public void LoadGame(int index)
+    {
+        if (!IsLoaded)
+        {
+            // A tap that comes while the list is still being read is kept (the latest one) and served when it
+            // arrives; the click answers the finger now.
+            if (_pendingGame == null)
+            {
+                PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+            }
+
+            _pendingGame = index;
+            return;
+        }
+
+        Load(index, click: true);
+    }
+
+    private void Load(int index, bool click)
     {
         var games = _subSelectionSceneData?.gameDataArray;
         if (games == null)
@@ -39,7 +59,11 @@ public class SubSelectionSceneHandler : Component
 
         SubSelectionScenePreference.GameData = games[index];
         SubSelectionScenePreference.GameIndex = index;
-        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+        if (click)
+        {
+            PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+        }
+
         PluginManager.Instance?.SwitchSceneAndWait(GameScenes.GameScene);
     }
 
@@ -89,5 +113,10 @@ public class SubSelectionSceneHandler : Component
         yield return AddressablesHelper.Instance?.LoadAsset<TextAsset>(_selectionScreenJsonName, t => text = t, false);
         _subSelectionSceneData = text == null ? null : GameDataJson.Parse<SubSelectionSceneData>(text.Text, _selectionScreenJsonName);
         IsLoaded = true;
+        if (_pendingGame is { } pending)
+        {
+            _pendingGame = null;
+            Load(pending, click: false);
+        }
     }
 }

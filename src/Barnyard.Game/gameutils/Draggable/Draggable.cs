@@ -98,8 +98,15 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
         _pressTaken = false;
         IsDragged = false;
         thisTransform.KillTweens();
-        thisTransform.MoveTo(PointerWorld(e) + _posDelta, dragDelay * 0.5f).SetEase(Ease.Linear);
+
+        // The drop is judged where the finger let go, not where the trailing object has got to: a quick drag
+        // onto the right basket must count. The object itself still glides the rest of the way.
+        var target = PointerWorld(e) + _posDelta;
+        var shown = thisTransform.Position;
+        thisTransform.Position = target;
         QueryOverlaps();
+        thisTransform.Position = shown;
+        thisTransform.MoveTo(target, dragDelay * 0.5f).SetEase(Ease.Linear);
         foreach (var collider in _overlaps.ToArray())
         {
             var container = collider.Transform.Parent?.SceneObject.GetComponent<Container>();

@@ -19,6 +19,7 @@ public sealed class CommonCanvasHandler : Component
     public SceneObject? backgroundPanel;
 
     private static CommonCanvasHandler? _instance;
+    private Sequence? _hiding;
 
     private readonly VisibilityState[] _visibilityStates =
     [
@@ -69,6 +70,14 @@ public sealed class CommonCanvasHandler : Component
             return;
         }
 
+        // The dim background is shared: a hide still under way (the gate closing while the settings open after it)
+        // ends now, so that its last step cannot switch the background off under the panel that comes next.
+        if (_hiding is { IsActive: true } hiding)
+        {
+            _hiding = null;
+            hiding.Complete();
+        }
+
         PluginManager.Instance?.BlockTouch(true);
         targetPanel.SetActive(true);
         backgroundPanel!.SetActive(true);
@@ -90,6 +99,7 @@ public sealed class CommonCanvasHandler : Component
         }
 
         sequence.OnComplete(() => PluginManager.Instance?.BlockTouch(false));
+        _hiding = panelVisibility == PanelVisibility.Hide ? sequence : null;
     }
 
     protected override void OnCreate() => Instance = this;

@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Net;
+
+namespace KidsAppPlugin.Modules.MoreApps;
+
+/// <summary>
+/// Where the catalogue comes from and how the tiles behave. With no host (the default) the feature is off: nothing
+/// is fetched, nothing is shown, and the app opens no network connection. The host is "name[:port]" (https) or a
+/// whole base address; plain http is taken only for this machine's loopback address.
+/// </summary>
+public static class MoreAppsSettings
+{
+    /// <summary>The settings file's keys.</summary>
+    public const string HostKey = "moreAppsHost";
+    public const string ParentalGateKey = "moreAppsParentalGate";
+
+    /// <summary>The catalogue server, empty when the feature is off.</summary>
+    public static string Host { get; set; } = string.Empty;
+
+    /// <summary>Whether a tile asks a grown-up (the parental gate) before it opens a store page.</summary>
+    public static bool ParentalGate { get; set; } = true;
+
+    /// <summary>How long one request may take from start to last byte.</summary>
+    public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    public static long MaxVersionBytes { get; set; } = 4 * 1024;
+
+    public static long MaxCatalogueBytes { get; set; } = 1024 * 1024;
+
+    public static long MaxIconBytes { get; set; } = 2 * 1024 * 1024;
+
+    /// <summary>More apps than this is not a catalogue a child's screen can show; it is refused whole.</summary>
+    public static int MaxApps { get; set; } = 100;
+
+    public static bool IsOn => BaseAddress() != null;
+
+    /// <summary>The server's base address ("scheme://host[:port]"), or null when no usable host is set.</summary>
+    public static string? BaseAddress()
+    {
+        var host = Host.Trim();
+        if (host.Length == 0)
+        {
+            return null;
+        }
+
+        var address = host.Contains("://", StringComparison.Ordinal) ? host : "https://" + host;
+        if (!WebAddressPolicy.IsAllowed(address, out var uri, out var reason) || uri.AbsolutePath != "/" || uri.Query.Length > 0)
+        {
+            EngineLog.Warning($"The more-apps host '{host}' is not used ({(reason.Length > 0 ? reason : "it carries a path")}); more apps stay off.");
+            return null;
+        }
+
+        return uri.GetLeftPart(UriPartial.Authority);
+    }
+
+    /// <summary>Reads the settings file if there is one; a bad file is logged and changes nothing.</summary>
+    public static void Load(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return;
+        }
+
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException("the top level is not an object");
+            }
+
+            if (doc.RootElement.TryGetProperty(HostKey, out var host) && host.ValueKind == JsonValueKind.String)
+            {
+                Host = host.GetString() ?? string.Empty;
+            }
+
+            if (doc.RootElement.TryGetProperty(ParentalGateKey, out var gate) && gate.ValueKind is JsonValueKind.True or JsonValueKind.False)
+            {
+                ParentalGate = gate.GetBoolean();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"The settings file {path} cannot be read ({e.Message}); more apps keep their defaults.");
+        }
+    }
+
+    /// <summary>Back to the defaults: off, gate on (tests).</summary>
+    public static void Reset()
+    {
+        Host = string.Empty;
+        ParentalGate = true;
+        RequestTimeout = TimeSpan.FromSeconds(10);
+        MaxVersionBytes = 4 * 1024;
+        MaxCatalogueBytes = 1024 * 1024;
+        MaxIconBytes = 2 * 1024 * 1024;
+        MaxApps = 100;
+    }
+}
