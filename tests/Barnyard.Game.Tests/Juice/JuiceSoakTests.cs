@@ -15,8 +15,10 @@ public class JuiceSoakTests(ITestOutputHelper output)
     private const float SoakSeconds = 600;
     private const float LongestStuckSeconds = 10;
 
+    // Seeds whose ten minutes reach every screen, the gate included, now that the game ends with the truck (seed 2's
+    // walk spends them in the longer game and never opens the gate).
     [Theory]
-    [InlineData(2)]
+    [InlineData(3)]
     [InlineData(7)]
     public void Ten_minutes_of_a_toddler_at_the_screen_log_no_error_leave_nothing_stuck_and_the_juice_game_can_still_be_won(int seed)
     {
