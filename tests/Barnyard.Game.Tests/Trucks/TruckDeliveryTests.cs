@@ -168,6 +168,33 @@ public class TruckDeliveryTests
     }
 
     [Fact]
+    public void A_child_who_hesitates_is_shown_the_next_block_and_the_next_crate_again()
+    {
+        using var rig = new TruckRig(juice: false, underground: true);
+        rig.StartGame();
+        rig.TapTruck();
+        rig.WaitForBridge(0);
+        var (blocks, slots) = rig.Bridge(0);
+        rig.Drop(blocks[0], slots[0]);
+        Assert.False(Hand.SceneObject.ActiveSelf);
+        rig.App.Host.RunSeconds(PlantingGame.TruckDeliveryStage.HesitationSeconds - 0.5f);
+        Assert.False(Hand.SceneObject.ActiveSelf);
+        rig.App.Host.RunSeconds(0.6f);
+        AssertHintOnTheWay(blocks[1].Transform, slots[1].Transform);
+
+        rig.Drop(blocks[1], slots[1]);
+        rig.Drop(blocks[2], slots[2]);
+        rig.App.Host.RunSeconds(PlantingGame.TruckDeliveryStage.HesitationSeconds + 1);
+        Assert.False(Hand.SceneObject.ActiveSelf);
+
+        rig.BuildBridge(1);
+        rig.WaitForShop();
+        rig.Deliver(rig.Stage._crates[0]!);
+        rig.App.Host.RunSeconds(PlantingGame.TruckDeliveryStage.HesitationSeconds + 0.1f);
+        AssertHintOnTheWay(rig.Stage._crates[1]!, rig.Shop.Transform);
+    }
+
+    [Fact]
     public void A_block_on_the_wrong_slot_goes_back_and_its_border_lights_only_while_held()
     {
         using var rig = new TruckRig(juice: true, underground: true);

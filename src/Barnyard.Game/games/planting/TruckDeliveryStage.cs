@@ -36,6 +36,9 @@ public abstract class TruckDeliveryStage : PlantingGameStage
     public const float GapOffset = 7f;
     public const float ShopOffset = -4f;
 
+    /// <summary>Seconds without a touch on a piece, while pieces wait, before the hand shows the next move again.</summary>
+    public const float HesitationSeconds = 5f;
+
     public Transform?[] _blockGames = [];
     public Transform? _truck;
     public AudioSource? _truckAudioSource;
@@ -60,6 +63,12 @@ public abstract class TruckDeliveryStage : PlantingGameStage
     private FramingBody? _framingBody;
     private float _truckPreviousXPos;
     private int _crateSiblingIndex;
+
+    // What the child is to move now (nothing, the blocks of the bridge, the crates), when a piece was last touched,
+    // and whether the hand is showing a move.
+    private Waiting _waiting;
+    private float _lastTouch;
+    private bool _hintShown;
 
     /// <summary>Crates delivered so far.</summary>
     public int CratesDelivered => _crateIndex;
@@ -86,16 +95,22 @@ public abstract class TruckDeliveryStage : PlantingGameStage
 
     public void Block_OnPointerDown(int blockIndex)
     {
+        Touched();
         Pick();
         SetBorder(blockIndex, true);
     }
 
-    public void Block_OnPointerUp(int blockIndex) => SetBorder(blockIndex, false);
+    public void Block_OnPointerUp(int blockIndex)
+    {
+        Touched();
+        SetBorder(blockIndex, false);
+    }
 
     public void Block_OnIncorrectHandle() => Play(IncorrectClip);
 
     public void Block_OnHandled(Transform block)
     {
+        Touched();
         Play(BridgePlacedClip);
         block.ScaleTo(Vector3.One, 0.5f);
         UE.Invoke(this, () =>
@@ -113,12 +128,14 @@ public abstract class TruckDeliveryStage : PlantingGameStage
         }
 
         _blocksPlaced = 0;
+        _waiting = Waiting.Nothing;
         PiecesRoot?.MoveYTo(10, 0.5f);
         PanCamera(DriveOffset).SetDelay(0.5f).OnComplete(MoveTruckOnSpline);
     }
 
     public void Crate_OnPointerDown(Transform crateTransform)
     {
+        Touched();
         Pick();
         _crateSiblingIndex = crateTransform.SiblingIndex;
         crateTransform.SetParent(_truck, worldPositionStays: true);
@@ -126,6 +143,7 @@ public abstract class TruckDeliveryStage : PlantingGameStage
 
     public void Crate_OnIncorrectHandle(Transform crateTransform)
     {
+        Touched();
         Play(IncorrectClip);
         crateTransform.SetParent(_crateParent, worldPositionStays: true);
         crateTransform.SiblingIndex = _crateSiblingIndex;
@@ -142,6 +160,7 @@ public abstract class TruckDeliveryStage : PlantingGameStage
     /// </summary>
     protected int CountDelivery(Transform crate)
     {
+        Touched();
         var draggable = crate.GetComponent<Draggable>();
         if (draggable != null)
         {
@@ -165,6 +184,7 @@ public abstract class TruckDeliveryStage : PlantingGameStage
     {
         if (_crateIndex >= 3)
         {
+            _waiting = Waiting.Nothing;
             LoadNextStep();
         }
     }
@@ -256,6 +276,7 @@ public abstract class TruckDeliveryStage : PlantingGameStage
     // The truck's sound and wheels follow how far it went since the last frame; standing or rolling back changes nothing.
     protected override void OnUpdate()
     {
+        HintWhenHesitating();
         if (_truck == null)
         {
             return;
@@ -284,6 +305,75 @@ public abstract class TruckDeliveryStage : PlantingGameStage
         }
 
         _truckPreviousXPos = x;
+    }
+
+    private void Await(Waiting what)
+    {
+        _waiting = what;
+        _lastTouch = GameTime.Time;
+        _hintShown = true;
+    }
+
+    // A touch on a piece hides the hand (its pick does) and starts the wait for hesitation again.
+    private void Touched()
+    {
+        _lastTouch = GameTime.Time;
+        _hintShown = false;
+    }
+
+    /// <summary>After a while without a touch, the hand shows the next piece going to its place, once until the next touch.</summary>
+    private void HintWhenHesitating()
+    {
+        if (_waiting == Waiting.Nothing || _hintShown || GameTime.Time - _lastTouch < HesitationSeconds)
+        {
+            return;
+        }
+
+        // Not while a piece is in the child's hand.
+        var pieces = _waiting == Waiting.Blocks ? _draggableBlocks : _crates;
+        if (pieces.Any(p => p?.GetComponent<Draggable>()?.IsDragged == true))
+        {
+            return;
+        }
+
+        var (from, to) = _waiting == Waiting.Blocks ? NextBlock() : NextCrate();
+        if (from == null || to == null)
+        {
+            return;
+        }
+
+        _hintShown = true;
+        HandTutorial.Drag(from.Position, to.Position);
+    }
+
+    private (Transform? From, Transform? To) NextBlock()
+    {
+        var pieces = PiecesRoot;
+        for (var i = 0; i < 3; i++)
+        {
+            var block = _draggableBlocks[i];
+            var draggable = block?.GetComponent<Draggable>();
+            if (block != null && block.Parent == pieces && draggable != null)
+            {
+                return (block, _emptyBlocks[i]);
+            }
+        }
+
+        return (null, null);
+    }
+
+    private (Transform? From, Transform? To) NextCrate()
+    {
+        foreach (var crate in _crates)
+        {
+            var draggable = crate?.GetComponent<Draggable>();
+            if (crate != null && crate.SceneObject.ActiveInHierarchy && draggable != null && draggable.IsDraggable)
+            {
+                return (crate, _end);
+            }
+        }
+
+        return (null, null);
     }
 
     private Transform? PiecesRoot => _block != null && _block.ChildCount > 0 ? _block.GetChild(0) : null;
@@ -369,6 +459,7 @@ public abstract class TruckDeliveryStage : PlantingGameStage
         pieces.MoveYTo(5, 0.5f);
         yield return new WaitSeconds(0.5f);
         HandTutorial.Drag(_draggableBlocks[0]!.Position, _emptyBlocks[0]!.Position);
+        Await(Waiting.Blocks);
     }
 
     private void MoveTruckOnSpline()
@@ -422,6 +513,8 @@ public abstract class TruckDeliveryStage : PlantingGameStage
         {
             HandTutorial.Drag(first.Position, _end.Position);
         }
+
+        Await(Waiting.Crates);
     }
 
     private static void DestroyOn<T>(Transform t)
@@ -439,5 +532,12 @@ public abstract class TruckDeliveryStage : PlantingGameStage
         {
             SceneObject.Destroy(c!);
         }
+    }
+
+    private enum Waiting
+    {
+        Nothing,
+        Blocks,
+        Crates,
     }
 }
