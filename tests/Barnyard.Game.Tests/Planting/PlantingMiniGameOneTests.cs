@@ -158,7 +158,7 @@ public class PlantingMiniGameOneTests
         Assert.Equal(0, one.FruitsPlaced);
         Assert.True(tomato.SceneObject.GetComponent<BoxCollider2D>()!.Enabled);
 
-        // A tool dropped on a plant now takes nothing: the harvest counts only crops in the basket.
+        // A plant spot takes tools, not crops: the harvest counts only crops in the basket.
         rig.DropOn(tomato, one._plants[2]);
         Assert.Equal(2, rig.Sounds("Incorrect"));
         rig.Run(1.2f);
