@@ -21,6 +21,7 @@ namespace Barnyard.Content.Planting;
 public sealed class PlantingAutoplayer : DragToContainerPlayer
 {
     private readonly TruckAutoplay _truck = new();
+    private bool _cropLogged;
 
     public override bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == PlantingModule.Module.Template;
 
@@ -61,8 +62,9 @@ public sealed class PlantingAutoplayer : DragToContainerPlayer
 
         if (game.GetComponent<PlantingMiniGameOne>() is { } one)
         {
-            if (one.StepIndex == 1 && one.ItemsChecked.Count == 0 && one.IsToolReady)
+            if (!_cropLogged)
             {
+                _cropLogged = true;
                 EngineLog.Info($"The planting player plays the {(PlantingGameManager.IsUnderground ? "underground" : "overground")} crop.");
             }
 

@@ -44,7 +44,14 @@ internal static class PlantingMiniGameTwoTemplate
         game.onGameInit.AddAuthored(two.OnGameStart);
         two._colors = [.. Colors];
         two._underground = Ground(root.Transform, two, "Underground", UndergroundWorms, g =>
-            KitBuild.Picture(g, "Planting_Bg_Soil", new Place(0, 0, 1), Layers.Background, 1));
+        {
+            KitBuild.Picture(g, "Planting_Bg_Soil", new Place(0, 0, 1), Layers.Background, 1);
+
+            // The crops the worms live among: their leaves above the grass, their roots down in the soil.
+            KitBuild.Picture(g, "Planting_Carrot", new Place(-5.0f, 2.55f, 0.8f), Layers.Background, 2);
+            KitBuild.Picture(g, "Planting_Potato", new Place(0.9f, 2.75f, 0.8f), Layers.Background, 2);
+            KitBuild.Picture(g, "Planting_Carrot", new Place(5.6f, 2.55f, 0.8f), Layers.Background, 2);
+        });
         two._overground = Ground(root.Transform, two, "Overground", OvergroundWorms, g =>
         {
             KitBuild.Picture(g, "Planting_Plant_Tomato", new Place(-5.2f, -1.0f, 0.8f), Layers.Background, 2);
