@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Barnyard.Content.Autoplay;
 using Barnyard.Content.Kit;
+using Barnyard.Content.Trucks;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Tweening;
@@ -21,6 +22,8 @@ public sealed class PlantingAutoplayer : IGameAutoplayer
 {
     /// <summary>Game seconds a drag takes, a pointer step a frame, so the dragged object is over the target at the release.</summary>
     public float DragSeconds { get; init; } = 0.8f;
+
+    private readonly TruckAutoplay _truck = new();
 
     public float MiniGameTimeoutSeconds { get; init; } = 120;
 
@@ -64,6 +67,11 @@ public sealed class PlantingAutoplayer : IGameAutoplayer
 
     private IEnumerator? NextAction(AutoplayContext context, MiniGame game)
     {
+        if (TruckAutoplay.IsTruckGame(game))
+        {
+            return _truck.NextAction(context, game, Drag);
+        }
+
         if (game.GetComponent<PlantingMiniGameOne>() is { } one)
         {
             return NextDrag(one) is { } drag ? Drag(context, drag.From, drag.To) : null;

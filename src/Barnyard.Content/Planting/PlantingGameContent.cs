@@ -11,7 +11,7 @@ namespace Barnyard.Content.Planting;
 
 /// <summary>
 /// The planting game's content: the game template "PlantingGame" (its manager with the game's clips on the root, so
-/// that it exists before the mini-games; the sequencer with mini-games One and Two, which goes back to the game menu
+/// that it exists before the mini-games; the sequencer with mini-games One, Two and the truck delivery Three, which goes back to the game menu
 /// when they are done; the hand hint and the effects), registered in the catalogue under "GameTemplates".
 /// </summary>
 public static class PlantingGameContent
@@ -34,6 +34,7 @@ public static class PlantingGameContent
     [
         ObjectTemplate.FromBuilder("PlantingMiniGameOne", PlantingMiniGameOneTemplate.Build),
         ObjectTemplate.FromBuilder("PlantingMiniGameTwo", PlantingMiniGameTwoTemplate.Build),
+        ObjectTemplate.FromBuilder(PlantingMiniGameThreeTemplate.Name, PlantingMiniGameThreeTemplate.Build),
     ];
 
     /// <summary>Registers the game template and starts loading the game's clips; returns the clips.</summary>
