@@ -47,7 +47,7 @@ public static class BarnyardContent
         Catalogue = catalogue;
 
         Clips = new ContentClips();
-        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip));
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips));
 
         engine.Scenes.SetSceneList(SceneList.Build());
         if (options.LoadFirstScene)

@@ -26,6 +26,9 @@ public sealed record WindowSettings
     /// <summary>The frame (counted from 1) after whose drawing the screenshot is taken.</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>When above 0: a numbered picture (the path with "-FRAME" before its extension) every this many frames.</summary>
+    public int ScreenshotEvery { get; init; }
+
     /// <summary>A plain colour shown the moment the window opens, before anything else is loaded; none leaves it undrawn.</summary>
     public Rendering.Color? FirstFrameColor { get; init; }
 

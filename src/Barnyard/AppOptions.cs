@@ -15,6 +15,9 @@ public sealed record AppOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>: save a numbered picture every this many frames instead of one at the end.</summary>
+    public int ScreenshotEvery { get; init; }
+
     public string? Autoplay { get; init; }
 
     public float Speed { get; init; } = 1f;
@@ -23,6 +26,9 @@ public sealed record AppOptions
     public int Repeat { get; init; } = 1;
 
     public bool StartupReport { get; init; }
+
+    /// <summary>The scene to open instead of the splash, by its name in the scene list (any case, dashes ignored), or null.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>With the start-up report: press the splash at once and time the home screen from that press.</summary>
     public bool StartupTap { get; init; }

@@ -124,7 +124,7 @@ public static class AppRunner
         var frames = options.Frames
             ?? (options.StartupReport ? (options.Headless ? StartupReportMaxFrames : null)
                 : options.Autoplay != null ? null
-                : options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
+                : options.Headless || (options.Screenshot != null && options.ScreenshotEvery == 0) ? DefaultScreenshotFrames : null);
         window = window with
         {
             Fullscreen = options.Fullscreen,
@@ -132,6 +132,7 @@ public static class AppRunner
             // An autoplay run measures what a frame costs, so it does not wait for the display.
             CapFrameRate = options.Autoplay == null,
             ScreenshotPath = options.Screenshot,
+            ScreenshotEvery = options.ScreenshotEvery,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
             SafeAreaInsets = insets,
             FirstFrameColor = SplashScene.Background,
@@ -182,7 +183,13 @@ public static class AppRunner
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();
             var loop = new GameLoop(engine, backend) { Speed = speed };
-            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
+            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f), new ContentOptions { LoadFirstScene = options.Scene == null });
+            if (options.Scene != null && !OpenScene(engine, options.Scene))
+            {
+                engine.Shutdown();
+                return 2;
+            }
+
             MemoryTrimmer.Attach(loop);
             WindowLauncher.MarkFirstFrame(loop);
             using var autoplay = options.Autoplay == null ? null : AutoplayRun.Start(engine, loop, desktop, options.Autoplay, options.Repeat);
@@ -270,6 +277,24 @@ public static class AppRunner
         {
             return $"'{path}' cannot be written: {e.Message}";
         }
+    }
+
+    /// <summary>Opens a scene by its name in the scene list (any case, dashes ignored); false with a message when there is none.</summary>
+    private static bool OpenScene(GameEngine engine, string name)
+    {
+        static string Key(string s) => s.Replace("-", "", StringComparison.Ordinal).ToLowerInvariant();
+        var list = engine.Scenes.SceneList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (Key(list[i].Name) == Key(name))
+            {
+                engine.Scenes.LoadSceneAsync(i);
+                return true;
+            }
+        }
+
+        Console.Error.WriteLine($"--scene: there is no scene {name}; the scenes are {string.Join(", ", list.Select(s => s.Name))}.");
+        return false;
     }
 
     /// <summary>

@@ -19,17 +19,19 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
+        var screenshotEvery = new Option<int>("--screenshot-every") { Description = "With --screenshot PATH.png: save PATH-FRAME.png every N frames for the whole run (for looking through a play)." };
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the first frame and until the home screen takes a tap, then exit." };
         var startupTap = new Option<bool>("--startup-tap") { Description = "With --startup-report: tap the splash on its second frame and report the home screen's time from that tap too." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the splash, e.g. trace-demo." };
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         var repeat = new Option<int>("--repeat") { Description = "With --autoplay: play the game this many times in a row and print each game's peak memory.", DefaultValueFactory = _ => 1 };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost,
+            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost, scene,
         };
 
         root.SetAction(result =>
@@ -42,12 +44,14 @@ public static class Program
                 Window = result.GetValue(window),
                 Fullscreen = result.GetValue(fullscreen),
                 Screenshot = result.GetValue(screenshot),
+                ScreenshotEvery = Math.Max(0, result.GetValue(screenshotEvery)),
                 Autoplay = result.GetValue(autoplay),
                 Speed = result.GetValue(speed),
                 Repeat = result.GetValue(repeat),
                 StartupReport = result.GetValue(startupReport),
                 StartupTap = result.GetValue(startupTap),
                 SafeArea = result.GetValue(safeArea),
+                Scene = result.GetValue(scene),
                 MoreAppsHost = result.GetValue(moreAppsHost),
             };
             // A window start runs in a child that is started again if the window library crashes on the way in

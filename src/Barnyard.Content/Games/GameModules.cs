@@ -1,4 +1,6 @@
 using Barnyard.Content.Juice;
+using Barnyard.Content.Planting;
+using Barnyard.Content.Tracing;
 
 namespace Barnyard.Content.Games;
 
@@ -11,8 +13,12 @@ public static class GameModules
     public static IReadOnlyList<GameModule> All { get; } =
     [
         JuiceModule.Module,
+        PlantingModule.Module,
         Vet.VetModule.Module,
         Maze.MazeModule.Module,
+        TracingModule.Module,
+        NumbersModule.Module,
+        LettersModule.Module,
     ];
 
     /// <summary>The game whose template name (exact, "/" optional) or short name (any case) this is, or none.</summary>

@@ -2,8 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Barnyard.Content.Autoplay;
 using Barnyard.Engine.Core;
-using Barnyard.Engine.Physics;
-using Barnyard.Engine.Rendering;
+using Common.Scripts;
 using MokoBase.Core.Scripts;
 using MokoBase.GameUtils.Scripts;
 using MokoBase.MainApp;
@@ -29,56 +28,27 @@ public class DragToContainerPlayer : IGameAutoplayer
     /// <summary>Any game; the game list's module hands this player its own game only.</summary>
     public virtual bool Plays(SubSelectionSceneData.GameData game) => true;
 
-    public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "the", game => PlayMiniGame(context, game));
+    public IEnumerator Play(AutoplayContext context) =>
+        MiniGameTurns.PlayEach(context, "the", game => context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextAction(context, game)));
 
     /// <summary>The next move in a mini-game: an object not yet in place and a container on screen that takes it, or none.</summary>
-    public static (Draggable Item, Container Target)? NextMove(MiniGame game)
-    {
-        var view = Camera.Main?.WorldView;
-        if (view is not { } v)
-        {
-            return null;
-        }
-
-        var containers = game.GetComponentsInChildren<Container>().Where(c => c.acceptObjects && OnScreen(c, v)).ToArray();
-        foreach (var item in game.GetComponentsInChildren<Draggable>())
-        {
-            if (item.IsDestroyed || item.SceneObject.GetComponentInParent<Container>() != null || !OnScreen(item, v))
-            {
-                continue;
-            }
-
-            var target = containers.FirstOrDefault(c => string.Equals(c.tagToCompare, item.tagToCompare, StringComparison.Ordinal));
-            if (target != null)
-            {
-                return (item, target);
-            }
-        }
-
-        return null;
-    }
+    public static (Draggable Item, Container Target)? NextMove(MiniGame game) => DragHint.NextMove(game);
 
     /// <summary>The middle of an entity's touch box in world units.</summary>
-    public static Vector2 Middle(Component entity)
-    {
-        var box = entity.SceneObject.GetComponent<Collider2D>();
-        var p = box != null ? box.Bounds.Center : entity.Transform.Position;
-        return new Vector2(p.X, p.Y);
-    }
+    public static Vector2 Middle(Component entity) => DragHint.Middle(entity);
 
-    private static bool OnScreen(Component entity, Rect view)
-    {
-        var p = Middle(entity);
-        return p.X > view.X && p.X < view.X + view.Width && p.Y > view.Y && p.Y < view.Y + view.Height;
-    }
+    /// <summary>
+    /// The next move in a mini-game as a routine, or none while nothing can be done: by default a drag of the next
+    /// piece to its container; a game with other kinds of mini-games answers for those first.
+    /// </summary>
+    protected virtual IEnumerator? NextAction(AutoplayContext context, MiniGame game) =>
+        NextMove(game) is { } m ? Drag(context, Middle(m.Item), Middle(m.Target)) : null;
 
-    private IEnumerator PlayMiniGame(AutoplayContext context, MiniGame game) =>
-        context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextMove(game) is { } m ? Move(context, m.Item, m.Target) : null);
-
-    private IEnumerator Move(AutoplayContext context, Draggable item, Container target)
+    /// <summary>A drag at the player's pace from one world point to another, then a pause for the drop to settle.</summary>
+    protected IEnumerator Drag(AutoplayContext context, Vector2 from, Vector2 to)
     {
         var steps = (int)Math.Clamp(MathF.Ceiling(DragSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 8, 2000);
-        yield return context.DragWorld(Middle(item), Middle(target), steps);
+        yield return context.DragWorld(from, to, steps);
 
         // Let the take-in (or the shake back after a miss) play before looking again.
         var resume = context.Now + 0.6f;

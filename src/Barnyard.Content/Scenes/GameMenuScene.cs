@@ -9,8 +9,8 @@ namespace Barnyard.Content.Scenes;
 
 /// <summary>
 /// The game menu: a card per game of the game list, in rows of four, each an authored button that calls
-/// <see cref="SubSelectionSceneHandler.LoadGame"/> with the game's index. Games whose template is not in the content
-/// yet show a faded card that does nothing.
+/// <see cref="SubSelectionSceneHandler.LoadGame"/> with the game's index in the list. A game whose template is not
+/// in the content is not listed at all: a child meets only cards that play. Cards keep their list index in their name.
 /// </summary>
 public static class GameMenuScene
 {
@@ -32,21 +32,23 @@ public static class GameMenuScene
 
         var catalogue = BarnyardContent.Catalogue;
         var games = GameList.Read(catalogue)?.gameDataArray ?? [];
-        for (var i = 0; i < games.Length; i++)
+        var listed = Enumerable.Range(0, games.Length)
+            .Where(i => games[i] != null && GameList.IsPlayable(catalogue, games[i]!))
+            .ToArray();
+        for (var slot = 0; slot < listed.Length; slot++)
         {
-            if (games[i] != null)
-            {
-                Card(canvas.Transform, handler, i, games.Length, games[i], GameList.IsPlayable(catalogue, games[i]));
-            }
+            Card(canvas.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]]!);
         }
     }
 
-    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int total, SubSelectionSceneData.GameData game, bool playable)
+    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int slot, int total, SubSelectionSceneData.GameData game)
     {
-        var row = index / 4;
-        var col = index % 4;
+        var row = slot / 4;
+        var col = slot % 4;
         var inRow = Math.Min(4, total - (row * 4));
-        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, 1.5f - (row * 4.3f));
+        var rows = (total + 3) / 4;
+        // The rows are centred under the bunting, whether one row of games has landed or two.
+        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, -0.65f + ((((rows - 1) / 2f) - row) * 4.3f));
 
         var o = Ui.Element(parent, CardName(index), position, CardSize);
         Ui.Image(o, "Menu_Card_Frame", keep: false, sliced: true, raycast: true);
@@ -55,19 +57,7 @@ public static class GameMenuScene
         card._thumbnailImage = Ui.Picture(o.Transform, "Thumbnail", game.gameThumbnailName, Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
         card._title = Ui.Label(o.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 44, Palette.Outline);
         card.SetTitle(game.gameName);
-        if (playable)
-        {
-            var chosen = index;
-            card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));
-            return;
-        }
-
-        // Not in this build yet: shown faded so that a child sees it cannot be played.
-        card._button.Interactable = false;
-        var faded = new Color(1, 1, 1, 0.45f);
-        foreach (var graphic in o.GetComponentsInChildren<UIGraphic>(includeInactive: true))
-        {
-            graphic.Color = graphic is TextLabel ? Palette.Outline with { A = 0.45f } : faded;
-        }
+        var chosen = index;
+        card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));
     }
 }
