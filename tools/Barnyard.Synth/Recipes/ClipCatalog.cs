@@ -33,6 +33,7 @@ public static class ClipCatalog
         JuiceSounds.Recipes,
         VetSounds.Recipes,
         MazeSounds.Recipes,
+        AccessSounds.Recipes,
     ];
 
     public static IReadOnlyList<ClipRecipe> All { get; } = [.. Sets.SelectMany(s => s)];

@@ -1,0 +1,14 @@
+using MokoBase.Core.Scripts;
+
+namespace Barnyard.Content.Access;
+
+/// <summary>
+/// A game's own list of what a child can act on now in a mini-game, for switch scanning: the pieces not yet in place
+/// when nothing is held, and, once one is held, the places it can go (the wrong ones too: the game's rules judge).
+/// </summary>
+public interface IAccessFinder
+{
+    /// <param name="game">The mini-game on screen.</param>
+    /// <param name="held">The target that was picked and is held now, or none.</param>
+    IReadOnlyList<AccessTarget> Find(MiniGame game, AccessTarget? held);
+}
