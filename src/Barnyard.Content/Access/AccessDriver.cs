@@ -116,8 +116,9 @@ public sealed class AccessDriver : Component
         }
 
         _overlay?.ShowFinger(null, false);
-        if (_fingerActive || _pointerHeld)
+        if (_fingerActive)
         {
+            // From the finger to scanning (a game with a finder began): whatever the finger held is let go.
             _fingerActive = false;
             LetGo();
         }
