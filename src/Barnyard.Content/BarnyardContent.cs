@@ -1,10 +1,12 @@
 using Barnyard.Content.Assets;
+using Barnyard.Content.Games;
 using Barnyard.Content.Plugin;
 using Barnyard.Content.Scenes;
 using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using MokoBase.GameUtils.Scripts;
+using MokoBase.MainApp;
 
 namespace Barnyard.Content;
 
@@ -26,6 +28,10 @@ public static class BarnyardContent
     public static AssetCatalogue Install(GameEngine engine, AssetDecoderSet decoders, ContentOptions? options = null)
     {
         options ??= new ContentOptions();
+
+        // A fresh install is a fresh run: nothing chosen, nothing loaded, every game's statics as a new process has them.
+        AppState.ResetForNewRun();
+        GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());
         var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders);

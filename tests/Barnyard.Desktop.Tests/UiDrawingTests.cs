@@ -4,6 +4,7 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
 using SkiaSharp;
+using static Barnyard.Tests.Shared.Ui;
 
 namespace Barnyard.Desktop.Tests;
 
@@ -13,15 +14,6 @@ public sealed class UiDrawingTests(VirtualScreen screen)
     private static readonly SKColor Red = new(255, 0, 0);
     private static readonly SKColor Blue = new(0, 0, 255);
     private static readonly SKColor Sky = new(0x8F, 0xD3, 0xFF);
-
-    private static UIRectangle Element(string name, Transform parent, Vector2 size, Vector2 position)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<UIRectangle>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
-    }
 
     [SkippableFact]
     public void Children_of_a_rectangle_mask_are_drawn_only_inside_it_and_others_are_not_clipped()

@@ -2,10 +2,13 @@ using SkiaSharp;
 
 namespace Barnyard.ArtPreview;
 
-/// <summary>One run of the preview: check, sheets, mock-ups, report; non-zero exit when any SVG breaks the rules.</summary>
+/// <summary>One run of the preview: check, sheets, the game's screens, report; non-zero exit when any SVG breaks the rules.</summary>
 public static class PreviewRun
 {
     private const int PhoneWidth = 640;
+
+    // Half the design resolution: enough to judge a layout, and quick on the CPU.
+    private const float FrameScale = 0.5f;
 
     public static int Run(DirectoryInfo? assets, DirectoryInfo output, string? zoom)
     {
@@ -41,18 +44,18 @@ public static class PreviewRun
             }
         }
 
-        var renderer = new MockupRenderer(library);
-        foreach (var mockup in MockupScenes.All())
+        // The screens come from the game's own templates, so that they cannot drift from what it draws.
+        foreach (var (name, image) in GameFrames.Capture(assetsRoot, FrameScale))
         {
-            using var image = renderer.Render(mockup);
-            var path = Path.Combine(output.FullName, "mockup_" + mockup.Name + ".png");
+            using var _ = image;
+            var path = Path.Combine(output.FullName, "screen_" + name + ".png");
             PreviewDrawing.SavePng(image, path);
             using var phone = Downscale(image, PhoneWidth);
-            PreviewDrawing.SavePng(phone, Path.Combine(output.FullName, "phone_" + mockup.Name + ".png"));
-            Console.WriteLine($"  mock-up {path}");
+            PreviewDrawing.SavePng(phone, Path.Combine(output.FullName, "phone_" + name + ".png"));
+            Console.WriteLine($"  screen {path}");
         }
 
-        var problems = library.Problems.Concat(renderer.Problems).Distinct().ToList();
+        var problems = library.Problems.Concat(GameFrames.Problems).Distinct().ToList();
         var report = Path.Combine(output.FullName, "report.txt");
         File.WriteAllLines(report, problems.Select(p => "PROBLEM " + p).Concat(library.Notes.Select(n => "note " + n)));
         foreach (var problem in problems)

@@ -1,3 +1,4 @@
+using Barnyard.Content.Building;
 using SkiaSharp;
 
 namespace Barnyard.SplashMaker;
@@ -26,7 +27,7 @@ public static class Ink
 
     public static SKPaint Outline(float width, SKColor? color = null) => new()
     {
-        Color = color ?? Palette.Outline,
+        Color = color ?? Palette.Outline.ToSkia(),
         IsAntialias = true,
         Style = SKPaintStyle.Stroke,
         StrokeWidth = width,

@@ -1,3 +1,5 @@
+using Barnyard.Engine.Tweening;
+using Barnyard.Content.Building;
 using SkiaSharp;
 
 namespace Barnyard.SplashMaker;
@@ -43,7 +45,7 @@ public sealed class SplashScene
     private static void DrawSky(SKCanvas canvas)
     {
         using var shader = SKShader.CreateLinearGradient(
-            new SKPoint(0, 0), new SKPoint(0, 560), [Palette.SkyTop, Palette.SkyBottom], SKShaderTileMode.Clamp);
+            new SKPoint(0, 0), new SKPoint(0, 560), [Palette.Sky.ToSkia(), Palette.SkyBottom.ToSkia()], SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader };
         canvas.DrawRect(0, 0, DesignWidth, DesignHeight, paint);
     }
@@ -51,9 +53,9 @@ public sealed class SplashScene
     private static void DrawSun(SKCanvas canvas)
     {
         using var sun = Ink.Circle(1130, 110, 62);
-        Ink.FillAndOutline(canvas, sun, Palette.Yellow);
+        Ink.FillAndOutline(canvas, sun, Palette.Yellow.ToSkia());
         using var shine = Ink.Circle(1110, 90, 22);
-        Ink.Fill(canvas, shine, Palette.Highlight);
+        Ink.Fill(canvas, shine, Palette.Highlight.ToSkia());
     }
 
     private static void DrawCloud(SKCanvas canvas, float x, float y, float scale)
@@ -77,24 +79,27 @@ public sealed class SplashScene
     private static void DrawBackHill(SKCanvas canvas)
     {
         using var hill = SKPath.ParseSvgPathData(BackHill);
-        Ink.FillAndOutline(canvas, hill, Palette.Grass);
+        Ink.FillAndOutline(canvas, hill, Palette.Grass.ToSkia());
     }
 
     private static void DrawFrontHill(SKCanvas canvas)
     {
         using var hill = SKPath.ParseSvgPathData(FrontHill);
-        Ink.FillAndOutline(canvas, hill, Palette.GrassDark);
+        Ink.FillAndOutline(canvas, hill, Palette.GrassDark.ToSkia());
         using var shine = SKPath.ParseSvgPathData(FrontHillShine);
-        using var shinePaint = Ink.Outline(10, Palette.Highlight);
+        using var shinePaint = Ink.Outline(10, Palette.Highlight.ToSkia());
         canvas.DrawPath(shine, shinePaint);
     }
 
+    // How far an animation that starts at start and lasts duration has got, from 0 to 1.
+    private static double Progress(double t, double start, double duration) => Math.Clamp((t - start) / duration, 0, 1);
+
     private static void DrawBarn(SKCanvas canvas, double t)
     {
-        double p = Ease.Progress(t, BarnStart, BarnDuration);
+        double p = Progress(t, BarnStart, BarnDuration);
         if (p <= 0)
             return;
-        float scale = (float)Ease.OutBack(p, 2.6);
+        float scale = Easing.Evaluate(Ease.OutBack, (float)p);
         canvas.Save();
         canvas.Translate(640, 636);
         // A touch of squash while it overshoots makes the pop feel springy.
@@ -109,14 +114,14 @@ public sealed class SplashScene
         float left = (DesignWidth - width) / 2;
         const float baseline = 200;
         using var outline = Ink.Outline(18);
-        using var fill = new SKPaint { Color = Palette.Yellow, IsAntialias = true };
-        using var shine = new SKPaint { Color = Palette.Highlight, IsAntialias = true };
+        using var fill = new SKPaint { Color = Palette.Yellow.ToSkia(), IsAntialias = true };
+        using var shine = new SKPaint { Color = Palette.Highlight.ToSkia(), IsAntialias = true };
         for (int i = 0; i < Title.Length; i++)
         {
-            double p = Ease.Progress(t, LettersStart + i * LetterStagger, LetterDuration);
+            double p = Progress(t, LettersStart + i * LetterStagger, LetterDuration);
             if (p <= 0)
                 continue;
-            float drop = (float)((1 - Ease.OutBounce(p)) * -260);
+            float drop = (1 - Easing.Evaluate(Ease.OutBounce, (float)p)) * -260;
             float x = left + _font.MeasureText(Title[..i]);
             string letter = Title[i].ToString();
             using var glyphs = _font.GetTextPath(letter, new SKPoint(x, baseline + drop));

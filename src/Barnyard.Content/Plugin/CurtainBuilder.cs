@@ -20,7 +20,6 @@ public static class CurtainBuilder
     public const string RevealState = "Reveal";
     public const float CloseSeconds = 0.6f;
     public const float RevealSeconds = 0.6f;
-    public const int SortingOrder = 200;
 
     private static readonly Vector2 LeftClosed = new(-460, 0);
     private static readonly Vector2 LeftOpen = new(-1480, 0);
@@ -34,7 +33,7 @@ public static class CurtainBuilder
     /// <summary>Builds the curtain under the plug-in manager's object and wires both curtain controllers to it.</summary>
     public static SceneObject Build(Transform parent, SceneHandler sceneHandler)
     {
-        var canvas = Ui.Canvas("Curtain", SortingOrder, parent);
+        var canvas = Ui.Canvas("Curtain", CanvasOrders.Curtain, parent);
         var o = canvas.SceneObject;
         Drape(o.Transform, "Left", "Curtain_Left", LeftOpen, new Vector2(1000, 1080));
         Drape(o.Transform, "Right", "Curtain_Right", RightOpen, new Vector2(1000, 1080));

@@ -14,7 +14,6 @@ namespace Barnyard.Content.Plugin;
 /// </summary>
 public static class PanelsBuilder
 {
-    public const int SortingOrder = 100;
     public const string SettingsPanelName = "SettingsPanel";
     public const string GatePanelName = "ParentalGate";
     public const string PopUpPanelName = "PopUpDialog";
@@ -25,7 +24,7 @@ public static class PanelsBuilder
 
     public static void Build(Transform parent, SettingsHandler settings, ParentalGateHandler gate, PopUpDialogHandler popUp, RateUsDialogHandler rateUs)
     {
-        var canvas = Ui.Canvas("CommonCanvas", SortingOrder, parent);
+        var canvas = Ui.Canvas("CommonCanvas", CanvasOrders.Panels, parent);
         var common = canvas.SceneObject.AddComponent<CommonCanvasHandler>();
         common.commonCanvas = canvas;
         var background = Ui.FullScreen(canvas.Transform, "Background");

@@ -15,7 +15,6 @@ namespace Barnyard.Content.Plugin;
 public static class PluginHierarchy
 {
     public const string RootName = "PluginManager";
-    public const int TouchBlockSortingOrder = 1000;
 
     /// <summary>The clip of each common sound, by file name.</summary>
     public static readonly IReadOnlyList<(CommonSound Sound, string Clip)> CommonClips =
@@ -58,7 +57,7 @@ public static class PluginHierarchy
         CurtainBuilder.Build(root.Transform, scenes);
         PanelsBuilder.Build(root.Transform, settings, gate, popUp, rateUs);
 
-        var blockCanvas = Ui.Canvas("TouchBlock", TouchBlockSortingOrder, root.Transform);
+        var blockCanvas = Ui.Canvas("TouchBlock", CanvasOrders.TouchBlock, root.Transform);
         var catcher = Ui.FullScreen(blockCanvas.Transform, "Catcher");
         Ui.Image(catcher, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
         touch.touchBlockPanel = catcher;

@@ -18,7 +18,7 @@ public static class CategoryMenuScene
     {
         WorldArt.MainCamera();
         WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
-        var canvas = Ui.Canvas("CategoryCanvas", 0);
+        var canvas = Ui.Canvas("CategoryCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<SelectionSceneHandler>();
         handler._selectionSceneJson = new TextAsset("Categories", CategoryJson);
         handler.selectionButtonsParentTransform = Ui.Element(canvas.Transform, "Buttons", Vector2.Zero, new Vector2(1600, 600)).Transform;

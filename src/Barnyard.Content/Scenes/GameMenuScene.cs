@@ -25,7 +25,7 @@ public static class GameMenuScene
         WorldArt.MainCamera();
         WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
 
-        var canvas = Ui.Canvas("GameMenuCanvas", 0);
+        var canvas = Ui.Canvas("GameMenuCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<SubSelectionSceneHandler>();
         var back = Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
         back.SceneObject.AddComponent<MokoBase.GameUtils.Scripts.BackKeyButton>().button = back;

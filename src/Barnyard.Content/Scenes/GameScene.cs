@@ -14,7 +14,7 @@ public static class GameScene
     {
         WorldArt.MainCamera();
         var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
-        var canvas = Ui.Canvas("GameCanvas", 50);
+        var canvas = Ui.Canvas("GameCanvas", CanvasOrders.GameButtons);
         var button = Ui.PinToCorner(Ui.Picture(Ui.SafeLayer(canvas.Transform), HomeButtonName, "Button_GameMenu", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false));
         button.RaycastTarget = true;
 

@@ -16,7 +16,7 @@ public static class HomeScene
         WorldArt.MainCamera();
         BuildFarm(null);
 
-        var canvas = Ui.Canvas("HomeCanvas", 0);
+        var canvas = Ui.Canvas("HomeCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<HomeSceneHandler>();
         var play = Ui.Button(canvas.Transform, PlayButtonName, "Button_Play", Ui.At(0, 0.2f), new Vector2(320, 320), keep: false, handler.OnPlayButtonClick);
         play.SceneObject.AddComponent<Bobbing>();

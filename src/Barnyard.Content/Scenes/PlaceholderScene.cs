@@ -11,7 +11,7 @@ public static class PlaceholderScene
     {
         WorldArt.MainCamera();
         HomeScene.BuildFarm(null);
-        var canvas = Ui.Canvas(name + "Canvas", 0);
+        var canvas = Ui.Canvas(name + "Canvas", CanvasOrders.Screen);
         Ui.Button(canvas.Transform, GameMenuScene.BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, static () =>
         {
             PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);

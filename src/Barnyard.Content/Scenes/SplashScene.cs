@@ -19,7 +19,7 @@ public static class SplashScene
         PluginHierarchy.Build();
         new SceneObject("Addressables").AddComponent<AddressablesInitHandler>();
 
-        var canvas = Ui.Canvas("SplashCanvas", 0);
+        var canvas = Ui.Canvas("SplashCanvas", CanvasOrders.Screen);
         var screen = Ui.FullScreen(canvas.Transform, "Video");
         var view = screen.AddComponent<SplashVideoView>();
         view.image = Ui.Image(screen, null, keep: false, color: Color.White);

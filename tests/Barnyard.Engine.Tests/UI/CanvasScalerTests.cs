@@ -2,6 +2,7 @@ using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.UI;
+using Barnyard.Tests.Shared;
 
 namespace Barnyard.Engine.Tests.UI;
 

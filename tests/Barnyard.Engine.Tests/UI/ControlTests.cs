@@ -2,7 +2,7 @@ using System.Numerics;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.UI;
-using static Barnyard.Engine.Tests.UI.Ui;
+using static Barnyard.Tests.Shared.Ui;
 
 namespace Barnyard.Engine.Tests.UI;
 

@@ -3,7 +3,7 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
-using static Barnyard.Engine.Tests.UI.Ui;
+using static Barnyard.Tests.Shared.Ui;
 
 namespace Barnyard.Engine.Tests.UI;
 

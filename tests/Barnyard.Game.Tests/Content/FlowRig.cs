@@ -28,11 +28,6 @@ internal sealed class FlowRig : IDisposable
     public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null)
     {
         EngineLog.ConsoleEnabled = false;
-        SceneTransitionEventHandler.ResetForTests();
-        AddressablesHelper.Reset();
-        SubSelectionScenePreference.GameData = null;
-        SubSelectionScenePreference.GameIndex = 0;
-        GameModules.ResetAll();
         Log = new MemoryLogSink();
 
         // No test ever starts the system's opener: the addresses the app would open are kept here.

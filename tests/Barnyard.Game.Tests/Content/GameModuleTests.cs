@@ -3,7 +3,9 @@ using Barnyard.Content.Games;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Physics;
 using SortingLayers = Barnyard.Engine.Rendering.SortingLayers;
+using JuiceGame;
 using MokoBase.GameUtils.Scripts;
+using MokoBase.MainApp;
 
 namespace Barnyard.Game.Tests.Content;
 
@@ -19,6 +21,20 @@ public class GameModuleTests
         Assert.Equal(["Background", "Default", "Midground", "Foreground", "Selection", "UI", "Overlay"], SortingLayers.Names);
         Assert.Equal(ToolkitLayers.DefaultInteractionLayerIndex, PhysicsLayers.NameToLayer(ToolkitLayers.InteractionLayerName));
         Assert.DoesNotContain(rig.Log.Lines, l => l.Message.Contains("was not defined"));
+    }
+
+    [Fact]
+    public void A_fresh_install_puts_back_what_an_earlier_run_left_in_the_app_and_in_every_game()
+    {
+        SubSelectionScenePreference.GameData = new SubSelectionSceneData.GameData { gameName = "Juice", gameTemplateName = "/JuiceGame" };
+        SubSelectionScenePreference.GameIndex = 3;
+        JuiceGameManager.GameType = 5;
+
+        using var rig = new FlowRig();
+
+        Assert.Null(SubSelectionScenePreference.GameData);
+        Assert.Equal(0, SubSelectionScenePreference.GameIndex);
+        Assert.Equal(-1, JuiceGameManager.GameType);
     }
 
     [Fact]

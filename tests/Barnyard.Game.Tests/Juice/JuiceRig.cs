@@ -95,6 +95,5 @@ internal sealed class JuiceRig : IDisposable
     public void Dispose()
     {
         App.Dispose();
-        JuiceGameManager.GameType = -1;
     }
 }

@@ -1,3 +1,4 @@
+using Barnyard.Content.Building;
 using Barnyard.Content.Plugin;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
@@ -131,7 +132,10 @@ public class PanelTests
     [Fact]
     public void Panels_sit_above_the_screens_and_the_curtain_and_touch_catcher_above_them()
     {
-        Assert.True(CurtainBuilder.SortingOrder > PanelsBuilder.SortingOrder);
-        Assert.True(PluginHierarchy.TouchBlockSortingOrder > CurtainBuilder.SortingOrder);
+        using var rig = new FlowRig();
+        int Order(string canvas) => rig.Engine.Scenes.FindObject(canvas)!.GetComponent<Canvas>()!.SortingOrder;
+        Assert.True(Order("CommonCanvas") > CanvasOrders.GameButtons);
+        Assert.True(Order("Curtain") > Order("CommonCanvas"));
+        Assert.True(Order("TouchBlock") > Order("Curtain"));
     }
 }

@@ -6,6 +6,6 @@ namespace Barnyard.Game.Tests.Soak;
 /// <summary>
 /// A game the soak plays: its name in the game list, its template address, how its templates are registered in the
 /// catalogue (none for a game the content installs itself), the player that must still win it once the soak is over
-/// (none for a game without a player yet), whether that player must still win it at the end, and what puts its process-wide state back as a fresh start finds it.
+/// (none for a game without a player yet), and whether that player must still win it at the end.
 /// </summary>
-internal sealed record SoakGame(string Name, string Template, Action<AssetCatalogue>? Register = null, Func<IGameAutoplayer>? Player = null, Action? Reset = null, bool WinAtEnd = true);
+internal sealed record SoakGame(string Name, string Template, Action<AssetCatalogue>? Register = null, Func<IGameAutoplayer>? Player = null, bool WinAtEnd = true);

@@ -20,6 +20,6 @@ internal static class SoakGames
     public static IReadOnlyList<SoakGame> All { get; } =
     [
         .. StandIns.Where(s => GameModules.Find(s.Template) == null),
-        .. GameModules.All.Where(m => m.Soak.Mash).Select(m => new SoakGame(m.Name, m.Template, Player: m.Autoplayer, Reset: m.Reset, WinAtEnd: m.Soak.WinAtEnd)),
+        .. GameModules.All.Where(m => m.Soak.Mash).Select(m => new SoakGame(m.Name, m.Template, Player: m.Autoplayer, WinAtEnd: m.Soak.WinAtEnd)),
     ];
 }

@@ -43,11 +43,6 @@ internal sealed class SoakRun : IDisposable
         Games = games;
         _random = new Random(seed);
         GameRandom.Seed(seed);
-        foreach (var game in games)
-        {
-            game.Reset?.Invoke();
-        }
-
         _previousDataFolder = AppPaths.DataFolder;
         _dataFolder = Directory.CreateTempSubdirectory("barnyard-soak").FullName;
         AppPaths.DataFolder = _dataFolder;

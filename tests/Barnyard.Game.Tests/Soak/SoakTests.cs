@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Barnyard.Content.Juice;
 using Xunit.Abstractions;
 
 namespace Barnyard.Game.Tests.Soak;
@@ -14,6 +15,20 @@ public class SoakTests(ITestOutputHelper output)
     [InlineData(4)]
     [InlineData(5)]
     public void Two_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable(int seed) => Soak(seed, 120);
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void Ten_minutes_of_a_toddler_in_the_juice_game_alone_leave_it_working_and_winnable(int seed)
+    {
+        using var run = new SoakRun(seed, [.. SoakGames.All.Where(g => g.Template == JuiceModule.Module.Template)]);
+        run.Mash(600);
+
+        // The toddler's right moves and the player's turns get far into the game, not only to its first mini-game.
+        Assert.Contains(run.Rig.Log.Lines, l => l.Message == "Game Ended: JuiceMiniGameSix");
+        run.PlayEveryGameToTheEnd();
+        Assert.Empty(run.Rig.Log.Errors);
+    }
 
     [LongSoakFact]
     public void Ten_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable()

@@ -1,21 +1,23 @@
 using System.Numerics;
+using Barnyard.Content.Kit;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Input;
+using MokoBase.Core.Scripts;
 
 namespace Barnyard.Game.Tests.Soak;
 
 /// <summary>
 /// A small child at the screen, driven by one seeded generator: taps anywhere, taps on what can be pressed, bursts of
 /// taps a frame or two apart, taps too quick for a frame (pressed and released between two), long holds, drags across the screen or from an object to anywhere, the home and back
-/// buttons, the back key, and pauses. Every move goes through the host's pointer, a frame at a time.
+/// buttons, the back key, pauses, and now and then just what a drag-and-drop mini-game asks. Every move goes through the host's pointer, a frame at a time.
 /// </summary>
 internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
 {
     private static readonly (int Weight, string Name)[] Moves =
     [
         (18, "tap"), (26, "tap target"), (14, "burst"), (6, "quick taps"), (7, "hold"), (9, "drag"), (12, "drag target"), (6, "home or back"),
-        (3, "hover"), (4, "pause"), (1, "back key"),
+        (3, "hover"), (4, "pause"), (1, "back key"), (8, "right move"),
     ];
 
     private static readonly int TotalWeight = Moves.Sum(m => m.Weight);
@@ -39,6 +41,7 @@ internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
             "home or back" => HomeOrBack(),
             "hover" => Hover(),
             "pause" => Pause(),
+            "right move" => RightMove(),
             _ => BackKey(),
         };
         trail.Add($"t={host.Engine.Clock.Time:0.00} {where}: {note}");
@@ -145,6 +148,21 @@ internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
         // A child who wants out presses again and again.
         var target = targets[random.Next(targets.Count)];
         return random.Next(3) == 0 ? Burst(ScreenTargets.PointIn(target, random), target.Name) : Tap(ScreenTargets.PointIn(target, random), target.Name);
+    }
+
+    // A piece not yet in place dragged to the container that takes it, as the kit's player would; a tap when none is.
+    private string RightMove()
+    {
+        if (GameSequenceHandler.Instance?.CurrentGame is not { } game || DragToContainerPlayer.NextMove(game) is not { } move)
+        {
+            return Tap(AnyPoint(), "empty space (no right move)");
+        }
+
+        host.Press(host.WorldToScreen(DragToContainerPlayer.Middle(move.Item)));
+        host.DragTo(host.WorldToScreen(DragToContainerPlayer.Middle(move.Target)), random.Next(20, 50));
+        host.RunSeconds(0.3f);
+        host.Release();
+        return $"right move of {move.Item.Name} to {move.Target.Name}";
     }
 
     private string Hover()

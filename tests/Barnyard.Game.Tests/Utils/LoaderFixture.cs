@@ -1,6 +1,7 @@
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Hosting;
+using MokoBase.MainApp;
 using Sprig.AddressablesHelper;
 
 namespace Barnyard.Game.Tests.Utils;
@@ -16,7 +17,7 @@ internal sealed class LoaderFixture : IDisposable
     public LoaderFixture(string[] files, AssetDecoderSet? decoders = null, Action<AssetCatalogue>? register = null)
     {
         EngineLog.ConsoleEnabled = false;
-        AddressablesHelper.Reset();
+        AppState.ResetForNewRun();
         foreach (var file in files)
         {
             var path = Path.Combine(_root, file);

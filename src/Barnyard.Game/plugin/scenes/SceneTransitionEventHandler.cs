@@ -14,6 +14,6 @@ public sealed class SceneTransitionEventHandler : Component
 
     public void OnLoadingAnimationComplete() => IsLoadAnimationComplete = true;
 
-    // Tests start each run from a fresh process state.
-    internal static void ResetForTests() => IsLoadAnimationComplete = false;
+    /// <summary>A new run of the app has seen no closing yet.</summary>
+    internal static void ForgetClosing() => IsLoadAnimationComplete = false;
 }

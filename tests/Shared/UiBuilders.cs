@@ -1,10 +1,11 @@
 using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
+using Xunit;
 
-namespace Barnyard.Engine.Tests.UI;
+namespace Barnyard.Tests.Shared;
 
-/// <summary>Builds canvases and elements for the UI tests.</summary>
+/// <summary>The one set of canvas and element builders for the UI tests of every test project (linked into each).</summary>
 public static class Ui
 {
     public static Canvas Canvas(float match = 0.5f, int sortingOrder = 0, string name = "canvas")
