@@ -31,6 +31,7 @@ public static class BarnyardContent
 
         // A fresh install is a fresh run: nothing chosen, nothing loaded, every game's statics as a new process has them.
         AppState.ResetForNewRun();
+        Access.KioskGuard.Reset();
         GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());

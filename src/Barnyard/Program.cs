@@ -16,11 +16,13 @@ public static class Program
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
+        var access = new Option<string?>("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
+        var kiosk = new Option<bool>("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost, access, kiosk,
         };
 
         root.SetAction(result =>
@@ -38,6 +40,8 @@ public static class Program
                 StartupReport = result.GetValue(startupReport),
                 SafeArea = result.GetValue(safeArea),
                 MoreAppsHost = result.GetValue(moreAppsHost),
+                Access = result.GetValue(access),
+                Kiosk = result.GetValue(kiosk),
             };
             // A window start runs in a child that is started again if the window library crashes on the way in.
             if (!options.Headless && OperatingSystem.IsLinux() && !WindowLauncher.IsChild)

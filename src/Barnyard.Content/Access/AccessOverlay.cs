@@ -14,7 +14,7 @@ namespace Barnyard.Content.Access;
 public sealed class AccessOverlay : Component
 {
     public const string CanvasName = "AccessCanvas";
-    public const int SortingOrder = 900;
+    public const int SortingOrder = CanvasOrders.Access;
     public const string HighlightName = "ScanHighlight";
     public const string FingerName = "KeyboardFinger";
 
@@ -48,6 +48,7 @@ public sealed class AccessOverlay : Component
         overlay.finger = hand.GetComponent<UIRectangle>();
         overlay.finger!.Pivot = new Vector2(0.305f, 0.943f);
         hand.SceneObject.SetActive(false);
+        parent.SceneObject.AddComponent<KioskGuard>();
         return canvas.SceneObject.AddComponent<AccessDriver>();
     }
 
