@@ -32,19 +32,28 @@ public static class GameMenuScene
 
         var catalogue = BarnyardContent.Catalogue;
         var games = GameList.Read(catalogue)?.gameDataArray ?? [];
-        for (var i = 0; i < games.Length; i++)
+        var listed = ShownGames(games);
+        for (var slot = 0; slot < listed.Length; slot++)
         {
-            if (games[i] != null)
-            {
-                Card(canvas.Transform, handler, i, games.Length, games[i], GameList.IsPlayable(catalogue, games[i]));
-            }
+            Card(canvas.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]], GameList.IsPlayable(catalogue, games[listed[slot]]));
         }
     }
 
-    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int total, SubSelectionSceneData.GameData game, bool playable)
+    /// <summary>
+    /// The list indexes of the games the menu shows: those a grown-up has not left out in the settings; all of them
+    /// when none would be left, so that the menu is never empty.
+    /// </summary>
+    public static int[] ShownGames(SubSelectionSceneData.GameData?[] games)
     {
-        var row = index / 4;
-        var col = index % 4;
+        var present = Enumerable.Range(0, games.Length).Where(i => games[i] != null).ToArray();
+        var shown = present.Where(i => KidsAppPlugin.AccessSettings.Shows(games[i]!.gameName)).ToArray();
+        return shown.Length > 0 ? shown : present;
+    }
+
+    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int slot, int total, SubSelectionSceneData.GameData game, bool playable)
+    {
+        var row = slot / 4;
+        var col = slot % 4;
         var inRow = Math.Min(4, total - (row * 4));
         var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, 1.5f - (row * 4.3f));
 
