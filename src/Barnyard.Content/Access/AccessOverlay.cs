@@ -19,8 +19,12 @@ public sealed class AccessOverlay : Component
     public const string FingerName = "KeyboardFinger";
 
     /// <summary>The bright band, and the dark edge on either side of it, in canvas units.</summary>
-    public const float Band = 16f;
-    public const float Edge = 7f;
+    public const float Band = 26f;
+    public const float Edge = 9f;
+
+    /// <summary>The smallest inside of the frame, and the gap between the thing's outline and the frame.</summary>
+    public const float MinInner = 120f;
+    public const float Margin = 16f;
 
     public static readonly Color Bright = new(1f, 0.86f, 0.1f, 1f);
 
@@ -69,7 +73,9 @@ public sealed class AccessOverlay : Component
 
         highlight.SceneObject.SetActive(true);
         var scale = CanvasScale();
-        var size = (r.Size / scale) + new Vector2(24 + (6 * Pulse()));
+        // The frame stands around the thing, never over it: its inner edge clears the outline by a margin.
+        var inner = Vector2.Max(r.Size / scale, new Vector2(MinInner)) + new Vector2(Margin + (8 * Pulse()));
+        var size = inner + new Vector2(2 * (Band + (2 * Edge)));
         highlight.AnchoredPosition = ToCanvas(r.Center, scale);
         highlight.SizeDelta = size;
         Place(darkBars, size, Band + (2 * Edge), 0);
