@@ -21,6 +21,9 @@ public sealed record AppOptions
 
     public bool StartupReport { get; init; }
 
+    /// <summary>The scene to open instead of the splash, by its name in the scene list (any case, dashes ignored), or null.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>Simulated covered edges "LEFT,TOP,RIGHT,BOTTOM" in window pixels, or null for none.</summary>
     public string? SafeArea { get; init; }
 

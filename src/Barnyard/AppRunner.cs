@@ -209,7 +209,13 @@ public static class AppRunner
                     loop.Stop(0);
                 }
             };
-            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f));
+            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f), new ContentOptions { LoadFirstScene = options.Scene == null });
+            if (options.Scene != null && !OpenScene(engine, options.Scene))
+            {
+                engine.Shutdown();
+                return 2;
+            }
+
             MemoryTrimmer.Attach(loop);
             WindowLauncher.MarkFirstFrame(loop);
             using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
@@ -297,6 +303,24 @@ public static class AppRunner
         {
             return $"'{path}' cannot be written: {e.Message}";
         }
+    }
+
+    /// <summary>Opens a scene by its name in the scene list (any case, dashes ignored); false with a message when there is none.</summary>
+    private static bool OpenScene(GameEngine engine, string name)
+    {
+        static string Key(string s) => s.Replace("-", "", StringComparison.Ordinal).ToLowerInvariant();
+        var list = engine.Scenes.SceneList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (Key(list[i].Name) == Key(name))
+            {
+                engine.Scenes.LoadSceneAsync(i);
+                return true;
+            }
+        }
+
+        Console.Error.WriteLine($"--scene: there is no scene {name}; the scenes are {string.Join(", ", list.Select(s => s.Name))}.");
+        return false;
     }
 
     /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>

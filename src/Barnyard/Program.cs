@@ -15,6 +15,7 @@ public static class Program
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
+        var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the splash, e.g. trace-demo." };
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         var access = new Option<string?>("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
         var kiosk = new Option<bool>("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
@@ -22,7 +23,7 @@ public static class Program
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost, access, kiosk,
+            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost, scene, access, kiosk,
         };
 
         root.SetAction(result =>
@@ -39,6 +40,7 @@ public static class Program
                 Speed = result.GetValue(speed),
                 StartupReport = result.GetValue(startupReport),
                 SafeArea = result.GetValue(safeArea),
+                Scene = result.GetValue(scene),
                 MoreAppsHost = result.GetValue(moreAppsHost),
                 Access = result.GetValue(access),
                 Kiosk = result.GetValue(kiosk),

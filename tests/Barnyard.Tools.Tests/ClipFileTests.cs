@@ -41,6 +41,9 @@ public sealed class ClipFileTests
         { "Maze_Step", 0.05, 0.2, false },
         { "Maze_Wrong", 0.2, 0.5, false },
         { "Maze_Arrive", 0.6, 1.5, false },
+        { "Tracing_Pop", 0.1, 0.3, false },
+        { "Tracing_Step", 0.3, 0.7, false },
+        { "Tracing_Cheer", 1.0, 1.6, false },
     };
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));

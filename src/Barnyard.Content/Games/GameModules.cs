@@ -1,4 +1,5 @@
 using Barnyard.Content.Juice;
+using Barnyard.Content.Tracing;
 
 namespace Barnyard.Content.Games;
 
@@ -13,6 +14,9 @@ public static class GameModules
         JuiceModule.Module,
         Vet.VetModule.Module,
         Maze.MazeModule.Module,
+        TracingModule.Module,
+        NumbersModule.Module,
+        LettersModule.Module,
     ];
 
     /// <summary>The game whose template name (exact, "/" optional) or short name (any case) this is, or none.</summary>

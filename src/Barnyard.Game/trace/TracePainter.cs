@@ -75,6 +75,8 @@ public sealed class TracePainter : Component
     private bool shouldUpdate;
     private bool isStartPosition = true;
     private bool started;
+    private Vector3 measuredPictureScale;
+    private Vector3 measuredBrushScale;
 
     public bool CanDraw
     {
@@ -116,7 +118,14 @@ public sealed class TracePainter : Component
 
     public UIRectangle? BrushUiRectangle => brushUiRectangle;
 
-    public Vector2 BrushBoundsSize => brushBoundsSize;
+    public Vector2 BrushBoundsSize
+    {
+        get
+        {
+            RemeasureIfScaled();
+            return brushBoundsSize;
+        }
+    }
 
     public bool IsCanvasOverlay => isCanvasOverlay;
 
@@ -185,6 +194,7 @@ public sealed class TracePainter : Component
     /// <summary>A world position in picture pixels: (0, 0) at the lower-left corner of a picture centred on its object.</summary>
     public Vector2 GetDrawPosition(Vector2 position)
     {
+        RemeasureIfScaled();
         if (TraceObject == null || boundsSize.X == 0 || boundsSize.Y == 0)
         {
             return Vector2.Zero;
@@ -248,8 +258,32 @@ public sealed class TracePainter : Component
         traceBrushRenderer.Update();
     }
 
+    // A picture on a canvas that follows the window is scaled when the window changes size: measured at the old
+    // scale, the draw positions would shrink or grow away from the traced line, and the brush's press area with them.
+    private void RemeasureIfScaled()
+    {
+        if (!started || TraceObject == null)
+        {
+            return;
+        }
+
+        var pictureScale = TraceObject.LossyScale;
+        var brushScale = BrushObject?.LossyScale ?? Vector3.One;
+        if (MathHelper.Approximately(pictureScale, measuredPictureScale) && MathHelper.Approximately(brushScale, measuredBrushScale))
+        {
+            return;
+        }
+
+        var size = imageSize;
+        GetBounds();
+        imageSize = size;
+        traceBrushRenderer.SetImage(imageSize);
+    }
+
     private void GetBounds()
     {
+        measuredPictureScale = TraceObject?.LossyScale ?? Vector3.One;
+        measuredBrushScale = BrushObject?.LossyScale ?? Vector3.One;
         traceRenderer = TraceObject?.GetComponent<Renderer>();
         uiRectangle = TraceObject?.GetComponent<UIRectangle>();
         if (traceRenderer != null)

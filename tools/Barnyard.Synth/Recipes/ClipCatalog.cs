@@ -33,6 +33,7 @@ public static class ClipCatalog
         JuiceSounds.Recipes,
         VetSounds.Recipes,
         MazeSounds.Recipes,
+        TracingSounds.Recipes,
         AccessSounds.Recipes,
     ];
 

@@ -1,0 +1,16 @@
+using Barnyard.Content.Games;
+
+namespace Barnyard.Content.Tracing;
+
+/// <summary>The numbers game as the suite sees it: the digits 0 to 9, five a play in order, each traced with the chick to reveal its picture.</summary>
+public static class NumbersModule
+{
+    public static GameModule Module { get; } = new("Numbers", "/" + TracingKind.Numbers.Address)
+    {
+        Register = c => TracingGameContent.Register(c, TracingKind.Numbers),
+        Clips = TracingAssets.ClipNames,
+        Autoplayer = () => new TracingAutoplayer(TracingKind.Numbers),
+        Reset = TracingGameContent.Reset,
+        Previews = [new("numbers-1", MiniGame: 0)],
+    };
+}

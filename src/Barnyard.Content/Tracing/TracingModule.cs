@@ -1,0 +1,16 @@
+using Barnyard.Content.Games;
+
+namespace Barnyard.Content.Tracing;
+
+/// <summary>The tracing game as the suite sees it: six farm shapes a play, from single strokes to farm outlines, each traced with the chick to reveal its picture.</summary>
+public static class TracingModule
+{
+    public static GameModule Module { get; } = new("Tracing", "/" + TracingKind.Tracing.Address)
+    {
+        Register = c => TracingGameContent.Register(c, TracingKind.Tracing),
+        Clips = TracingAssets.ClipNames,
+        Autoplayer = () => new TracingAutoplayer(TracingKind.Tracing),
+        Reset = TracingGameContent.Reset,
+        Previews = [new("tracing-1", MiniGame: 0)],
+    };
+}
