@@ -90,7 +90,15 @@ public class ScanPlayThroughTests : IDisposable
         ["Juice"] = DragToContainer,
         ["Vet"] = Vet,
         ["Maze"] = Maze,
+        ["Tracing"] = Trace,
+        ["Numbers"] = Trace,
+        ["Letters"] = Trace,
     };
+
+    // The brush, then the next stretch of its path each time (never the lift that lets go mid-stroke).
+    private static Oracle Trace(MiniGame game) => new(
+        (held, t) => held == null || t.Thing is TraceEngine.TraceInput,
+        _ => null);
 
     private static Oracle DragToContainer(MiniGame game) => new(
         (held, t) => held == null
