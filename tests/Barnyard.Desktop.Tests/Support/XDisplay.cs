@@ -15,6 +15,12 @@ public sealed partial class XDisplay : IDisposable
 
     public XDisplay(string display)
     {
+        // A window that has just gone must fail a request quietly, not end the test process as Xlib's default does.
+        unsafe
+        {
+            XSetErrorHandler((IntPtr)(delegate* unmanaged<IntPtr, IntPtr, int>)&IgnoreError);
+        }
+
         _display = XOpenDisplay(display);
         if (_display == IntPtr.Zero)
         {
@@ -120,6 +126,12 @@ public sealed partial class XDisplay : IDisposable
         [FieldOffset(48)] public int Format;
         [FieldOffset(56)] public long Data0;
     }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(IntPtr display, IntPtr error) => 0;
+
+    [LibraryImport("libX11.so.6")]
+    private static partial IntPtr XSetErrorHandler(IntPtr handler);
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
     private static partial IntPtr XOpenDisplay(string name);
