@@ -48,7 +48,7 @@ public static class BarnyardContent
         Catalogue = catalogue;
 
         Clips = new ContentClips();
-        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Append(Access.AccessDriver.TickClip));
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips).Append(Access.AccessDriver.TickClip));
 
         engine.Scenes.SetSceneList(SceneList.Build());
         if (options.LoadFirstScene)

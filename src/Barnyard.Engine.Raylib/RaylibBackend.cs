@@ -56,6 +56,8 @@ public sealed class RaylibBackend : IGameBackend
 
     internal GpuResources Gpu { get; }
 
+    private LetterboxBars Bars { get; } = new();
+
     /// <summary>
     /// How finely to rasterise vector art: for the height of the display the window is on (1 at 1080 pixels), so the
     /// art is sharp full screen and no larger in memory than the screen can show.
@@ -188,6 +190,7 @@ public sealed class RaylibBackend : IGameBackend
 
         World.Draw(engine, View);
         Ui.Draw(engine, View);
+        Bars.Draw(View);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);
@@ -206,7 +209,15 @@ public sealed class RaylibBackend : IGameBackend
             Gpu.FreeOrphans();
             _probe.CheckDisplay();
         }
-        if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
+        if (_settings.ScreenshotPath is { } path && _settings.ScreenshotEvery > 0)
+        {
+            if (_framesEnded % _settings.ScreenshotEvery == 0)
+            {
+                var numbered = Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{_framesEnded:D5}{Path.GetExtension(path)}");
+                ScreenshotSaved = ScreenCapture.SavePng(numbered);
+            }
+        }
+        else if (_settings.ScreenshotPath != null && _framesEnded == _settings.ScreenshotFrame)
         {
             ScreenshotSaved = ScreenCapture.SavePng(_settings.ScreenshotPath);
         }
@@ -233,6 +244,7 @@ public sealed class RaylibBackend : IGameBackend
 
         Audio.Dispose();
         Shaders.Dispose();
+        Bars.Dispose();
         Gpu.Dispose();
         Text.Dispose();
         Ray.CloseWindow();

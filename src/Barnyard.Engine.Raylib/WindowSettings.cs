@@ -29,6 +29,9 @@ public sealed record WindowSettings
     /// <summary>The frame (counted from 1) after whose drawing the screenshot is taken.</summary>
     public int ScreenshotFrame { get; init; } = 60;
 
+    /// <summary>When above 0: a numbered picture (the path with "-FRAME" before its extension) every this many frames.</summary>
+    public int ScreenshotEvery { get; init; }
+
     /// <summary>Simulated covered edges of the window, or null to report the whole view as safe.</summary>
     public Rendering.SafeAreaInsets? SafeAreaInsets { get; init; }
 }

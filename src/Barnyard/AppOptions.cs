@@ -15,6 +15,9 @@ public sealed record AppOptions
 
     public string? Screenshot { get; init; }
 
+    /// <summary>With <see cref="Screenshot"/>: save a numbered picture every this many frames instead of one at the end.</summary>
+    public int ScreenshotEvery { get; init; }
+
     public string? Autoplay { get; init; }
 
     public float Speed { get; init; } = 1f;

@@ -138,7 +138,7 @@ public static class AppRunner
         var frames = options.Frames
             ?? (options.StartupReport ? (options.Headless ? StartupReportMaxFrames : null)
                 : options.Autoplay != null ? null
-                : options.Headless || options.Screenshot != null ? DefaultScreenshotFrames : null);
+                : options.Headless || (options.Screenshot != null && options.ScreenshotEvery == 0) ? DefaultScreenshotFrames : null);
         window = window with
         {
             Fullscreen = options.Fullscreen,
@@ -146,6 +146,7 @@ public static class AppRunner
             // An autoplay run measures what a frame costs, so it does not wait for the display.
             CapFrameRate = options.Autoplay == null,
             ScreenshotPath = options.Screenshot,
+            ScreenshotEvery = options.ScreenshotEvery,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
             SafeAreaInsets = insets,
         };

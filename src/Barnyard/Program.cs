@@ -12,6 +12,7 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
+        var screenshotEvery = new Option<int>("--screenshot-every") { Description = "With --screenshot PATH.png: save PATH-FRAME.png every N frames for the whole run (for looking through a play)." };
         var autoplay = new Option<string?>("--autoplay") { Description = "Play this game through the real buttons and input, exit 0 when its sequence completes." };
         var startupReport = new Option<bool>("--startup-report") { Description = "Print how long the start took until the home screen takes a tap, then exit." };
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
@@ -23,7 +24,7 @@ public static class Program
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, autoplay, speed, startupReport, safeArea, moreAppsHost, scene, access, kiosk,
+            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, speed, startupReport, safeArea, moreAppsHost, scene, access, kiosk,
         };
 
         root.SetAction(result =>
@@ -36,6 +37,7 @@ public static class Program
                 Window = result.GetValue(window),
                 Fullscreen = result.GetValue(fullscreen),
                 Screenshot = result.GetValue(screenshot),
+                ScreenshotEvery = Math.Max(0, result.GetValue(screenshotEvery)),
                 Autoplay = result.GetValue(autoplay),
                 Speed = result.GetValue(speed),
                 StartupReport = result.GetValue(startupReport),

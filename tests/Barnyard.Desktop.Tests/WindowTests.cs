@@ -10,19 +10,25 @@ namespace Barnyard.Desktop.Tests;
 public sealed class WindowTests(VirtualScreen screen)
 {
     private static readonly SKColor Sky = new(0x8F, 0xD3, 0xFF);
-    private static readonly SKColor Bar = new(0, 0, 0);
+
+    private static readonly SKColor Ground = new(0x7C, 0xC2, 0x42);
+    private static readonly SKColor Cream = new(0xFF, 0xF6, 0xE0);
 
     [SkippableTheory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1280, 480)]
-    public void The_design_view_is_boxed_into_any_window_shape_and_the_engine_screen_follows_it(int width, int height)
+    [InlineData(600, 1000)] // portrait, within the virtual screen's 1080 height
+    public void The_design_view_is_boxed_into_any_window_shape_and_the_bars_carry_its_edges_on(int width, int height)
     {
         var screenSize = (0, 0);
         var shot = WindowRun.Capture(screen, $"letterbox-{width}x{height}", _ =>
             {
                 TestScenes.AddMainCamera(Color.FromHex("#8FD3FF"));
                 TestScenes.Square("square", Color.Red, System.Numerics.Vector3.Zero, 2);
+
+                // Ground along the view's bottom unit, wider than the view.
+                TestScenes.Square("ground", Color.FromHex("#7CC242"), new System.Numerics.Vector3(0, -24, 0), 40);
             }, width, height, overlay: b => screenSize = (b.View.Width, b.View.Height));
 
         var view = Engine.Raylib.LetterboxView.Fit(width, height);
@@ -35,19 +41,37 @@ public sealed class WindowTests(VirtualScreen screen)
         Assert.True(shot.ShareNear(cx - (side / 2) + 2, cy - (side / 2) + 2, side - 4, side - 4, new SKColor(255, 0, 0)) == 1, shot.Describe(cx, cy));
         Assert.True(shot.IsNear(cx - (side / 2) - 3, cy, Sky) && shot.IsNear(cx, cy + (side / 2) + 3, Sky), "the square is larger than two units");
 
-        // Inside the view: the camera's background, right up to its edges; beyond them: the bars.
+        // Inside the view: the sky right up to its top edge, the ground along its bottom.
+        var unit = view.Height / 10;
         Assert.True(shot.ShareNear(view.X, view.Y, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y));
-        Assert.True(shot.ShareNear(view.X, view.Y + view.Height - 20, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y + view.Height - 1));
+        Assert.True(shot.ShareNear(view.X, view.Y + view.Height - (unit / 2), view.Width, unit / 2, Ground) == 1, shot.Describe(view.X, view.Y + view.Height - 1));
+
+        // Beyond the view the bars carry its edges on: sky above, ground below; at the sides, each row's own colour.
+        var below = height - view.Y - view.Height;
         if (view.Y > 0)
         {
-            Assert.True(shot.ShareNear(0, 0, width, view.Y, Bar) == 1, shot.Describe(0, view.Y - 1));
-            Assert.True(shot.ShareNear(0, view.Y + view.Height, width, height - view.Y - view.Height, Bar) == 1, shot.Describe(0, view.Y + view.Height));
+            Assert.True(shot.ShareNear(0, 0, width, view.Y, Sky) == 1, shot.Describe(0, view.Y - 1));
+        }
+
+        if (below > 0 && height <= width)
+        {
+            Assert.True(shot.ShareNear(0, view.Y + view.Height, width, below, Ground) == 1, shot.Describe(0, view.Y + view.Height));
         }
 
         if (view.X > 0)
         {
-            Assert.True(shot.ShareNear(0, 0, view.X, height, Bar) == 1, shot.Describe(view.X - 1, 0));
-            Assert.True(shot.ShareNear(view.X + view.Width, 0, width - view.X - view.Width, height, Bar) == 1, shot.Describe(view.X + view.Width, 0));
+            var right = view.X + view.Width;
+            Assert.True(shot.ShareNear(0, 0, view.X, view.Height - unit - 4, Sky) == 1, shot.Describe(view.X - 1, 0));
+            Assert.True(shot.ShareNear(right, view.Height - (unit / 2), width - right, unit / 2, Ground) == 1, shot.Describe(right, height - 1));
+        }
+
+        if (height > width)
+        {
+            // In portrait the lower bar shows a screen turned on its side: cream in its middle, ground at its sides.
+            var (mx, my) = (width / 2, view.Y + view.Height + (below / 2));
+            Assert.True(shot.ShareNear(mx - 20, my - 10, 40, 20, Cream) == 1, shot.Describe(mx, my));
+            Assert.True(shot.ShareNear(0, my - 10, 20, 20, Ground) == 1, shot.Describe(0, my));
+            Assert.True(shot.ShareNear(0, view.Y + view.Height + 4, width, 10, Ground) == 1, shot.Describe(0, view.Y + view.Height + 4));
         }
     }
 
@@ -144,7 +168,7 @@ public sealed class WindowTests(VirtualScreen screen)
     {
         var shot = WindowRun.Capture(screen, "no-camera", _ => { });
 
-        Assert.Equal(1, shot.ShareNear(0, 0, shot.Width, shot.Height, Bar));
+        Assert.Equal(1, shot.ShareNear(0, 0, shot.Width, shot.Height, new SKColor(0, 0, 0)));
     }
 
     [SkippableFact]

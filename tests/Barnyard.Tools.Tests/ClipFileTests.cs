@@ -1,4 +1,5 @@
 using Barnyard.Synth.Recipes;
+using Barnyard.Synth.Synthesis;
 using Barnyard.Synth.Wav;
 
 namespace Barnyard.Tools.Tests;
@@ -22,6 +23,8 @@ public sealed class ClipFileTests
         { "Whoosh", 0.4, 1.0, false },
         { "Sparkle", 0.5, 1.2, false },
         { "Pop", 0.08, 0.25, false },
+        { "Home_Moo", 0.6, 1.0, false },
+        { "Home_Cluck", 0.3, 0.7, false },
         { "Correct", 0.5, 1.2, false },
         { "Incorrect", 0.25, 0.6, false },
         { "Pick", 0.08, 0.25, false },
@@ -79,7 +82,60 @@ public sealed class ClipFileTests
 
         // A loop that is not a whole number of bars drifts off the beat every time round.
         Assert.Equal((int)Math.Round(seconds * 22050), wav.Samples.Length);
-        Assert.InRange(20 * Math.Log10(wav.Peak()), -7, -5);
+        Assert.InRange(20 * Math.Log10(wav.Peak()), -20, -6);
+    }
+
+    private static double LoudnessOf(string name) => Loudness.Measure(Load(name).Samples.Select(s => s / 32768f).ToArray());
+
+    [Fact]
+    public void Every_effect_sounds_as_loud_as_the_others_and_the_music_sits_ten_decibels_under_them()
+    {
+        var effects = ClipCatalog.All.Where(r => r.LoudnessDb == ClipRecipe.EffectLoudnessDb).Select(r => r.Name).ToArray();
+        var music = ClipCatalog.All.Where(r => r.LoudnessDb != ClipRecipe.EffectLoudnessDb).Select(r => r.Name).ToArray();
+        Assert.Equal(["MainAppBgMusic", "InGameBGMusic"], music);
+
+        var levels = effects.ToDictionary(n => n, LoudnessOf);
+        double middle = (levels.Values.Max() + levels.Values.Min()) / 2;
+        Assert.All(levels, l => Assert.True(Math.Abs(l.Value - middle) <= 2, $"{l.Key} is at {l.Value:0.0} dB, the effects' middle {middle:0.0}"));
+        Assert.All(music, m => Assert.InRange(middle - LoudnessOf(m), 8, 12));
+    }
+
+    // The mean frequency of a clip's samples, from how fast they change against how big they are.
+    private static double Brightness(string name)
+    {
+        var s = Load(name).Samples;
+        double power = 0, change = 0;
+        for (int i = 1; i < s.Length; i++)
+        {
+            power += (double)s[i] * s[i];
+            change += (double)(s[i] - s[i - 1]) * (s[i] - s[i - 1]);
+        }
+        return Math.Sqrt(change / power) * 22050 / (2 * Math.PI);
+    }
+
+    [Theory]
+    [InlineData("Correct", "Incorrect")]
+    [InlineData("RightFeedback", "WrongFeedback")]
+    public void The_right_sound_is_brighter_than_the_wrong_one(string right, string wrong) =>
+        Assert.True(Brightness(right) > 3 * Brightness(wrong), $"{right} {Brightness(right):0} Hz against {wrong} {Brightness(wrong):0} Hz");
+
+    [Fact]
+    public void The_loudness_measure_hears_level_and_ignores_silence_and_rumble()
+    {
+        float[] Tone(double hz, double amplitude, int silence = 0)
+        {
+            var samples = new float[22050 + silence];
+            for (int i = 0; i < 22050; i++)
+                samples[i] = (float)(amplitude * Math.Sin(2 * Math.PI * hz * i / 22050));
+            return samples;
+        }
+
+        double reference = Loudness.Measure(Tone(1000, 0.5));
+        Assert.Equal(reference - 6.02, Loudness.Measure(Tone(1000, 0.25)), 1);
+        // A clip of the same sound with a second of silence after it sounds just as loud.
+        Assert.Equal(reference, Loudness.Measure(Tone(1000, 0.5, silence: 22050)), 1);
+        // A 40 Hz rumble of the same size is heard far less than a 1 kHz tone.
+        Assert.True(Loudness.Measure(Tone(40, 0.5)) < reference - 10);
     }
 
     [Fact]

@@ -199,7 +199,9 @@ public sealed class AccessPanel : Component
             return;
         }
 
-        var games = GameList.Read(BarnyardContent.Catalogue)?.gameDataArray.Where(g => g != null).ToArray() ?? [];
+        // Only the games in the content: the menu lists no other.
+        var catalogue = BarnyardContent.Catalogue;
+        var games = GameList.Read(catalogue)?.gameDataArray.Where(g => g != null && GameList.IsPlayable(catalogue, g)).ToArray() ?? [];
         var width = MathF.Min(180, 1300f / Math.Max(1, games.Length));
         for (var i = 0; i < games.Length; i++)
         {

@@ -153,6 +153,10 @@ public sealed class AutoplayPlayer : IDisposable
             $"No game is called {Game}; the games are: {string.Join(", ", list?.gameDataArray.Where(g => g != null).Select(g => $"{ShortName(g)} ({g.gameTemplateName})") ?? [])}.");
         var index = Array.IndexOf(list!.gameDataArray, Record);
         var player = _players.FirstOrDefault(p => p.Plays(Record)) ?? throw new AutoplayFailure($"No autoplayer knows the game {Record.gameName} yet.");
+        if (!GameList.IsPlayable(BarnyardContent.Catalogue, Record))
+        {
+            throw new AutoplayFailure($"The game menu has no card of {Record.gameName}: its template {Record.gameTemplateName} is not in the content.");
+        }
 
         yield return OnScreen("Home", HomeScene.PlayButtonName);
         yield return Context.TapObject(Context.Find(HomeScene.PlayButtonName));
@@ -161,13 +165,7 @@ public sealed class AutoplayPlayer : IDisposable
 
         // The cards show before the menu has read its list in the background; a press before that does nothing.
         yield return Context.WaitUntil(() => Engine.Scenes.FindFirst<SubSelectionSceneHandler>()?.IsLoaded == true, ScreenTimeoutSeconds, "the game menu to read its list");
-        var card = Context.Find(GameMenuScene.CardName(index));
-        if (card.GetComponent<Button>() is not { Interactable: true })
-        {
-            throw new AutoplayFailure($"The card of {Record.gameName} cannot be pressed: its template {Record.gameTemplateName} is not in the content.");
-        }
-
-        yield return Context.TapObject(card);
+        yield return Context.TapObject(Context.Find(GameMenuScene.CardName(index)));
         yield return Context.WaitUntil(() => Context.Sequencer?.CurrentGame != null && !Context.TouchBlocked, ScreenTimeoutSeconds, $"the first mini-game of {Record.gameName}");
         Context.Sequencer!.onSequenceComplete.AddListener(() => _sequenceComplete = true);
 

@@ -3,6 +3,7 @@ using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
+using Common.Scripts;
 using JuiceGame;
 using MokoBase.GameUtils.Scripts;
 
@@ -66,6 +67,7 @@ public static class JuiceGameContent
         HandHint.Build(root.Transform);
         RewardEffects.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, miniGames);
+        root.AddComponent<HintRepeater>();
         sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }
 }

@@ -2,8 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Barnyard.Content.Autoplay;
 using Barnyard.Engine.Core;
-using Barnyard.Engine.Physics;
-using Barnyard.Engine.Rendering;
+using Common.Scripts;
 using MokoBase.Core.Scripts;
 using MokoBase.GameUtils.Scripts;
 using MokoBase.MainApp;
@@ -32,45 +31,10 @@ public class DragToContainerPlayer : IGameAutoplayer
     public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "the", game => PlayMiniGame(context, game));
 
     /// <summary>The next move in a mini-game: an object not yet in place and a container on screen that takes it, or none.</summary>
-    public static (Draggable Item, Container Target)? NextMove(MiniGame game)
-    {
-        var view = Camera.Main?.WorldView;
-        if (view is not { } v)
-        {
-            return null;
-        }
-
-        var containers = game.GetComponentsInChildren<Container>().Where(c => c.acceptObjects && OnScreen(c, v)).ToArray();
-        foreach (var item in game.GetComponentsInChildren<Draggable>())
-        {
-            if (item.IsDestroyed || item.SceneObject.GetComponentInParent<Container>() != null || !OnScreen(item, v))
-            {
-                continue;
-            }
-
-            var target = containers.FirstOrDefault(c => string.Equals(c.tagToCompare, item.tagToCompare, StringComparison.Ordinal));
-            if (target != null)
-            {
-                return (item, target);
-            }
-        }
-
-        return null;
-    }
+    public static (Draggable Item, Container Target)? NextMove(MiniGame game) => DragHint.NextMove(game);
 
     /// <summary>The middle of an entity's touch box in world units.</summary>
-    public static Vector2 Middle(Component entity)
-    {
-        var box = entity.SceneObject.GetComponent<Collider2D>();
-        var p = box != null ? box.Bounds.Center : entity.Transform.Position;
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static bool OnScreen(Component entity, Rect view)
-    {
-        var p = Middle(entity);
-        return p.X > view.X && p.X < view.X + view.Width && p.Y > view.Y && p.Y < view.Y + view.Height;
-    }
+    public static Vector2 Middle(Component entity) => DragHint.Middle(entity);
 
     private IEnumerator PlayMiniGame(AutoplayContext context, MiniGame game) =>
         context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextMove(game) is { } m ? Move(context, m.Item, m.Target) : null);

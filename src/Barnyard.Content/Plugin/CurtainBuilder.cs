@@ -21,10 +21,13 @@ public static class CurtainBuilder
     public const float CloseSeconds = 0.6f;
     public const float RevealSeconds = 0.6f;
 
-    private static readonly Vector2 LeftClosed = new(-460, 0);
-    private static readonly Vector2 LeftOpen = new(-1480, 0);
-    private static readonly Vector2 RightClosed = new(460, 0);
-    private static readonly Vector2 RightOpen = new(1480, 0);
+    // Closed, the drapes overlap by well over their wavy inner edges (about 60 wide), so no slit of the scene shows;
+    // wider than half the screen, their outer edges still reach past the screen's sides.
+    public const float DrapeWidth = 1100;
+    public static readonly Vector2 LeftClosed = new(-420, 0);
+    private static readonly Vector2 LeftOpen = new(-1530, 0);
+    public static readonly Vector2 RightClosed = new(420, 0);
+    private static readonly Vector2 RightOpen = new(1530, 0);
     private static readonly Vector2 TopClosed = new(0, 420);
     private static readonly Vector2 TopOpen = new(0, 680);
 
@@ -35,8 +38,8 @@ public static class CurtainBuilder
     {
         var canvas = Ui.Canvas("Curtain", CanvasOrders.Curtain, parent);
         var o = canvas.SceneObject;
-        Drape(o.Transform, "Left", "Curtain_Left", LeftOpen, new Vector2(1000, 1080));
-        Drape(o.Transform, "Right", "Curtain_Right", RightOpen, new Vector2(1000, 1080));
+        Drape(o.Transform, "Left", "Curtain_Left", LeftOpen, new Vector2(DrapeWidth, 1080));
+        Drape(o.Transform, "Right", "Curtain_Right", RightOpen, new Vector2(DrapeWidth, 1080));
         Drape(o.Transform, "Top", "Curtain_Top", TopOpen, new Vector2(1920, 240));
 
         var animator = o.AddComponent<Animator>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barnyard.Content.Building;
+using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
@@ -9,8 +10,8 @@ namespace Barnyard.Content.Scenes;
 
 /// <summary>
 /// The game menu: a card per game of the game list, in rows of four, each an authored button that calls
-/// <see cref="SubSelectionSceneHandler.LoadGame"/> with the game's index. Games whose template is not in the content
-/// yet show a faded card that does nothing.
+/// <see cref="SubSelectionSceneHandler.LoadGame"/> with the game's index in the list. A game whose template is not
+/// in the content is not listed at all: a child meets only cards that play. Cards keep their list index in their name.
 /// </summary>
 public static class GameMenuScene
 {
@@ -32,30 +33,32 @@ public static class GameMenuScene
 
         var catalogue = BarnyardContent.Catalogue;
         var games = GameList.Read(catalogue)?.gameDataArray ?? [];
-        var listed = ShownGames(games);
+        var listed = ShownGames(catalogue, games);
         for (var slot = 0; slot < listed.Length; slot++)
         {
-            Card(canvas.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]], GameList.IsPlayable(catalogue, games[listed[slot]]));
+            Card(canvas.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]]!);
         }
     }
 
     /// <summary>
-    /// The list indexes of the games the menu shows: those a grown-up has not left out in the settings; all of them
-    /// when none would be left, so that the menu is never empty.
+    /// The list indexes of the games the menu shows: those in the content that a grown-up has not left out in the
+    /// settings; all of those when none would be left, so that the menu is never empty.
     /// </summary>
-    public static int[] ShownGames(SubSelectionSceneData.GameData?[] games)
+    public static int[] ShownGames(AssetCatalogue? catalogue, SubSelectionSceneData.GameData?[] games)
     {
-        var present = Enumerable.Range(0, games.Length).Where(i => games[i] != null).ToArray();
-        var shown = present.Where(i => KidsAppPlugin.AccessSettings.Shows(games[i]!.gameName)).ToArray();
-        return shown.Length > 0 ? shown : present;
+        var playable = Enumerable.Range(0, games.Length).Where(i => games[i] != null && GameList.IsPlayable(catalogue, games[i]!)).ToArray();
+        var shown = playable.Where(i => KidsAppPlugin.AccessSettings.Shows(games[i]!.gameName)).ToArray();
+        return shown.Length > 0 ? shown : playable;
     }
 
-    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int slot, int total, SubSelectionSceneData.GameData game, bool playable)
+    private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int slot, int total, SubSelectionSceneData.GameData game)
     {
         var row = slot / 4;
         var col = slot % 4;
         var inRow = Math.Min(4, total - (row * 4));
-        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, 1.5f - (row * 4.3f));
+        var rows = (total + 3) / 4;
+        // The rows are centred under the bunting, whether one row of games has landed or two.
+        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, -0.65f + ((((rows - 1) / 2f) - row) * 4.3f));
 
         var o = Ui.Element(parent, CardName(index), position, CardSize);
         Ui.Image(o, "Menu_Card_Frame", keep: false, sliced: true, raycast: true);
@@ -64,19 +67,7 @@ public static class GameMenuScene
         card._thumbnailImage = Ui.Picture(o.Transform, "Thumbnail", game.gameThumbnailName, Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
         card._title = Ui.Label(o.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 44, Palette.Outline);
         card.SetTitle(game.gameName);
-        if (playable)
-        {
-            var chosen = index;
-            card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));
-            return;
-        }
-
-        // Not in this build yet: shown faded so that a child sees it cannot be played.
-        card._button.Interactable = false;
-        var faded = new Color(1, 1, 1, 0.45f);
-        foreach (var graphic in o.GetComponentsInChildren<UIGraphic>(includeInactive: true))
-        {
-            graphic.Color = graphic is TextLabel ? Palette.Outline with { A = 0.45f } : faded;
-        }
+        var chosen = index;
+        card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));
     }
 }

@@ -10,6 +10,11 @@ public static class HomeScene
 {
     public const string PlayButtonName = "PlayButton";
     public const string SettingsButtonName = "SettingsButton";
+    public const string CowClip = "Home_Moo";
+    public const string ChickenClip = "Home_Cluck";
+
+    /// <summary>The clips the home screen's animals play, loaded with the app's own.</summary>
+    public static readonly string[] Clips = [CowClip, ChickenClip];
 
     public static void Build()
     {
@@ -33,23 +38,32 @@ public static class HomeScene
         WorldArt.Sprite(parent, "Home_Sky", 0, 0, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Sun_Rays", -6.6f, 3.2f, 0.8f, layer, order++).SceneObject.AddComponent<Spinning>();
         WorldArt.Sprite(parent, "Home_Sun_Face", -6.6f, 3.2f, 0.8f, layer, order++);
-        WorldArt.Sprite(parent, "Home_Cloud_Big", -2.6f, 3.9f, 1, layer, order++).SceneObject.AddComponent<Drifting>();
-        WorldArt.Sprite(parent, "Home_Cloud_Mid", 3.2f, 3.3f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.25f;
-        WorldArt.Sprite(parent, "Home_Cloud_Small", 7.2f, 4.2f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.45f;
+        // The clouds drift in a band below the corner buttons (their bottom edge is about 3.4 up), so a button never
+        // sits on a cloud, and none starts cut by the screen's edge.
+        WorldArt.Sprite(parent, "Home_Cloud_Big", -2.6f, 2.35f, 1, layer, order++).SceneObject.AddComponent<Drifting>();
+        WorldArt.Sprite(parent, "Home_Cloud_Mid", 3.0f, 2.6f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.25f;
+        WorldArt.Sprite(parent, "Home_Cloud_Small", 6.2f, 2.75f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.45f;
         WorldArt.Sprite(parent, "Home_Hill_Back", 0, -2.4f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Tree", -6.9f, -0.6f, 0.9f, layer, order++);
         WorldArt.Sprite(parent, "Home_Barn", 5.2f, -0.7f, 0.85f, layer, order++);
         WorldArt.Sprite(parent, "Home_Hill_Front", 0, -3.2f, 1, layer, order++);
-        WorldArt.Sprite(parent, "Home_Cow", -3.4f, -1.9f, 0.8f, layer, order++);
+        Animal(WorldArt.Sprite(parent, "Home_Cow", -3.4f, -1.9f, 0.8f, layer, order++), CowClip, new Vector2(3.8f, 3.4f));
         foreach (var x in new[] { -6.4f, 0f, 6.4f })
         {
             WorldArt.Sprite(parent, "Home_Fence", x, -2.7f, 1, layer, order++);
         }
 
-        WorldArt.Sprite(parent, "Home_Chicken", 2.4f, -3.6f, 0.9f, layer, order++);
+        Animal(WorldArt.Sprite(parent, "Home_Chicken", 2.4f, -3.6f, 0.9f, layer, order++), ChickenClip, new Vector2(2.2f, 2.4f));
         WorldArt.Sprite(parent, "Home_Tulip", -7.6f, -4.2f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Daisy", -6.9f, -4.3f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Tulip", 7.9f, -4.3f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Daisy", 0.9f, -4.4f, 1, layer, order);
+    }
+
+    // The animals answer a tap: a touch box the size of the picture, and the hop with its sound.
+    private static void Animal(Engine.Rendering.SpriteRenderer picture, string clip, Vector2 size)
+    {
+        picture.SceneObject.AddComponent<Engine.Physics.BoxCollider2D>().Size = size;
+        picture.SceneObject.AddComponent<TapHop>().clipName = clip;
     }
 }

@@ -43,20 +43,20 @@ public sealed class MenuChoiceTests : IDisposable
         Assert.DoesNotContain("Vet", listed);
         Assert.DoesNotContain("Juice", listed);
         Assert.Contains("Maze", listed);
-        Assert.Equal(games.Length - 2, listed.Length);
+        Assert.Equal(games.Count(g => g != null && GameList.IsPlayable(again.Catalogue, g)) - 2, listed.Length);
     }
 
     [Fact]
     public void The_last_game_shown_cannot_be_left_out_and_a_stale_list_that_hides_all_shows_all()
     {
         using var rig = new FlowRig(0.02f);
-        var games = GameList.Read(rig.Catalogue)!.gameDataArray;
+        var games = GameList.Read(rig.Catalogue)!.gameDataArray.Where(g => g != null && GameList.IsPlayable(rig.Catalogue, g)).ToArray();
         foreach (var g in games)
         {
             AccessSettings.SetShown(g!.gameName, false);
         }
 
-        Assert.Equal(games.Length, GameMenuScene.ShownGames(games).Length);
+        Assert.Equal(games.Length, GameMenuScene.ShownGames(rig.Catalogue, games).Length);
 
         foreach (var g in games)
         {
@@ -72,6 +72,6 @@ public sealed class MenuChoiceTests : IDisposable
             rig.TapUi("Game_" + g!.gameName);
         }
 
-        Assert.Single(GameMenuScene.ShownGames(games));
+        Assert.Single(GameMenuScene.ShownGames(rig.Catalogue, games));
     }
 }

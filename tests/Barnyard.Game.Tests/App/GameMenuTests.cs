@@ -26,20 +26,27 @@ public class GameMenuTests
     private static SubSelectionSceneHandler Menu(FlowRig rig) => rig.Engine.Scenes.FindFirst<SubSelectionSceneHandler>()!;
 
     [Fact]
-    public void The_menu_has_a_card_per_game_with_its_name_and_thumbnail_and_only_games_in_the_content_can_be_pressed()
+    public void Only_games_whose_template_is_in_the_content_are_listed_each_opaque_and_playable_by_its_list_index()
     {
         var journal = new Journal();
         using var rig = InMenu(journal);
         var cards = rig.Engine.Scenes.FindAll<SubSelectionButtonHandler>();
-        Assert.Equal(["Juice", "Planting", "Vet", "Tracing", "Numbers", "Letters", "Maze"], cards.Select(c => c._title!.Text));
-        Assert.Equal(Enumerable.Range(0, 7).Select(GameMenuScene.CardName), cards.Select(c => c.Name));
-        Assert.Equal("Thumb_Vet", cards[2]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
-        Assert.Equal([true, false, true, false, false, false, false], cards.Select(c => c._button!.Interactable));
 
-        rig.TapUi(GameMenuScene.CardName(1));
-        rig.Watch(1f);
-        Assert.Equal("GameMenu", rig.SceneName);
-        Assert.Equal(0, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+        // Juice and the stand-in vet game are in the content; the other five of the list are not shown at all.
+        Assert.Equal(["Juice", "Vet"], cards.Select(c => c._title!.Text));
+        Assert.Equal([GameMenuScene.CardName(0), GameMenuScene.CardName(2)], cards.Select(c => c.Name));
+        Assert.Null(rig.Engine.Scenes.FindObject(GameMenuScene.CardName(1)));
+        Assert.Equal("Thumb_Vet", cards[1]._thumbnailImage!.GetComponent<Barnyard.Content.Assets.SpriteSlot>()!.spriteName);
+        Assert.All(cards, c => Assert.True(c._button!.Interactable));
+
+        // Nothing of a card lets the background through its picture.
+        Assert.All(cards.SelectMany(c => c.GetComponentsInChildren<UIGraphic>(includeInactive: true)), g => Assert.Equal(1f, g.Color.A));
+
+        // The two cards sit side by side, centred, not where the list's second and third games would be.
+        var left = cards[0].GetComponent<UIRectangle>()!.AnchoredPosition.X;
+        var right = cards[1].GetComponent<UIRectangle>()!.AnchoredPosition.X;
+        Assert.True(left < right);
+        Assert.Equal(0f, (left + right) / 2f, 2);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public class SequencerTests
 
     private static GameSequenceHandler Sequencer => GameSequenceHandler.Instance!;
 
-    private static (FlowRig Rig, Journal Journal) StartGame(params Stage[] stages) => StartGame(null, stages);
+    internal static (FlowRig Rig, Journal Journal) StartGame(params Stage[] stages) => StartGame(null, stages);
 
     private static (FlowRig Rig, Journal Journal) StartGame(Action<GameSequenceHandler>? configure, params Stage[] stages)
     {

@@ -61,6 +61,37 @@ public class SplashAndHomeTests
         Assert.False(rig.Plugin.IsTouchEnabled());
     }
 
+    [Theory]
+    [InlineData("Home_Cow", HomeScene.CowClip)]
+    [InlineData("Home_Chicken", HomeScene.ChickenClip)]
+    public void A_tapped_animal_answers_with_its_sound_and_a_hop_and_a_drumming_finger_cannot_send_it_flying(string animal, string clip)
+    {
+        using var rig = AtHome();
+        rig.RunUntil(() => Barnyard.Content.BarnyardContent.Clips!.AllArrived, 2, "the clips");
+        var picture = rig.Engine.Scenes.FindObject(animal)!.Transform;
+        var rest = picture.LocalPosition;
+        var tapAt = new System.Numerics.Vector2(picture.Position.X, picture.Position.Y);
+
+        rig.Host.TapWorld(tapAt);
+        Assert.Equal(1, rig.Audio.Count(clip));
+        var top = rest.Y;
+        for (var i = 0; i < 10; i++)
+        {
+            rig.Host.RunFrame();
+            top = MathF.Max(top, picture.LocalPosition.Y);
+            if (i % 3 == 0)
+            {
+                rig.Host.TapWorld(tapAt);
+            }
+        }
+
+        Assert.InRange(top - rest.Y, TapHop.HopHeight * 0.5f, TapHop.HopHeight + 0.01f);
+        Assert.True(rig.Audio.Count(clip) > 1);
+        rig.Host.RunSeconds(TapHop.HopSeconds + 0.1f);
+        Assert.Equal(rest, picture.LocalPosition);
+        Assert.Equal("Home", rig.SceneName);
+    }
+
     [Fact]
     public void The_play_button_plays_its_click_and_opens_the_game_menu()
     {

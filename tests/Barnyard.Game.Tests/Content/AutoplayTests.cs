@@ -35,7 +35,7 @@ public class AutoplayTests
 
     [Theory]
     [InlineData("Chess", true, "No game is called Chess; the games are: Juice (/JuiceGame), Planting (/PlantingGame), Vet (/VetGame)")]
-    [InlineData("Maze", false, "The card of Maze cannot be pressed: its template /MazeGame is not in the content.")]
+    [InlineData("Maze", false, "The game menu has no card of Maze: its template /MazeGame is not in the content.")]
     [InlineData("Juice", true, "No autoplayer knows the game Juice yet.")]
     public void A_game_that_cannot_be_reached_fails_with_the_reason(string game, bool register, string message)
     {

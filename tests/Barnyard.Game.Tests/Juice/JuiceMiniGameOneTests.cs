@@ -38,6 +38,7 @@ public class JuiceMiniGameOneTests
         Assert.InRange(ended - ninthAt, 0.5f - 0.02f, 0.5f + 0.04f);
         Assert.Equal(9, rig.App.Audio.Count("Pick"));
         Assert.Equal(9, rig.App.Audio.Count("Drop"));
+        Assert.Equal(9, rig.App.Audio.Count("Correct"));
         Assert.Equal(0, rig.App.Audio.Count("Incorrect"));
         foreach (var category in new[] { "TypeA", "TypeB", "TypeC" })
         {

@@ -2,6 +2,7 @@ using Barnyard.Content.Plugin;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
+using Barnyard.Engine.UI;
 using Barnyard.Game.Tests.Content;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.AudioHandler;
@@ -54,6 +55,15 @@ public class SceneSwitchTests
         Assert.Equal("CategoryMenu", rig.SceneName);
         Assert.Equal(CurtainBuilder.CloseState, Curtain.CurrentStateName);
         Assert.True(rig.Plugin.IsTouchEnabled());
+
+        // Closed, the drapes reach past both sides of the 1920-wide screen and their wavy inner edges (the art's
+        // wave runs 6 % of a drape's width) overlap, so no slit of the scene shows between them.
+        var left = Curtain.Transform.Find("Left")!.SceneObject.GetComponent<UIRectangle>()!;
+        var right = Curtain.Transform.Find("Right")!.SceneObject.GetComponent<UIRectangle>()!;
+        var wave = 0.06f * left.SizeDelta.X;
+        Assert.True(left.AnchoredPosition.X + (left.SizeDelta.X / 2) - wave > right.AnchoredPosition.X - (right.SizeDelta.X / 2) + wave);
+        Assert.True(left.AnchoredPosition.X - (left.SizeDelta.X / 2) <= -960);
+        Assert.True(right.AnchoredPosition.X + (right.SizeDelta.X / 2) >= 960);
 
         var events = new List<(string, float)>();
         var reveal = rig.Plugin.RevealScene();

@@ -16,9 +16,9 @@ internal sealed class SoakWatch : IDisposable
 {
     public const float LimitSeconds = 5f;
 
-    // The left drape's x half way between open (-1480) and closed (-460). Quick switches one after another never
+    // The left drape's x half way between open (-1530) and closed (-420). Quick switches one after another never
     // let the curtain open fully, but each lets it open more than half way.
-    private const float DrapeHalfX = -970f;
+    private const float DrapeHalfX = -975f;
 
     private readonly FlowRig _rig;
     private int _logLinesSeen;

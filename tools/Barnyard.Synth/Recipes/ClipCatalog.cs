@@ -11,8 +11,8 @@ public static class ClipCatalog
     /// <summary>Menu and game music, the common sounds and the reward's.</summary>
     public static IReadOnlyList<ClipRecipe> AppClips { get; } =
     [
-        new("MainAppBgMusic", MusicPeakDb, true, MenuMusic.Build),
-        new("InGameBGMusic", MusicPeakDb, true, InGameMusic.Build),
+        new("MainAppBgMusic", MusicPeakDb, true, MenuMusic.Build) { LoudnessDb = MusicLoudnessDb },
+        new("InGameBGMusic", MusicPeakDb, true, InGameMusic.Build) { LoudnessDb = MusicLoudnessDb },
         new("PlayButtonClick", EffectPeakDb, false, CommonSounds.PlayButtonClick),
         new("ButtonClick", SoftPeakDb, false, CommonSounds.ButtonClick),
         new("RightFeedback", EffectPeakDb, false, CommonSounds.RightFeedback),
@@ -30,6 +30,7 @@ public static class ClipCatalog
     public static IReadOnlyList<IReadOnlyList<ClipRecipe>> Sets { get; } =
     [
         AppClips,
+        HomeSounds.Recipes,
         JuiceSounds.Recipes,
         VetSounds.Recipes,
         MazeSounds.Recipes,

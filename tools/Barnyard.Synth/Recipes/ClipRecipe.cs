@@ -2,13 +2,27 @@ using Barnyard.Synth.Synthesis;
 
 namespace Barnyard.Synth.Recipes;
 
-/// <summary>How to make one clip: its file name, its loudest peak in dBFS, whether it loops, and the build.</summary>
+/// <summary>
+/// How to make one clip: its file name, the ceiling of its peaks in dBFS, whether it loops, and the build. Every clip
+/// is levelled to <see cref="LoudnessDb"/> (by <see cref="Loudness"/>), so all effects sound equally loud whoever
+/// wrote them; music sits <see cref="MusicUnderEffectsDb"/> under them.
+/// </summary>
 public sealed record ClipRecipe(string Name, double PeakDb, bool Loops, Func<NoiseSource, Signal> Build)
 {
-    /// <summary>Music peaks lower than the effects; soft effects as low as the music.</summary>
+    /// <summary>Ceilings: music and soft effects keep their peaks lower, so their level comes from body, not spikes.</summary>
     public const double MusicPeakDb = -6;
     public const double EffectPeakDb = -3;
     public const double SoftPeakDb = -6;
+
+    /// <summary>The loudness every effect is brought to.</summary>
+    public const double EffectLoudnessDb = -17;
+
+    public const double MusicUnderEffectsDb = 10;
+
+    public const double MusicLoudnessDb = EffectLoudnessDb - MusicUnderEffectsDb;
+
+    /// <summary>The loudness this clip is brought to: the effects' unless set (music sets <see cref="MusicLoudnessDb"/>).</summary>
+    public double LoudnessDb { get; init; } = EffectLoudnessDb;
 
     /// <summary>Builds with noise seeded by the clip's name, so the result never changes between runs.</summary>
     public Signal Render()
@@ -16,6 +30,6 @@ public sealed record ClipRecipe(string Name, double PeakDb, bool Loops, Func<Noi
         var signal = Build(NoiseSource.FromName(Name));
         if (!Loops)
             signal.FadeOut(0.005);
-        return signal.NormalizeTo(PeakDb);
+        return Leveller.Level(signal, LoudnessDb, PeakDb, Loops);
     }
 }

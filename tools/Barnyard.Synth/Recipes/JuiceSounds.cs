@@ -20,7 +20,7 @@ public static class JuiceSounds
         new("EngineLoop", ClipRecipe.SoftPeakDb, true, EngineLoop),
     ];
 
-    /// <summary>Crate accepted by the shop: a two-bell "ding-ding" with a little jingle.</summary>
+    /// <summary>A right drop (and a crate accepted by the shop): a bright two-bell "ding-ding" with a little jingle.</summary>
     public static Signal Correct(NoiseSource noise) => Sfx.Layers(noise, 0.9,
         Sfx.Bell(Pitch.ToHz("G6"), 0, 0.35, 0.7)
             .Concat(Sfx.Bell(Pitch.ToHz("C7"), 0.12, 0.6, 0.8))
@@ -37,9 +37,9 @@ public static class JuiceSounds
         (new Tone(Waveform.Triangle, 600, 0.06) { SlideToHz = 900, SlideSeconds = 0.05, Envelope = new(0.002, 0.06, 0, 0.03), Gain = 0.8 }, 0),
         (new Tone(Waveform.Sine, 1200, 0.04) { SlideToHz = 1800, Envelope = Envelope.Hit(0.04), Gain = 0.2 }, 0));
 
-    /// <summary>Accepted by a right target: a soft thud and a little "plip".</summary>
+    /// <summary>Accepted by a right target: a light thud and a little "plip" (the thud at half, so the plip leads).</summary>
     public static Signal Drop(NoiseSource noise) => Sfx.Layers(noise, 0.3,
-        (new Tone(Waveform.Sine, 180, 0.12) { SlideToHz = 90, Envelope = Envelope.Hit(0.12), Gain = 0.9 }, 0),
+        (new Tone(Waveform.Sine, 180, 0.12) { SlideToHz = 90, Envelope = Envelope.Hit(0.12), Gain = 0.45 }, 0),
         (new Tone(Waveform.Sine, 520, 0.1) { SlideToHz = 780, SlideSeconds = 0.03, Envelope = Envelope.Hit(0.1), Gain = 0.5 }, 0.03));
 
     /// <summary>The juicer presses: a wet squish falling in tone, with bubbles.</summary>

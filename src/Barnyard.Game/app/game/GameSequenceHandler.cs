@@ -25,6 +25,11 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
 {
     public static readonly int VictoryTrigger = Animator.StringToHash("victory");
 
+    /// <summary>The reward after the last mini-game of a game, when the reward has a state of that name.</summary>
+    public const string FinaleState = "Finale";
+
+    public static readonly int FinaleTrigger = Animator.StringToHash("finale");
+
     public ObjectTemplate?[] miniGameTemplates = [];
     private MiniGame? _currentGame;
     private bool _toShowConfetti;
@@ -187,6 +192,7 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
     }
 
     // Without the reward animation (its template missing or not loaded yet) the sound and the wait still happen.
+    // After the last mini-game the bigger finale plays, if the reward has one.
     private void ShowReward()
     {
         if (victoryAnimator != null && victoryAnimator.IsAlive())
@@ -198,7 +204,8 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
                 victoryAnimator.Transform.Position = new Vector3(c.X, c.Y, 0);
             }
 
-            victoryAnimator.SetTrigger(VictoryTrigger);
+            var last = _currentTemplateIndex >= miniGameTemplates.Length;
+            victoryAnimator.SetTrigger(last && victoryAnimator.HasState(FinaleState) ? FinaleTrigger : VictoryTrigger);
         }
         else
         {

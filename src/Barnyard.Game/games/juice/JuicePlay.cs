@@ -18,7 +18,8 @@ internal static class JuicePlay
 
     /// <summary>
     /// Pick (on press, or on release when <paramref name="pickOnRelease"/>): the Pick sound and the hand hint hidden;
-    /// wrong drop: the Incorrect sound; right drop: the Drop sound, then <paramref name="onRightDrop"/>.
+    /// wrong drop: the Incorrect sound; right drop: the Drop sound with the bright Correct bells over it (so right and
+    /// wrong differ in colour, not only in pitch), then <paramref name="onRightDrop"/>.
     /// </summary>
     public static void Wire(Draggable draggable, JuiceGameManager? manager, Action<Draggable> onRightDrop, bool pickOnRelease = false)
     {
@@ -32,6 +33,7 @@ internal static class JuicePlay
         draggable.onCorrectHandledEvent.AddListener(() =>
         {
             Play(manager?.Drop);
+            Play(manager?.Correct);
             onRightDrop(draggable);
         });
     }

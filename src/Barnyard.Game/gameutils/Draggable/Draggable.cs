@@ -28,6 +28,8 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
     private const int ShakeVibrato = 10;
     private const float ShakeElasticity = 5f;
     private static readonly Vector3 ShakeStrength = new(0, 0, 30);
+    private const float WiggleSeconds = 0.3f;
+    private static readonly Vector3 WiggleStrength = new(0, 0, 10);
 
     public float dragDelay = 0.6f;
     private bool isDraggable = true;
@@ -48,6 +50,8 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
     // not draggable belong to no grab, so they leave the object alone.
     private bool _pressTaken;
     private bool _hasInitialPos;
+    private bool _resetting;
+    private float _wiggleEnds = float.NegativeInfinity;
     private readonly List<Collider2D> _overlaps = [];
 
     public bool IsDragged { get; protected set; }
@@ -61,6 +65,7 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
         if (!isDraggable)
         {
             _pressTaken = false;
+            Wiggle();
             return;
         }
 
@@ -131,6 +136,7 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
     public void ResetPosition(ObjectResetType resetType, float duration)
     {
         isDraggable = false;
+        _resetting = true;
         switch (resetType)
         {
             case ObjectResetType.ResetPosition:
@@ -172,8 +178,22 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
         thisTransform.MoveTo(home, duration).SetEase(Ease.InOutSine).OnComplete(EndReset);
     }
 
+    // A touch on something that cannot be taken yet (still sliding in, waiting its turn) answers with a small wiggle,
+    // not silence; one going back after a miss is already shaking, and one wiggle at a time is enough.
+    private void Wiggle()
+    {
+        if (_resetting || GameTime.Time < _wiggleEnds || IsDestroyed)
+        {
+            return;
+        }
+
+        _wiggleEnds = GameTime.Time + WiggleSeconds;
+        thisTransform.PunchRotation(WiggleStrength, WiggleSeconds, ShakeVibrato / 2, 1f);
+    }
+
     private void EndReset()
     {
+        _resetting = false;
         isDraggable = true;
         Group.SetSortingLayer(_prevSortingLayer ?? Group.SortingLayer);
     }

@@ -24,6 +24,11 @@ public class HandTutorial : Component
     public static readonly int ClickAnimation = Animator.StringToHash("Click");
     public static readonly int IdleAnimation = Animator.StringToHash("Idle");
 
+    /// <summary>Whether the hand is showing: on screen, or in the short gap between two glides of its loop.</summary>
+    public static bool IsShown =>
+        _instance.IsAlive() && _instance!._hand is { } hand && !hand.SceneObject.IsDestroyed
+        && (_instance._sequence != null || hand.SceneObject.ActiveSelf);
+
     /// <summary>Loops the hand from <paramref name="from"/> to <paramref name="to"/> (world positions), replacing any loop under way.</summary>
     public static void Drag(Vector3 from, Vector3 to)
     {
