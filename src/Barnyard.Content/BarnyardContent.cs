@@ -19,6 +19,9 @@ public static class BarnyardContent
     /// <summary>The common clips of the installed content, or none before <see cref="Install"/>.</summary>
     public static ContentClips? Clips { get; private set; }
 
+    /// <summary>The games of the installed content; every game of the suite before <see cref="Install"/>.</summary>
+    public static IReadOnlyList<Games.GameModule> Games { get; private set; } = Content.Games.GameModules.All;
+
     /// <summary>The catalogue of the installed content, or none before <see cref="Install"/>.</summary>
     public static AssetCatalogue? Catalogue { get; private set; }
 
@@ -46,6 +49,7 @@ public static class BarnyardContent
 
         options.RegisterTemplates?.Invoke(catalogue);
         Catalogue = catalogue;
+        Games = options.Games;
 
         Clips = new ContentClips();
         Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips).Append(Access.AccessDriver.TickClip));

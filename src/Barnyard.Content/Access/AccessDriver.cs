@@ -138,7 +138,7 @@ public sealed class AccessDriver : Component
 
         game = current;
         var record = SubSelectionScenePreference.GameData;
-        var module = record == null ? null : GameModules.All.FirstOrDefault(m => m.Is(record));
+        var module = record == null ? null : BarnyardContent.Games.FirstOrDefault(m => m.Is(record));
         return module?.Access?.Invoke();
     }
 

@@ -72,6 +72,7 @@ public sealed class AccessPanel : Component
 
         Ui.Label(panel.Transform, "GamesTitle", "Games in the menu", new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
         page.gamesRow = Ui.Element(panel.Transform, "Games", new Vector2(0, -220), new Vector2(1300, 260)).Transform;
+        page.BuildGameCards();
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", new Vector2(690, 420), new Vector2(128, 128), keep: true, page.Close);
 
         var open = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", Ui.At(3.4f, -1.6f), new Vector2(144, 144), keep: true, Open);
@@ -92,7 +93,6 @@ public sealed class AccessPanel : Component
 
     public void Show()
     {
-        BuildGameCards();
         Refresh();
         if (panel != null)
         {
@@ -191,7 +191,7 @@ public sealed class AccessPanel : Component
         }
     }
 
-    // One card per game of the list, made the first time the page opens (the list is read by then).
+    // One card per game of the list, made with the page, so that opening it adds nothing to the screen.
     private void BuildGameCards()
     {
         if (_cards.Count > 0 || gamesRow == null)
@@ -209,7 +209,7 @@ public sealed class AccessPanel : Component
             var name = game.gameName;
             var x = (i - ((games.Length - 1) / 2f)) * width;
             var card = Ui.Button(gamesRow, "Game_" + name, game.gameThumbnailName, new Vector2(x, 20), new Vector2(width - 20, width - 20), keep: true, () => ToggleGame(name));
-            var module = GameModules.All.FirstOrDefault(m => m.Is(game));
+            var module = BarnyardContent.Games.FirstOrDefault(m => m.Is(game));
             if (module != null && !AccessDriver.Scans(module))
             {
                 // Played with the keyboard finger: this game does not say what a switch can scan.
