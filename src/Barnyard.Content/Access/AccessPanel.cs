@@ -201,7 +201,7 @@ public sealed class AccessPanel : Component
 
         // Only the games in the content: the menu lists no other.
         var catalogue = BarnyardContent.Catalogue;
-        var games = GameList.Read(catalogue)?.gameDataArray.Where(g => g != null && GameList.IsPlayable(catalogue, g)).ToArray() ?? [];
+        var games = GameList.Read(catalogue, quiet: true)?.gameDataArray?.Where(g => g != null && GameList.IsPlayable(catalogue, g, quiet: true)).ToArray() ?? [];
         var width = MathF.Min(180, 1300f / Math.Max(1, games.Length));
         for (var i = 0; i < games.Length; i++)
         {
