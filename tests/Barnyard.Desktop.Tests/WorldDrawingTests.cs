@@ -45,6 +45,29 @@ public sealed class WorldDrawingTests(VirtualScreen screen)
         Assert.True(shot.IsNear(ox, oy, White), shot.Describe(ox, oy));
     }
 
+    // The follow camera moves the main camera during the frame; the window draws through where it put it.
+    [SkippableFact]
+    public void The_world_is_drawn_through_the_camera_that_the_follow_rig_moves()
+    {
+        var shot = WindowRun.Capture(screen, "follow-camera", _ =>
+        {
+            TestScenes.AddMainCamera(Color.White);
+            var truck = new SceneObject("Truck").Transform;
+            truck.Position = new Vector3(38, 0, 0);
+            var rig = new SceneObject("Follow Camera");
+            rig.AddComponent<Barnyard.Engine.Cameras.VirtualCamera>().Follow = truck;
+            var body = rig.AddComponent<Barnyard.Engine.Cameras.FramingBody>();
+            body.TrackedObjectOffset = new Vector3(2, 0, 0);
+            body.XDamping = 0;
+            TestScenes.Square("at the start", Color.Green, Vector3.Zero, 2);
+            TestScenes.Square("ahead of the truck", Color.Red, new Vector3(40, 0, 0), 2);
+            TestScenes.Square("at the truck", Color.Blue, new Vector3(38, 0, 0), 1);
+        });
+
+        Check(shot, 0, 0, Red, "the middle of the window, where the camera looks");
+        Check(shot, -2, 0, Blue, "two units left of the middle, at the truck");
+    }
+
     [SkippableFact]
     public void A_masked_sprite_shows_only_inside_its_mask_and_an_outside_one_only_around_it()
     {

@@ -1,4 +1,5 @@
 using Barnyard.Content.Juice;
+using Barnyard.Content.Planting;
 using Barnyard.Content.Tracing;
 
 namespace Barnyard.Content.Games;
@@ -12,6 +13,7 @@ public static class GameModules
     public static IReadOnlyList<GameModule> All { get; } =
     [
         JuiceModule.Module,
+        PlantingModule.Module,
         Vet.VetModule.Module,
         Maze.MazeModule.Module,
         TracingModule.Module,

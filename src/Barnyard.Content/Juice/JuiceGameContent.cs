@@ -11,14 +11,14 @@ namespace Barnyard.Content.Juice;
 
 /// <summary>
 /// The juice game's content: the game template "JuiceGame" (its manager with the two fruit sets and the clips on the
-/// root, so that it exists before the mini-games; the sequencer with mini-games One to Six; the hand hint and the
+/// root, so that it exists before the mini-games; the sequencer with mini-games One to Seven; the hand hint and the
 /// effects), registered in the catalogue under "GameTemplates".
 /// </summary>
 public static class JuiceGameContent
 {
     public const string TemplateAddress = "JuiceGame";
 
-    /// <summary>The six mini-game templates in play order.</summary>
+    /// <summary>The seven mini-game templates in play order.</summary>
     public static ObjectTemplate[] MiniGames(JuiceAssets assets) =>
     [
         ObjectTemplate.FromBuilder("JuiceMiniGameOne", JuiceMiniGameOneTemplate.Build),
@@ -27,6 +27,7 @@ public static class JuiceGameContent
         ObjectTemplate.FromBuilder("JuiceMiniGameFour", JuiceMiniGameFourTemplate.Build),
         ObjectTemplate.FromBuilder("JuiceMiniGameFive", JuiceMiniGameFiveTemplate.Build),
         ObjectTemplate.FromBuilder("JuiceMiniGameSix", JuiceMiniGameSixTemplate.Build),
+        ObjectTemplate.FromBuilder(JuiceMiniGameSevenTemplate.Name, JuiceMiniGameSevenTemplate.Build),
     ];
 
     /// <summary>Registers the game template and starts loading the game's fruit pictures and clips; returns those assets.</summary>
@@ -34,7 +35,7 @@ public static class JuiceGameContent
 
     /// <summary>
     /// Registers a juice game at an address; <paramref name="miniGames"/> picks and orders the mini-games by index
-    /// (0 is One), all six when null.
+    /// (0 is One), all seven when null.
     /// </summary>
     public static JuiceAssets Register(AssetCatalogue catalogue, string address, Func<ObjectTemplate[], ObjectTemplate[]>? miniGames)
     {

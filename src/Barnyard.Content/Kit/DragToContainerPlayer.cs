@@ -28,7 +28,8 @@ public class DragToContainerPlayer : IGameAutoplayer
     /// <summary>Any game; the game list's module hands this player its own game only.</summary>
     public virtual bool Plays(SubSelectionSceneData.GameData game) => true;
 
-    public IEnumerator Play(AutoplayContext context) => MiniGameTurns.PlayEach(context, "the", game => PlayMiniGame(context, game));
+    public IEnumerator Play(AutoplayContext context) =>
+        MiniGameTurns.PlayEach(context, "the", game => context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextAction(context, game)));
 
     /// <summary>The next move in a mini-game: an object not yet in place and a container on screen that takes it, or none.</summary>
     public static (Draggable Item, Container Target)? NextMove(MiniGame game) => DragHint.NextMove(game);
@@ -36,13 +37,18 @@ public class DragToContainerPlayer : IGameAutoplayer
     /// <summary>The middle of an entity's touch box in world units.</summary>
     public static Vector2 Middle(Component entity) => DragHint.Middle(entity);
 
-    private IEnumerator PlayMiniGame(AutoplayContext context, MiniGame game) =>
-        context.PlayUntilEnded(game, MiniGameTimeoutSeconds, () => NextMove(game) is { } m ? Move(context, m.Item, m.Target) : null);
+    /// <summary>
+    /// The next move in a mini-game as a routine, or none while nothing can be done: by default a drag of the next
+    /// piece to its container; a game with other kinds of mini-games answers for those first.
+    /// </summary>
+    protected virtual IEnumerator? NextAction(AutoplayContext context, MiniGame game) =>
+        NextMove(game) is { } m ? Drag(context, Middle(m.Item), Middle(m.Target)) : null;
 
-    private IEnumerator Move(AutoplayContext context, Draggable item, Container target)
+    /// <summary>A drag at the player's pace from one world point to another, then a pause for the drop to settle.</summary>
+    protected IEnumerator Drag(AutoplayContext context, Vector2 from, Vector2 to)
     {
         var steps = (int)Math.Clamp(MathF.Ceiling(DragSeconds / MathF.Max(GameTime.DeltaTime, 1e-4f)), 8, 2000);
-        yield return context.DragWorld(Middle(item), Middle(target), steps);
+        yield return context.DragWorld(from, to, steps);
 
         // Let the take-in (or the shake back after a miss) play before looking again.
         var resume = context.Now + 0.6f;

@@ -25,14 +25,14 @@ public class JuiceContentTests
     private static bool InView(Vector2 p) => Camera.Main!.WorldView is var v && p.X > v.X && p.X < v.X + v.Width && p.Y > v.Y && p.Y < v.Y + v.Height;
 
     [Fact]
-    public void The_game_template_holds_the_manager_before_the_sequencer_and_the_six_mini_games_in_order()
+    public void The_game_template_holds_the_manager_before_the_sequencer_and_the_seven_mini_games_in_order()
     {
         using var rig = new JuiceRig();
         rig.StartGame();
         var root = rig.Sequencer.SceneObject;
         var components = root.Components.Select(c => c.GetType()).ToList();
         Assert.True(components.IndexOf(typeof(JuiceGameManager)) < components.IndexOf(typeof(GameSequenceHandler)));
-        Assert.Equal(["JuiceMiniGameOne", "JuiceMiniGameTwo", "JuiceMiniGameThree", "JuiceMiniGameFour", "JuiceMiniGameFive", "JuiceMiniGameSix"], rig.Sequencer.miniGameTemplates.Select(t => t!.Name));
+        Assert.Equal(["JuiceMiniGameOne", "JuiceMiniGameTwo", "JuiceMiniGameThree", "JuiceMiniGameFour", "JuiceMiniGameFive", "JuiceMiniGameSix", "JuiceMiniGameSeven"], rig.Sequencer.miniGameTemplates.Select(t => t!.Name));
         var manager = root.GetComponent<JuiceGameManager>()!;
         Assert.All(new[] { manager.Correct, manager.Incorrect, manager.Pick, manager.Drop, manager.DropJuicer, manager.FillBottle, manager.BottleCap, manager.BridgePlaced }, Assert.NotNull);
         Assert.Equal("Pick", manager.Pick!.Name);

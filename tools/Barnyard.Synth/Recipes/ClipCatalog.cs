@@ -32,6 +32,7 @@ public static class ClipCatalog
         AppClips,
         HomeSounds.Recipes,
         JuiceSounds.Recipes,
+        PlantingSounds.Recipes,
         VetSounds.Recipes,
         MazeSounds.Recipes,
         TracingSounds.Recipes,

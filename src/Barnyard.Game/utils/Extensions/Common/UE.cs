@@ -1,4 +1,5 @@
 using System.Collections;
+using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Routines;
 
@@ -29,6 +30,12 @@ public static class UE
             FindAllInChildren(child, name, ref results);
         }
     }
+
+    /// <summary>Whether the animator's current state on the layer has this short name.</summary>
+    public static bool IsPlaying(Animator animator, string stateName, int layerIndex = 0) => IsPlaying(animator, Animator.StringToHash(stateName), layerIndex);
+
+    /// <summary>Whether the animator's current state on the layer has this short-name hash.</summary>
+    public static bool IsPlaying(Animator animator, int stateHash, int layerIndex = 0) => animator.GetCurrentStateInfo(layerIndex).ShortNameHash == stateHash;
 
     public static void LogInEditor(string message, LogType logType = LogType.Log, [System.Runtime.CompilerServices.CallerMemberName] string caller = "", [System.Runtime.CompilerServices.CallerFilePath] string path = "")
     {
