@@ -106,9 +106,22 @@ public sealed class AccessDriver : Component
         }
 
         var finder = FinderNow(out var game, out var blocked);
-        UsesFinger = mode == AccessMode.KeyboardFinger || (game != null && finder == null);
+        IReadOnlyList<AccessTarget>? found = null;
+        if (mode != AccessMode.KeyboardFinger && (game == null || finder != null))
+        {
+            found = blocked ? [] : game != null ? FindInGame(finder!, game) : UiTargets();
+        }
+
+        // The finger: its own mode, a game whose module finds nothing, or a mini-game its finder does not know.
+        UsesFinger = found == null;
         if (UsesFinger)
         {
+            if (_held != null)
+            {
+                // A scanned piece still held when the finger takes over is let go first.
+                LetGo();
+            }
+
             _targets = [];
             _overlay?.Frame(null);
             Finger(blocked);
@@ -123,7 +136,7 @@ public sealed class AccessDriver : Component
             LetGo();
         }
 
-        Scan(mode, blocked ? [] : game != null ? FindInGame(finder!, game) : UiTargets());
+        Scan(mode, found!);
     }
 
     // The game's finder while a mini-game is on screen and can be touched; none (and the game) when it has none.
@@ -144,14 +157,14 @@ public sealed class AccessDriver : Component
 
     private static int SceneManagerBuildIndex() => GameEngine.Current.Scenes.ActiveScene.BuildIndex;
 
-    private IReadOnlyList<AccessTarget> FindInGame(IAccessFinder finder, MiniGame game)
+    private IReadOnlyList<AccessTarget>? FindInGame(IAccessFinder finder, MiniGame game)
     {
         if (_held?.Thing is Component { IsDestroyed: true } || (_held?.Thing is Component c && !c.SceneObject.ActiveInHierarchy))
         {
             LetGo();
         }
 
-        IReadOnlyList<AccessTarget> found;
+        IReadOnlyList<AccessTarget>? found;
         try
         {
             found = finder.Find(game, _held);
@@ -162,7 +175,7 @@ public sealed class AccessDriver : Component
             found = [];
         }
 
-        if (_held == null)
+        if (_held == null || found == null)
         {
             return found;
         }

@@ -10,5 +10,7 @@ public interface IAccessFinder
 {
     /// <param name="game">The mini-game on screen.</param>
     /// <param name="held">The target that was picked and is held now, or none.</param>
-    IReadOnlyList<AccessTarget> Find(MiniGame game, AccessTarget? held);
+    /// <returns>The targets now (empty while nothing can be done), or null for a mini-game the finder does not know,
+    /// which is then played with the keyboard finger.</returns>
+    IReadOnlyList<AccessTarget>? Find(MiniGame game, AccessTarget? held);
 }

@@ -13,7 +13,7 @@ namespace Barnyard.Content.Kit;
 /// </summary>
 public class DragToContainerAccess : IAccessFinder
 {
-    public virtual IReadOnlyList<AccessTarget> Find(MiniGame game, AccessTarget? held)
+    public virtual IReadOnlyList<AccessTarget>? Find(MiniGame game, AccessTarget? held)
     {
         if (Camera.Main?.WorldView is not { } view)
         {

@@ -12,7 +12,7 @@ namespace Barnyard.Content.Maze;
 /// </summary>
 public sealed class MazeAccess : IAccessFinder
 {
-    public IReadOnlyList<AccessTarget> Find(MiniGame game, AccessTarget? held)
+    public IReadOnlyList<AccessTarget>? Find(MiniGame game, AccessTarget? held)
     {
         var maze = game.GetComponentInChildren<MazeGenerator>();
         if (maze == null || maze.IsCompleted || maze._mazeTiles.Count < 2)

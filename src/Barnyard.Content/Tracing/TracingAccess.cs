@@ -18,7 +18,7 @@ public sealed class TracingAccess : IAccessFinder
     /// <summary>World units between the points the finger slides through.</summary>
     public const float PointStep = 0.2f;
 
-    public IReadOnlyList<AccessTarget> Find(MiniGame game, AccessTarget? held)
+    public IReadOnlyList<AccessTarget>? Find(MiniGame game, AccessTarget? held)
     {
         if (game.GetComponent<TracingMiniGame>() is not { Began: true, Done: false } tracing || tracing._input is not { } input
             || tracing._painter?.BrushObject is not { } brush || input.BrushMover is { IsBusy: true })

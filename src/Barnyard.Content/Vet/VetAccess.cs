@@ -16,7 +16,7 @@ public sealed class VetAccess : IAccessFinder
     /// <summary>How far above the bin's middle a thorn is let go, so the thorn under the tips goes over its opening.</summary>
     public const float OverTheBin = 1.2f;
 
-    public IReadOnlyList<AccessTarget> Find(MiniGame game, AccessTarget? held)
+    public IReadOnlyList<AccessTarget>? Find(MiniGame game, AccessTarget? held)
     {
         if (game.GetComponent<VetMiniGameOne>() is not { } vet)
         {

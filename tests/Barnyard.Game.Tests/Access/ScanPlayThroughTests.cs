@@ -88,12 +88,33 @@ public class ScanPlayThroughTests : IDisposable
     private static readonly Dictionary<string, Func<MiniGame, Oracle>> Oracles = new()
     {
         ["Juice"] = DragToContainer,
+        ["Planting"] = Planting,
         ["Vet"] = Vet,
         ["Maze"] = Maze,
         ["Tracing"] = Trace,
         ["Numbers"] = Trace,
         ["Letters"] = Trace,
     };
+
+    // The tool of the step or a crop piece, as the planting player would take it, then the place it would take it to.
+    private static Oracle Planting(MiniGame game)
+    {
+        var one = game.GetComponent<PlantingGame.PlantingMiniGameOne>()!;
+        System.Numerics.Vector2? aim = null;
+        return new(
+            (held, t) =>
+            {
+                if (held == null)
+                {
+                    var drag = Barnyard.Content.Planting.PlantingAutoplayer.NextDrag(one);
+                    aim = drag?.To;
+                    return drag is { } d && t.Bounds.Contains(d.From);
+                }
+
+                return aim is { } a && t.Bounds.Contains(a);
+            },
+            _ => null);
+    }
 
     // The brush, then the next stretch of its path each time (never the lift that lets go mid-stroke).
     private static Oracle Trace(MiniGame game) => new(
