@@ -68,7 +68,7 @@ public sealed class AccessPanel : Component
         Key(panel.Transform, "Faster", "+", new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1));
 
         page.kioskKey = Key(panel.Transform, "Kiosk", "Kiosk", new Vector2(480, 110), new Vector2(300, 110), page.ToggleKiosk);
-        page.kioskLabel = page.kioskKey.SceneObject.GetComponentInChildren<TextLabel>();
+        page.kioskLabel = page.kioskKey.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
 
         Ui.Label(panel.Transform, "GamesTitle", "Games in the menu", new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
         page.gamesRow = Ui.Element(panel.Transform, "Games", new Vector2(0, -220), new Vector2(1300, 260)).Transform;
