@@ -18,11 +18,13 @@ public static class Program
         var safeArea = new Option<string?>("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
         var scene = new Option<string?>("--scene") { Description = "Open this scene instead of the splash, e.g. trace-demo." };
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
+        var access = new Option<string?>("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
+        var kiosk = new Option<bool>("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, speed, startupReport, safeArea, moreAppsHost, scene,
+            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, speed, startupReport, safeArea, moreAppsHost, scene, access, kiosk,
         };
 
         root.SetAction(result =>
@@ -42,6 +44,8 @@ public static class Program
                 SafeArea = result.GetValue(safeArea),
                 Scene = result.GetValue(scene),
                 MoreAppsHost = result.GetValue(moreAppsHost),
+                Access = result.GetValue(access),
+                Kiosk = result.GetValue(kiosk),
             };
             // A window start runs in a child that is started again if the window library crashes on the way in.
             if (!options.Headless && OperatingSystem.IsLinux() && !WindowLauncher.IsChild)
