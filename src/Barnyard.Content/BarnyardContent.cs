@@ -19,6 +19,9 @@ public static class BarnyardContent
     /// <summary>The common clips of the installed content, or none before <see cref="Install"/>.</summary>
     public static ContentClips? Clips { get; private set; }
 
+    /// <summary>The games of the installed content; every game of the suite before <see cref="Install"/>.</summary>
+    public static IReadOnlyList<Games.GameModule> Games { get; private set; } = Content.Games.GameModules.All;
+
     /// <summary>The catalogue of the installed content, or none before <see cref="Install"/>.</summary>
     public static AssetCatalogue? Catalogue { get; private set; }
 
@@ -31,6 +34,7 @@ public static class BarnyardContent
 
         // A fresh install is a fresh run: nothing chosen, nothing loaded, every game's statics as a new process has them.
         AppState.ResetForNewRun();
+        Access.KioskGuard.Reset();
         GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());
@@ -45,9 +49,10 @@ public static class BarnyardContent
 
         options.RegisterTemplates?.Invoke(catalogue);
         Catalogue = catalogue;
+        Games = options.Games;
 
         Clips = new ContentClips();
-        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips));
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips).Append(Access.AccessDriver.TickClip));
 
         engine.Scenes.SetSceneList(SceneList.Build());
         if (options.LoadFirstScene)

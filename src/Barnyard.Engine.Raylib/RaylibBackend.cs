@@ -165,7 +165,7 @@ public sealed class RaylibBackend : IGameBackend
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
         Ray.SetExitKey(KeyboardKey.Null);
         Ray.SetTargetFPS(settings.CapFrameRate ? 60 : 0);
-        if (settings.Fullscreen)
+        if (settings.Fullscreen || settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
         }
@@ -177,7 +177,7 @@ public sealed class RaylibBackend : IGameBackend
     public float BeginFrame(GameEngine engine)
     {
         Attach(engine);
-        if (Ray.IsKeyPressed(KeyboardKey.F11))
+        if (Ray.IsKeyPressed(KeyboardKey.F11) && !_settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
         }

@@ -14,6 +14,9 @@ public sealed record WindowSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>A locked kiosk: full screen that F11 does not leave.</summary>
+    public bool Kiosk { get; init; }
+
     /// <summary>Wait for the display's refresh and cap at 60 frames a second; off only for benchmarks.</summary>
     public bool CapFrameRate { get; init; } = true;
 

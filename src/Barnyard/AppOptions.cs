@@ -37,4 +37,10 @@ public sealed record AppOptions
     public string? SafeArea { get; init; }
 
     public string? MoreAppsHost { get; init; }
+
+    /// <summary>Play without a pointer for this run: "scan", "scan2", "keys" or "off"; null keeps the stored setting.</summary>
+    public string? Access { get; init; }
+
+    /// <summary>Lock the app for this run: full screen, closing only through the parental gate, no outside links.</summary>
+    public bool Kiosk { get; init; }
 }

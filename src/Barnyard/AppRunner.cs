@@ -1,4 +1,5 @@
 using Barnyard.Content;
+using Barnyard.Content.Access;
 using Barnyard.Content.Autoplay;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Assets;
@@ -10,6 +11,7 @@ using Barnyard.Engine.Raylib;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Storage;
 using System.Numerics;
+using KidsAppPlugin;
 using KidsAppPlugin.Modules.MoreApps;
 
 namespace Barnyard;
@@ -95,6 +97,20 @@ public static class AppRunner
             return 2;
         }
 
+        AccessSettings.ResetRun();
+        if (options.Access != null)
+        {
+            if (AccessSettings.Parse(options.Access) is not { } mode)
+            {
+                Console.Error.WriteLine($"--access: '{options.Access}' is not a mode; use scan, scan2, keys or off.");
+                return 2;
+            }
+
+            AccessSettings.RunMode = mode;
+        }
+
+        AccessSettings.RunKiosk = options.Kiosk;
+
         var window = new WindowSettings();
         if (options.Window != null)
         {
@@ -161,6 +177,15 @@ public static class AppRunner
                 ? PreferenceStore.InMemory()
                 : PreferenceStore.Open(Path.Combine(dataFolder, "preferences.json")));
             RaylibBackend? desktop = null;
+
+            // The kiosk, from the command line or the stored setting, locks the window from its first frame.
+            var kiosk = AccessSettings.Kiosk;
+            if (kiosk)
+            {
+                MoreAppsSettings.Host = string.Empty;
+                window = window with { Kiosk = true };
+            }
+
             if (!options.Headless)
             {
                 desktop = RaylibBackend.TryOpen(window, out var error);
@@ -182,7 +207,14 @@ public static class AppRunner
             }
 
             using IGameBackend backend = desktop ?? (IGameBackend)new NullBackend();
-            var loop = new GameLoop(engine, backend) { Speed = speed };
+            var loop = new GameLoop(engine, backend) { Speed = speed, CloseRequested = KioskGuard.AllowClose };
+            loop.AfterFrame += _ =>
+            {
+                if (KioskGuard.QuitGranted)
+                {
+                    loop.Stop(0);
+                }
+            };
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, desktop?.ArtRasterScale ?? 1f), new ContentOptions { LoadFirstScene = options.Scene == null });
             if (options.Scene != null && !OpenScene(engine, options.Scene))
             {

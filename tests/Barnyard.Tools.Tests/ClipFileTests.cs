@@ -53,6 +53,7 @@ public sealed class ClipFileTests
         { "Tracing_Pop", 0.1, 0.3, false },
         { "Tracing_Step", 0.3, 0.7, false },
         { "Tracing_Cheer", 1.0, 1.6, false },
+        { "Access_Tick", 0.04, 0.12, false },
     };
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));

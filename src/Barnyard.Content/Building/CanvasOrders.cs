@@ -15,6 +15,9 @@ public static class CanvasOrders
     /// <summary>The curtain, which closes over the panels too.</summary>
     public const int Curtain = 200;
 
+    /// <summary>The scan highlight and the keyboard finger, over the curtain, below the touch catcher.</summary>
+    public const int Access = 900;
+
     /// <summary>The catcher that swallows touches while the app is busy, above everything.</summary>
     public const int TouchBlock = 1000;
 }

@@ -26,6 +26,12 @@ public sealed record GameModule(string Name, string Template)
     /// <summary>Makes the player that wins the game through the pointer, as a child would; none for a game without one yet.</summary>
     public Func<IGameAutoplayer>? Autoplayer { get; init; }
 
+    /// <summary>
+    /// Makes the game's list of what a child can act on now, for switch scanning; none, and the game is played with
+    /// the keyboard finger instead.
+    /// </summary>
+    public Func<Access.IAccessFinder>? Access { get; init; }
+
     public SoakRules Soak { get; init; } = new();
 
     /// <summary>Puts the game's process-wide state (statics) back as a fresh start of the program finds it.</summary>

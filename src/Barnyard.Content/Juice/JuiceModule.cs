@@ -11,6 +11,7 @@ public static class JuiceModule
         Register = c => JuiceGameContent.Register(c),
         Clips = JuiceAssets.ClipNames,
         Autoplayer = () => new JuiceAutoplayer(),
+        Access = () => new Trucks.TruckAccess(),
         Reset = JuiceGameManager.ResetPlayCounter,
         Previews =
         [

@@ -10,6 +10,7 @@ public static class MazeModule
         Register = c => MazeGameContent.Register(c),
         Clips = MazeAssets.ClipNames,
         Autoplayer = () => new MazeAutoplayer(),
+        Access = () => new MazeAccess(),
         Soak = new SoakRules { Mash = true, WinAtEnd = true },
         Previews = [new("maze-1-hen", 0), new("maze-4-tractor", 3)],
     };

@@ -11,6 +11,7 @@ public static class PlantingModule
         Register = c => PlantingGameContent.Register(c),
         Clips = PlantingGameContent.ClipNames,
         Autoplayer = () => new PlantingAutoplayer(),
+        Access = () => new PlantingAccess(),
         Reset = PlantingGameManager.ResetPlayCounter,
         Previews = [new("planting-1-garden", 0), new("planting-2-worms", 1, Seconds: 1.2f)],
     };

@@ -36,6 +36,7 @@ public static class PanelsBuilder
         fit.AddComponent<ShrinkToFit>();
         var safe = fit.Transform;
         BuildSettings(safe, settings);
+        Access.AccessPanel.Build(safe, settings.settings!.Transform);
         BuildGate(safe, gate);
         BuildPopUp(safe, popUp);
         BuildRateUs(safe, rateUs);

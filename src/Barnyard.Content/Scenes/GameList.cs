@@ -8,12 +8,17 @@ namespace Barnyard.Content.Scenes;
 /// <summary>Reads the game-list file straight from the catalogue's folder, for builders that lay out one card per game.</summary>
 public static class GameList
 {
-    public static SubSelectionSceneData? Read(AssetCatalogue? catalogue)
+    /// <param name="quiet">Say nothing of what is wrong (a second reader: the menu says it once).</param>
+    public static SubSelectionSceneData? Read(AssetCatalogue? catalogue, bool quiet = false)
     {
         var location = catalogue?.FindFirst(AssetLabels.Json, typeof(TextAsset), AppConstants.DefaultSelectionCategoryJSON);
         if (location?.Path == null)
         {
-            EngineLog.Error($"The content has no {AppConstants.DefaultSelectionCategoryJSON}; the game menu is empty.");
+            if (!quiet)
+            {
+                EngineLog.Error($"The content has no {AppConstants.DefaultSelectionCategoryJSON}; the game menu is empty.");
+            }
+
             return null;
         }
 
@@ -21,7 +26,7 @@ public static class GameList
         {
             // The menu's own handler reads the same file when it starts and says what is wrong with its text.
             var list = GameDataJson.Parse<SubSelectionSceneData>(File.ReadAllText(location.Path), location.Identifier, quiet: true);
-            if (list != null)
+            if (list != null && !quiet)
             {
                 Check(list, location.Identifier);
             }
@@ -36,7 +41,7 @@ public static class GameList
     }
 
     /// <summary>Whether the catalogue holds the game's template, so that its card can be played; a missing one is logged.</summary>
-    public static bool IsPlayable(AssetCatalogue? catalogue, SubSelectionSceneData.GameData? game)
+    public static bool IsPlayable(AssetCatalogue? catalogue, SubSelectionSceneData.GameData? game, bool quiet = false)
     {
         if (game == null)
         {
@@ -45,7 +50,7 @@ public static class GameList
 
         var found = !string.IsNullOrEmpty(game.gameTemplateName)
             && catalogue?.FindFirst(AssetLabels.GameTemplates, typeof(ObjectTemplate), game.gameTemplateName) != null;
-        if (!found)
+        if (!found && !quiet)
         {
             EngineLog.Warning($"Game '{game.gameName}' names the template {game.gameTemplateName}, which the content does not have; its card cannot be pressed.");
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barnyard.Content.Building;
+using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
@@ -32,13 +33,22 @@ public static class GameMenuScene
 
         var catalogue = BarnyardContent.Catalogue;
         var games = GameList.Read(catalogue)?.gameDataArray ?? [];
-        var listed = Enumerable.Range(0, games.Length)
-            .Where(i => games[i] != null && GameList.IsPlayable(catalogue, games[i]!))
-            .ToArray();
+        var listed = ShownGames(catalogue, games);
         for (var slot = 0; slot < listed.Length; slot++)
         {
             Card(canvas.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]]!);
         }
+    }
+
+    /// <summary>
+    /// The list indexes of the games the menu shows: those in the content that a grown-up has not left out in the
+    /// settings; all of those when none would be left, so that the menu is never empty.
+    /// </summary>
+    public static int[] ShownGames(AssetCatalogue? catalogue, SubSelectionSceneData.GameData?[] games)
+    {
+        var playable = Enumerable.Range(0, games.Length).Where(i => games[i] != null && GameList.IsPlayable(catalogue, games[i]!)).ToArray();
+        var shown = playable.Where(i => KidsAppPlugin.AccessSettings.Shows(games[i]!.gameName)).ToArray();
+        return shown.Length > 0 ? shown : playable;
     }
 
     private static void Card(Transform parent, SubSelectionSceneHandler handler, int index, int slot, int total, SubSelectionSceneData.GameData game)

@@ -25,7 +25,8 @@ public static class HomeScene
         var handler = canvas.SceneObject.AddComponent<HomeSceneHandler>();
         var play = Ui.Button(canvas.Transform, PlayButtonName, "Button_Play", Ui.At(0, 0.2f), new Vector2(320, 320), keep: false, handler.OnPlayButtonClick);
         play.SceneObject.AddComponent<Bobbing>();
-        Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), SettingsButtonName, "Button_Settings", Ui.At(8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnSettingsButtonClick));
+        var gear = Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), SettingsButtonName, "Button_Settings", Ui.At(8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnSettingsButtonClick));
+        gear.SceneObject.AddComponent<Access.KioskGear>().onHeld = handler.OnSettingsButtonClick;
         MoreApps.MoreAppsViews.BuildFloatingPanel(canvas.Transform);
     }
 

@@ -10,6 +10,7 @@ public static class LettersModule
         Register = c => TracingGameContent.Register(c, TracingKind.Letters),
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Letters),
+        Access = () => new TracingAccess(),
         Reset = TracingGameContent.Reset,
         Previews = [new("letters-1", MiniGame: 0)],
     };

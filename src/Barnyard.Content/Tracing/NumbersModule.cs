@@ -10,6 +10,7 @@ public static class NumbersModule
         Register = c => TracingGameContent.Register(c, TracingKind.Numbers),
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Numbers),
+        Access = () => new TracingAccess(),
         Reset = TracingGameContent.Reset,
         Previews = [new("numbers-1", MiniGame: 0)],
     };

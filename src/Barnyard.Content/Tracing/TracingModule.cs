@@ -10,6 +10,7 @@ public static class TracingModule
         Register = c => TracingGameContent.Register(c, TracingKind.Tracing),
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Tracing),
+        Access = () => new TracingAccess(),
         Reset = TracingGameContent.Reset,
         Previews = [new("tracing-1", MiniGame: 0)],
     };

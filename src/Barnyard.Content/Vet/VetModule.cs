@@ -11,6 +11,7 @@ public static class VetModule
         Register = c => VetGameContent.Register(c),
         Clips = VetAssets.ClipNames,
         Autoplayer = () => new VetAutoplayer(),
+        Access = () => new VetAccess(),
         Reset = VetMiniGameOne.ResetAnimalCounter,
         Previews = [new("vet-1-thorns", 0, Seconds: 1.0f)],
     };

@@ -18,6 +18,12 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
 
     public event Action<GameEngine>? AfterFrame;
 
+    /// <summary>
+    /// Asked when the backend's window is asked to close (its close button, the system's close keys): false refuses
+    /// the close and the loop runs on, the request handed to the game (a kiosk asks the parental gate). None allows it.
+    /// </summary>
+    public Func<bool>? CloseRequested { get; set; }
+
     // Made once: a new delegate each frame would be garbage each frame.
     private Action? _draw;
 
@@ -31,7 +37,7 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
     public int Run(int? maxFrames = null)
     {
         var frames = 0;
-        while (!StopRequested && !Backend.ShouldClose && (maxFrames == null || frames < maxFrames))
+        while (!StopRequested && !ClosesNow() && (maxFrames == null || frames < maxFrames))
         {
             var dt = Backend.BeginFrame(Engine) * Speed;
             Engine.Tick(dt, _draw ??= () => Backend.Draw(Engine));
@@ -42,4 +48,6 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
 
         return frames;
     }
+
+    private bool ClosesNow() => Backend.ShouldClose && (CloseRequested?.Invoke() ?? true);
 }

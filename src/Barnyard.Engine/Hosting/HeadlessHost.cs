@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barnyard.Engine.Core;
+using Barnyard.Engine.Input;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Storage;
 
@@ -106,6 +107,27 @@ public sealed class HeadlessHost : IDisposable
     {
         Press(screen);
         Release();
+    }
+
+    /// <summary>Holds a key down from the next frame on and runs one frame.</summary>
+    public void KeyDown(Key key)
+    {
+        Engine.Input.SetKey(key, true);
+        RunFrame();
+    }
+
+    /// <summary>Lets a key go and runs one frame.</summary>
+    public void KeyUp(Key key)
+    {
+        Engine.Input.SetKey(key, false);
+        RunFrame();
+    }
+
+    /// <summary>A key pressed for one frame and let go, as a switch sends it.</summary>
+    public void PressKey(Key key)
+    {
+        KeyDown(key);
+        KeyUp(key);
     }
 
     public void PressWorld(Vector2 world) => Press(WorldToScreen(world));

@@ -17,6 +17,15 @@ public sealed class InputState
 
     public PointerSnapshot Pointer { get; private set; }
 
+    /// <summary>
+    /// A pointer that stands in for the mouse while set (the access driver's switch scanning or keyboard finger), so
+    /// that its presses, drags and releases take the same path as a finger's.
+    /// </summary>
+    public (Vector2 Position, bool Held)? PointerOverride { get; set; }
+
+    /// <summary>Where the mouse or touch is, whatever stands in for it.</summary>
+    public Vector2 RawPointerPosition => _rawPosition;
+
     /// <summary>Sets where the pointer is and whether it is held; edges are worked out at the next frame.</summary>
     public void SetPointer(Vector2 screenPosition, bool held)
     {
@@ -53,15 +62,21 @@ public sealed class InputState
     {
         var before = Pointer;
         var held = _rawHeld;
-        if (_rawTapPending && !before.Held)
+        var position = _rawPosition;
+        if (PointerOverride is { } stand)
+        {
+            (position, held) = stand;
+            _rawTapPending = false;
+        }
+        else if (_rawTapPending && !before.Held)
         {
             held = true;
             _rawTapPending = false;
         }
 
         Pointer = new PointerSnapshot(
-            _rawPosition,
-            _rawPosition - before.Position,
+            position,
+            position - before.Position,
             held,
             held && !before.Held,
             !held && before.Held);

@@ -21,9 +21,18 @@ public static class AddressOpener
     public static string SystemOpener =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
+    /// <summary>While set (a locked kiosk), no outside address is opened at all.</summary>
+    public static bool Locked { get; set; }
+
     /// <summary>Opens the address if it is allowed; true when it was handed to the opener.</summary>
     public static bool Open(string? address)
     {
+        if (Locked)
+        {
+            EngineLog.Warning($"Refused to open the address '{Shorten(address)}': outside links are off in the kiosk.");
+            return false;
+        }
+
         if (!AddressPolicy.TryApprove(address, out var approved, out var reason))
         {
             EngineLog.Warning($"Refused to open the address '{Shorten(address)}': {reason}.");

@@ -83,6 +83,18 @@ internal sealed class SoakRun : IDisposable
     /// Lets the toddler loose for this many game seconds of mashing, episode after episode, then goes home. Getting to
     /// each episode's screen (a player's turn included) and finishing games come on top, as <see cref="Elapsed"/>.
     /// </summary>
+    /// <summary>
+    /// The toddler in the settings may have reached the access page: a grown-up's choices there (the kiosk, a scanning
+    /// mode, games left out of the menu) are put back after each episode, so that the app plays on as it ships.
+    /// </summary>
+    private void ForgetAccessChoices()
+    {
+        foreach (var key in new[] { KidsAppPlugin.AccessSettings.ModePref, KidsAppPlugin.AccessSettings.KioskPref, KidsAppPlugin.AccessSettings.HiddenGamesPref })
+        {
+            Rig.Engine.Preferences.DeleteKey(key);
+        }
+    }
+
     public void Mash(float seconds)
     {
         var start = Rig.Now;
@@ -120,6 +132,7 @@ internal sealed class SoakRun : IDisposable
             }
 
             Mashed += Rig.Now - from;
+            ForgetAccessChoices();
             if (_random.Next(2) == 0)
             {
                 FinishTheGameInPlay();

@@ -36,6 +36,7 @@ public static class ClipCatalog
         VetSounds.Recipes,
         MazeSounds.Recipes,
         TracingSounds.Recipes,
+        AccessSounds.Recipes,
     ];
 
     public static IReadOnlyList<ClipRecipe> All { get; } = [.. Sets.SelectMany(s => s)];

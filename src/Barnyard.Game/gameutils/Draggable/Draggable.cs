@@ -56,7 +56,7 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
 
     public bool IsDragged { get; protected set; }
 
-    internal bool IsDraggable => isDraggable;
+    public bool IsDraggable => isDraggable;
 
     public void SetIsDraggable(bool value) => isDraggable = value;
 

@@ -27,7 +27,8 @@ public sealed class SettingsHandler : Component
     public void ShowSettings()
     {
         RefreshSettings();
-        ShowLinkButtons(LinkSettings.Current);
+        // A kiosk opens nothing outside the app, so its panel shows no link at all.
+        ShowLinkButtons(AccessSettings.Kiosk ? new LinkSettings() : LinkSettings.Current);
         if (settings != null)
         {
             CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Show, settings);

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using Barnyard.Content.Building;
+using Barnyard.Content.Games;
+using Barnyard.Content.Scenes;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.UI;
+using Common.Scripts;
+using KidsAppPlugin;
+using KidsAppPlugin.Modules.AudioHandler;
+
+namespace Barnyard.Content.Access;
+
+/// <summary>
+/// The grown-ups' page for play without a pointer and the kiosk, reached from the settings panel (so behind the
+/// parental gate): the access mode, the scan step time, the kiosk switch, and which games the menu shows, each game
+/// marked with the hand when it is played with the keyboard finger because it does not say what can be scanned.
+/// Every choice is stored at once with the other preferences.
+/// </summary>
+public sealed class AccessPanel : Component
+{
+    public const string PanelName = "AccessPanel";
+    public const string OpenButtonName = "AccessButton";
+    public const float PanelCloseSeconds = 0.51f;
+
+    private static readonly (AccessMode Mode, string Label)[] Modes =
+    [
+        (AccessMode.Off, "Pointer"), (AccessMode.Scan, "1 switch"), (AccessMode.ScanTwoSwitches, "2 switches"), (AccessMode.KeyboardFinger, "Arrow keys"),
+    ];
+
+    private static readonly Color Chosen = new(1f, 0.86f, 0.1f, 1f);
+    private static readonly Color NotChosen = new(1f, 1f, 1f, 0.55f);
+
+    public SceneObject? panel;
+    public readonly List<(AccessMode Mode, Image Key)> modeKeys = [];
+    public TextLabel? stepLabel;
+    public Image? kioskKey;
+    public TextLabel? kioskLabel;
+    public Transform? gamesRow;
+    private readonly List<(string Game, Image Card)> _cards = [];
+
+    public static AccessPanel? Instance { get; private set; }
+
+    /// <summary>Builds the page on the panels' layer and its button on the settings panel.</summary>
+    public static void Build(Transform panels, Transform settingsPanel)
+    {
+        var panel = Ui.Element(panels, PanelName, new Vector2(0, -1500), Ui.ScreenSize);
+        Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        panel.SetActive(false);
+        // The panel rests inactive, so its created hook has not run: the page is known from here.
+        var page = panel.AddComponent<AccessPanel>();
+        page.panel = panel;
+        Instance = page;
+        Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, new Vector2(1500, 960), keep: true, sliced: true);
+        Ui.Label(panel.Transform, "Title", "Play without a pointer", new Vector2(0, 390), new Vector2(1000, 70), 52, Palette.Outline);
+
+        for (var i = 0; i < Modes.Length; i++)
+        {
+            var mode = Modes[i].Mode;
+            var key = Key(panel.Transform, "Mode" + i, Modes[i].Label, new Vector2(-480 + (i * 320), 250), new Vector2(300, 110), () => page.ChooseMode(mode));
+            page.modeKeys.Add((mode, key));
+        }
+
+        Ui.Label(panel.Transform, "StepTitle", "Scan step", new Vector2(-420, 110), new Vector2(340, 60), 40, Palette.Outline);
+        Key(panel.Transform, "Slower", "-", new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1));
+        page.stepLabel = Ui.Label(panel.Transform, "Step", "", new Vector2(0, 110), new Vector2(200, 60), 44, Palette.Outline);
+        Key(panel.Transform, "Faster", "+", new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1));
+
+        page.kioskKey = Key(panel.Transform, "Kiosk", "Kiosk", new Vector2(480, 110), new Vector2(300, 110), page.ToggleKiosk);
+        page.kioskLabel = page.kioskKey.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+
+        Ui.Label(panel.Transform, "GamesTitle", "Games in the menu", new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
+        page.gamesRow = Ui.Element(panel.Transform, "Games", new Vector2(0, -220), new Vector2(1300, 260)).Transform;
+        page.BuildGameCards();
+        Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", new Vector2(690, 420), new Vector2(128, 128), keep: true, page.Close);
+
+        var open = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", Ui.At(3.4f, -1.6f), new Vector2(144, 144), keep: true, Open);
+        Ui.Picture(open.Transform, "Hand", "Hand_Pointer", new Vector2(8, -6), new Vector2(110, 110), keep: true).RaycastTarget = false;
+    }
+
+    /// <summary>Closes the settings panel and shows this page once it has gone.</summary>
+    public static void Open()
+    {
+        if (PluginManager.Instance is not { } plugin || Instance is not { } page)
+        {
+            return;
+        }
+
+        plugin.HideSettings();
+        UE.Invoke(plugin, page.Show, PanelCloseSeconds);
+    }
+
+    public void Show()
+    {
+        Refresh();
+        if (panel != null)
+        {
+            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Show, panel);
+        }
+    }
+
+    public void Close()
+    {
+        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+        if (panel != null)
+        {
+            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Hide, panel);
+        }
+    }
+
+    public void ChooseMode(AccessMode mode)
+    {
+        AccessSettings.Mode = mode;
+        Clicked();
+    }
+
+    /// <summary>One choice slower (-1) or faster (+1) among the step times.</summary>
+    public void ChangeStep(int faster)
+    {
+        var choices = AccessSettings.StepChoices;
+        var at = Array.FindIndex(choices, c => c >= AccessSettings.StepSeconds - 0.01f);
+        at = Math.Clamp((at < 0 ? choices.Length - 1 : at) - faster, 0, choices.Length - 1);
+        AccessSettings.StepSeconds = choices[at];
+        Clicked();
+    }
+
+    public void ToggleKiosk()
+    {
+        AccessSettings.Kiosk = !AccessSettings.Kiosk;
+        Clicked();
+    }
+
+    /// <summary>Shows or leaves out a game in the menu; the last game shown stays, so the menu is never empty.</summary>
+    public void ToggleGame(string game)
+    {
+        var shown = _cards.Count(c => AccessSettings.Shows(c.Game));
+        if (AccessSettings.Shows(game) && shown <= 1)
+        {
+            PluginManager.Instance?.PlaySound(CommonSound.Error);
+            return;
+        }
+
+        AccessSettings.SetShown(game, !AccessSettings.Shows(game));
+        Clicked();
+    }
+
+    protected override void OnStart()
+    {
+        if (panel != null)
+        {
+            CommonCanvasHandler.Instance?.InitPanel(panel);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private void Clicked()
+    {
+        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+        Refresh();
+    }
+
+    private void Refresh()
+    {
+        foreach (var (mode, key) in modeKeys)
+        {
+            key.Color = AccessSettings.Mode == mode ? Chosen : NotChosen;
+        }
+
+        if (stepLabel != null)
+        {
+            stepLabel.Text = AccessSettings.StepSeconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
+        }
+
+        if (kioskKey != null && kioskLabel != null)
+        {
+            kioskKey.Color = AccessSettings.Kiosk ? Chosen : NotChosen;
+            kioskLabel.Text = AccessSettings.Kiosk ? "Kiosk on" : "Kiosk off";
+        }
+
+        foreach (var (game, card) in _cards)
+        {
+            card.Color = AccessSettings.Shows(game) ? Color.White : new Color(1, 1, 1, 0.3f);
+        }
+    }
+
+    // One card per game of the list, made with the page, so that opening it adds nothing to the screen.
+    private void BuildGameCards()
+    {
+        if (_cards.Count > 0 || gamesRow == null)
+        {
+            return;
+        }
+
+        // Only the games in the content: the menu lists no other.
+        var catalogue = BarnyardContent.Catalogue;
+        var games = GameList.Read(catalogue, quiet: true)?.gameDataArray?.Where(g => g != null && GameList.IsPlayable(catalogue, g, quiet: true)).ToArray() ?? [];
+        var width = MathF.Min(180, 1300f / Math.Max(1, games.Length));
+        for (var i = 0; i < games.Length; i++)
+        {
+            var game = games[i]!;
+            var name = game.gameName;
+            var x = (i - ((games.Length - 1) / 2f)) * width;
+            var card = Ui.Button(gamesRow, "Game_" + name, game.gameThumbnailName, new Vector2(x, 20), new Vector2(width - 20, width - 20), keep: true, () => ToggleGame(name));
+            var module = BarnyardContent.Games.FirstOrDefault(m => m.Is(game));
+            if (module != null && !AccessDriver.Scans(module))
+            {
+                // Played with the keyboard finger: this game does not say what a switch can scan.
+                Ui.Picture(card.Transform, "FingerMark", "Hand_Pointer", new Vector2(width * 0.3f, -width * 0.3f), new Vector2(70, 70), keep: true).RaycastTarget = false;
+            }
+
+            Ui.Label(gamesRow, "Name_" + name, name, new Vector2(x, -width / 2 - 20), new Vector2(width, 40), 28, Palette.Outline);
+            _cards.Add((name, card.GetComponent<Image>()!));
+        }
+    }
+
+    private static Image Key(Transform parent, string name, string label, Vector2 position, Vector2 size, Action onClick)
+    {
+        var key = Ui.Button(parent, name, "Gate_Key", position, size, keep: true, onClick);
+        Ui.Label(key.Transform, "Label", label, Vector2.Zero, size, 36, Palette.Outline);
+        return key.GetComponent<Image>()!;
+    }
+}
