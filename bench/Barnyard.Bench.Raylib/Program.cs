@@ -27,8 +27,13 @@ public static class Program
             return BareFirstFrame();
         }
 
+        if (args.Length > 1 && args[0] == "bare-sprites" && int.TryParse(args[1], out var count))
+        {
+            return BareSprites.Run(count, args.Length > 2 && int.TryParse(args[2], out var frames) ? frames : 1200);
+        }
+
         EngineLog.ConsoleEnabled = false;
-        if (args.Length > 0 && args[0] == "trace")
+        if (args.Length > 0 && args[0] is "trace" or "replay")
         {
             using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = false, Audio = false }, out var failure);
             if (window == null)
@@ -37,7 +42,7 @@ public static class Program
                 return 1;
             }
 
-            return TraceBenchmark.Run(window);
+            return args[0] == "trace" ? TraceBenchmark.Run(window) : ReplayBenchmark.Run(window);
         }
 
         var placements = SpriteScene.Make();

@@ -94,6 +94,32 @@ internal sealed class GpuResources : IDisposable
 
     public int TextureCount => _textures.Count;
 
+    /// <summary>Uploaded bytes by kind: pictures by the first part of their name (the game or screen they belong to), and render targets.</summary>
+    public IEnumerable<(string Kind, int Count, long Bytes)> Summary()
+    {
+        var kinds = new Dictionary<string, (int Count, long Bytes)>();
+        void Add(string kind, long bytes)
+        {
+            var (c, b) = kinds.GetValueOrDefault(kind);
+            kinds[kind] = (c + 1, b + bytes);
+        }
+
+        foreach (var t in _textures)
+        {
+            var name = t.Source.TryGetTarget(out var source) ? Path.GetFileName(source.Name) : "";
+            var cut = name.IndexOfAny(['_', '-', '/', '.']);
+            Add("pictures: " + (cut > 0 ? name[..cut] : name.Length > 0 ? name : "(let go)"), (long)t.Texture.Width * t.Texture.Height * 4);
+        }
+
+        foreach (var t in _targets)
+        {
+            // The engine keeps a CPU copy of each render target as well: counted twice, once here and once in the heap.
+            Add("render targets", t.Pixels.Length);
+        }
+
+        return kinds.OrderByDescending(k => k.Value.Bytes).Select(k => (k.Key, k.Value.Count, k.Value.Bytes));
+    }
+
     /// <summary>Frees the GPU copies of engine textures that no longer exist (a finished splash frame, art nobody holds).</summary>
     public int FreeOrphans()
     {

@@ -90,6 +90,19 @@ public sealed class RaylibBackend : IGameBackend
     /// <summary>Whether the screenshot asked for in the settings has been written.</summary>
     public bool ScreenshotSaved { get; private set; }
 
+    /// <summary>What the window holds on the GPU side, by kind, for memory reports; the font atlas counts as one kind.</summary>
+    public IEnumerable<(string Kind, int Count, long Bytes)> GpuMemory() =>
+        Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes));
+
+    /// <summary>Writes down what the next frames draw, for a benchmark's bare loop.</summary>
+    public DrawRecorder Recorder { get; } = new();
+
+    /// <summary>World and UI items drawn in the last frame (each sprite, particle system, image or text).</summary>
+    public int DrawnItems { get; private set; }
+
+    /// <summary>When the plain first frame was shown (see <see cref="WindowSettings.FirstFrameColor"/>), if it was.</summary>
+    public static DateTime? FirstFrameShown { get; private set; }
+
     public int FramesDrawn => _framesEnded;
 
     /// <summary>
@@ -138,6 +151,15 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         _windowOpen = true;
+        if (settings.FirstFrameColor is { } first)
+        {
+            // Shown before the font, shaders, sound and content load, so the window never shows undrawn pixels.
+            Ray.BeginDrawing();
+            Ray.ClearBackground((first with { A = 1 }).ToRay());
+            Ray.EndDrawing();
+            FirstFrameShown = DateTime.Now;
+        }
+
         Ray.SetWindowMinSize(320, 180);
 
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
@@ -191,6 +213,7 @@ public sealed class RaylibBackend : IGameBackend
         World.Draw(engine, View);
         Ui.Draw(engine, View);
         Bars.Draw(View);
+        DrawnItems = World.List.Items.Length + (engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems.Count ?? 0);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);

@@ -37,6 +37,9 @@ public sealed class TextPainter : IDisposable
 
     public string? FontPath { get; }
 
+    /// <summary>Bytes of the font's glyph atlas on the GPU side.</summary>
+    public long AtlasBytes => Ray.GetPixelDataSize(_font.Texture.Width, _font.Texture.Height, _font.Texture.Format);
+
     /// <summary>Loads the first font that exists, or the built-in one with a log line. Needs an open window.</summary>
     public static TextPainter Load(IEnumerable<string>? candidates = null)
     {
@@ -80,8 +83,14 @@ public sealed class TextPainter : IDisposable
     /// Draws text turned about a pivot, in a y-down view: its top-left corner sits at <paramref name="offset"/>
     /// from the pivot before turning; degrees go clockwise on screen.
     /// </summary>
-    public void DrawTurned(string text, Vector2 pivot, Vector2 offset, float size, float degrees, Color color) =>
+    public void DrawTurned(string text, Vector2 pivot, Vector2 offset, float size, float degrees, Color color)
+    {
         Ray.DrawTextPro(_font, text, pivot, -offset, degrees, size, SpacingFor(size), color.ToRay());
+        DrawRecorder.Active?.AddText(text, pivot, -offset, size, SpacingFor(size), degrees, color.ToRay());
+    }
+
+    /// <summary>The loaded font, for a benchmark's bare loop that draws the same text.</summary>
+    public Font Font => _font;
 
     public void Dispose()
     {

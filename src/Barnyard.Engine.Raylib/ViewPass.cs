@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Barnyard.Engine.Raylib;
@@ -13,6 +14,7 @@ internal static class ViewPass
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(view.X, view.GlY, view.Width, view.Height);
+        s_viewport = (view.X, view.GlY, view.Width, view.Height, view.WindowHeight);
         SetProjection(left, right, bottom, top);
 
         // Flips and y-up views turn quads around; nothing in 2D wants them culled.
@@ -24,6 +26,7 @@ internal static class ViewPass
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, width, height);
+        s_viewport = (0, 0, width, height, height);
         SetProjection(left, right, bottom, top);
         Rlgl.DisableBackfaceCulling();
     }
@@ -33,11 +36,29 @@ internal static class ViewPass
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(0, 0, windowWidth, windowHeight);
+        s_viewport = (0, 0, windowWidth, windowHeight, windowHeight);
         SetProjection(0, windowWidth, windowHeight, 0);
+    }
+
+    // The pass in force, for the draw recorder: its viewport in GL pixels and the units it maps onto it.
+    private static (int X, int GlY, int W, int H, int WindowHeight) s_viewport;
+    private static (double L, double R, double B, double T) s_units;
+
+    /// <summary>Window pixels per unit of the pass in force, across.</summary>
+    public static float PixelsPerUnit => (float)(s_viewport.W / Math.Abs(s_units.R - s_units.L));
+
+    /// <summary>A point in the units of the pass in force, in window pixels with y down.</summary>
+    public static Vector2 ToWindow(Vector2 p)
+    {
+        var (l, r, b, t) = s_units;
+        var x = s_viewport.X + ((p.X - l) / (r - l) * s_viewport.W);
+        var yUp = s_viewport.GlY + ((p.Y - b) / (t - b) * s_viewport.H);
+        return new Vector2((float)x, (float)(s_viewport.WindowHeight - yUp));
     }
 
     private static void SetProjection(double left, double right, double bottom, double top)
     {
+        s_units = (left, right, bottom, top);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(left, right, bottom, top, -1, 1);

@@ -32,6 +32,9 @@ public sealed record WindowSettings
     /// <summary>When above 0: a numbered picture (the path with "-FRAME" before its extension) every this many frames.</summary>
     public int ScreenshotEvery { get; init; }
 
+    /// <summary>A plain colour shown the moment the window opens, before anything else is loaded; none leaves it undrawn.</summary>
+    public Rendering.Color? FirstFrameColor { get; init; }
+
     /// <summary>Simulated covered edges of the window, or null to report the whole view as safe.</summary>
     public Rendering.SafeAreaInsets? SafeAreaInsets { get; init; }
 }

@@ -102,6 +102,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         foreach (var q in quads)
         {
             EmitQuad(q, matrix, texture.BottomUp, default);
+            DrawRecorder.Active?.Add(texture.Id, Corners(q, matrix), Uvs(q, texture.BottomUp), c, false);
         }
 
         Rlgl.End();
@@ -136,6 +137,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         foreach (var q in quads)
         {
             EmitQuad(q, matrix, texture.BottomUp, bounds);
+            DrawRecorder.Active?.Add(texture.Id, Corners(q, matrix), Uvs(q, texture.BottomUp), tint.ToRay(), true);
         }
 
         Rlgl.End();
@@ -158,6 +160,19 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         Corner(q.LocalMin, q.Uv0, m, bottomUp, withMask, maskBounds);
         Corner(new Vector2(q.LocalMax.X, q.LocalMin.Y), new Vector2(q.Uv1.X, q.Uv0.Y), m, bottomUp, withMask, maskBounds);
         Corner(q.LocalMax, q.Uv1, m, bottomUp, withMask, maskBounds);
+    }
+
+    // The same corners and texture coordinates as EmitQuad, for the draw recorder.
+    private static Vector2[] Corners(in SpriteQuad q, in Matrix4x4 m) =>
+    [
+        Vector2.Transform(new Vector2(q.LocalMin.X, q.LocalMax.Y), m), Vector2.Transform(q.LocalMin, m),
+        Vector2.Transform(new Vector2(q.LocalMax.X, q.LocalMin.Y), m), Vector2.Transform(q.LocalMax, m),
+    ];
+
+    private static Vector2[] Uvs(in SpriteQuad q, bool bottomUp)
+    {
+        Vector2 F(Vector2 uv) => new(uv.X, bottomUp ? 1 - uv.Y : uv.Y);
+        return [F(new Vector2(q.Uv0.X, q.Uv1.Y)), F(q.Uv0), F(new Vector2(q.Uv1.X, q.Uv0.Y)), F(q.Uv1)];
     }
 
     private static void Corner(Vector2 local, Vector2 uv, in Matrix4x4 m, bool bottomUp, bool withMask, Rect maskBounds)

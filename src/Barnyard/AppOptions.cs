@@ -22,10 +22,16 @@ public sealed record AppOptions
 
     public float Speed { get; init; } = 1f;
 
+    /// <summary>How many times --autoplay plays its game in a row in one process.</summary>
+    public int Repeat { get; init; } = 1;
+
     public bool StartupReport { get; init; }
 
     /// <summary>The scene to open instead of the splash, by its name in the scene list (any case, dashes ignored), or null.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>With the start-up report: press the splash at once and time the home screen from that press.</summary>
+    public bool StartupTap { get; init; }
 
     /// <summary>Simulated covered edges "LEFT,TOP,RIGHT,BOTTOM" in window pixels, or null for none.</summary>
     public string? SafeArea { get; init; }

@@ -1,6 +1,7 @@
 using Barnyard.Content;
 using Barnyard.Content.Access;
 using Barnyard.Content.Autoplay;
+using Barnyard.Content.Scenes;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Skia;
 using Barnyard.Engine.Core;
@@ -9,6 +10,7 @@ using Barnyard.Engine.Platform;
 using Barnyard.Engine.Raylib;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Storage;
+using System.Numerics;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.MoreApps;
 
@@ -149,6 +151,7 @@ public static class AppRunner
             ScreenshotEvery = options.ScreenshotEvery,
             ScreenshotFrame = frames ?? DefaultScreenshotFrames,
             SafeAreaInsets = insets,
+            FirstFrameColor = SplashScene.Background,
         };
 
         var dataProblem = DataFolderProblem(AppPaths.DataFolder);
@@ -194,6 +197,8 @@ public static class AppRunner
                 }
             }
 
+            var firstFrame = desktop != null ? RaylibBackend.FirstFrameShown : null;
+
             if (desktop == null && insets is { } headlessInsets)
             {
                 // Without a window the screen is the whole view and keeps its size.
@@ -219,10 +224,10 @@ public static class AppRunner
 
             MemoryTrimmer.Attach(loop);
             WindowLauncher.MarkFirstFrame(loop);
-            using var autoplay = options.Autoplay == null ? null : StartAutoplay(engine, loop, desktop, options.Autoplay);
+            using var autoplay = options.Autoplay == null ? null : AutoplayRun.Start(engine, loop, desktop, options.Autoplay, options.Repeat);
             if (options.StartupReport)
             {
-                ReportStartup(loop);
+                ReportStartup(loop, desktop, options.StartupTap, firstFrame);
             }
 
             loop.Run(frames);
@@ -233,7 +238,7 @@ public static class AppRunner
                 return 1;
             }
 
-            if (autoplay != null && autoplay.Status == AutoplayStatus.Running)
+            if (autoplay != null && autoplay.Player.Status == AutoplayStatus.Running)
             {
                 Console.Error.WriteLine($"Autoplay of {options.Autoplay} stopped before the game ended.");
                 return 1;
@@ -324,54 +329,53 @@ public static class AppRunner
         return false;
     }
 
-    /// <summary>Stops the loop on the first frame on which the home screen takes a tap, and prints the time since the process started.</summary>
-    private static void ReportStartup(GameLoop loop)
+    /// <summary>
+    /// Prints the time from process start to the first presented frame (the window's plain first frame, or the
+    /// loop's first) and to the splash's first drawn frame, then stops the loop on the first frame on which the home
+    /// screen takes a tap and prints that time too. With <paramref name="tapSplash"/> the splash is pressed on its
+    /// second frame and the home screen's time is also given from that press.
+    /// </summary>
+    private static void ReportStartup(GameLoop loop, RaylibBackend? desktop, bool tapSplash, DateTime? firstFrame)
     {
         var started = WindowLauncher.ProgramStarted;
-        loop.AfterFrame += engine =>
-        {
-            if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != true)
-            {
-                return;
-            }
-
-            Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
-            loop.Stop(0);
-        };
-    }
-
-    /// <summary>Hands the pointer to a player that presses the real buttons and plays the game; the loop stops when it is done.</summary>
-    /// <summary>Real seconds an autoplay waits for each screen on the way to its game.</summary>
-    private const float DefaultScreenTimeoutSeconds = 30f;
-
-    private static AutoplayPlayer StartAutoplay(GameEngine engine, GameLoop loop, RaylibBackend? desktop, string game)
-    {
-        // Waits for a screen are mostly waits for loading, which takes real time: in game time they grow with the speed.
-        var player = new AutoplayPlayer(engine, game, GameAutoplayers.All())
-        {
-            ScreenTimeoutSeconds = DefaultScreenTimeoutSeconds * Math.Max(1f, loop.Speed),
-        };
-        if (desktop != null)
+        var frames = 0;
+        DateTime? tapped = null;
+        if (tapSplash && desktop != null)
         {
             desktop.ReadsPointer = false;
         }
 
-        var stats = new FrameStats();
-        loop.AfterFrame += _ =>
+        loop.AfterFrame += engine =>
         {
-            stats.Record();
-            player.Step();
-            if (player.Status == AutoplayStatus.Running)
+            frames++;
+            if (frames == 1)
+            {
+                var splashFrame = (DateTime.Now - started).TotalMilliseconds;
+                Console.Out.WriteLine($"startup: first frame {((firstFrame ?? DateTime.Now) - started).TotalMilliseconds:F0} ms after the process started; the splash's first frame {splashFrame:F0} ms");
+            }
+
+            if (tapSplash && tapped == null && frames >= 2 && engine.Scenes.FindObject("Video") is { } splash)
+            {
+                var centre = splash.GetComponent<Barnyard.Engine.UI.UIRectangle>()?.ScreenRect.Center ?? Vector2.Zero;
+                engine.Input.SetPointer(centre, true);
+                tapped = DateTime.Now;
+                return;
+            }
+
+            if (tapped != null)
+            {
+                engine.Input.SetPointer(Vector2.Zero, false);
+            }
+
+            // IsTouchEnabled answers "is touch blocked" (the plug-in's own naming): wait until it is false.
+            if (engine.Scenes.ActiveScene.BuildIndex != (int)GameScenes.HomeScene || PluginManager.Instance?.IsTouchEnabled() != false)
             {
                 return;
             }
 
-            var ok = player.Status == AutoplayStatus.Succeeded;
-            (ok ? Console.Out : Console.Error).WriteLine($"Autoplay {(ok ? "succeeded" : "failed")}: {player.Message}");
-            Console.Out.WriteLine(stats.Report());
-            loop.Stop(ok ? 0 : 1);
+            var afterTap = tapped is { } t ? $", {(DateTime.Now - t).TotalMilliseconds:F0} ms after a tap on the splash" : "";
+            Console.Out.WriteLine($"startup: the home screen takes a tap {(DateTime.Now - started).TotalMilliseconds:F0} ms after the process started{afterTap} (frame {engine.Clock.FrameCount}, game time {engine.Clock.Time:F2} s)");
+            loop.Stop(0);
         };
-
-        return player;
     }
 }

@@ -21,6 +21,11 @@ internal static class WindowLauncher
     /// <summary>Exit codes above this mean the child ended by a signal.</summary>
     private const int SignalExitBase = 128;
 
+    private const string Gen0SizeVariable = "DOTNET_GCgen0size";
+
+    // One megabyte, in the runtime's hexadecimal.
+    private const string Gen0Size = "0x100000";
+
     /// <summary>Whether this process is the child a launcher started.</summary>
     public static bool IsChild => Environment.GetEnvironmentVariable(MarkVariable) != null;
 
@@ -108,6 +113,14 @@ internal static class WindowLauncher
         }
 
         start.Environment[MarkVariable] = markPath;
+
+        // A small first generation: the game makes little garbage between loads, and the default budget (sized to
+        // the processor's cache) keeps many megabytes of it resident. Only the environment can set it.
+        if (Environment.GetEnvironmentVariable(Gen0SizeVariable) == null)
+        {
+            start.Environment[Gen0SizeVariable] = Gen0Size;
+        }
+
         start.Environment[StartedVariable] = ProgramStarted.ToUniversalTime().Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture);
         using var child = Process.Start(start) ?? throw new InvalidOperationException("The program could not start itself.");
 

@@ -158,8 +158,16 @@ public sealed class AutoplayPlayer : IDisposable
             throw new AutoplayFailure($"The game menu has no card of {Record.gameName}: its template {Record.gameTemplateName} is not in the content.");
         }
 
-        yield return OnScreen("Home", HomeScene.PlayButtonName);
-        yield return Context.TapObject(Context.Find(HomeScene.PlayButtonName));
+        // A game played before in this run leaves the app on the game menu; otherwise the way starts at home.
+        yield return Context.WaitUntil(
+            () => Engine.Scenes.OpenScenes.LastOrDefault()?.Name is "Home" or "GameMenu" && !Context.TouchBlocked,
+            ScreenTimeoutSeconds,
+            "the Home screen or the game menu");
+        if (Engine.Scenes.OpenScenes.LastOrDefault()?.Name != "GameMenu")
+        {
+            yield return OnScreen("Home", HomeScene.PlayButtonName);
+            yield return Context.TapObject(Context.Find(HomeScene.PlayButtonName));
+        }
 
         yield return OnScreen("GameMenu", GameMenuScene.CardName(index));
 

@@ -13,16 +13,19 @@ public static class SplashScene
 {
     public const string VideoName = "splash.webp";
 
+    /// <summary>The colour behind the video; the program shows it in the window's first frame.</summary>
+    public static readonly Color Background = Color.FromHex("#E3F6FF");
+
     public static void Build()
     {
-        WorldArt.MainCamera(Color.FromHex("#E3F6FF"));
+        WorldArt.MainCamera(Background);
         PluginHierarchy.Build();
         new SceneObject("Addressables").AddComponent<AddressablesInitHandler>();
 
         var canvas = Ui.Canvas("SplashCanvas", CanvasOrders.Screen);
         var screen = Ui.FullScreen(canvas.Transform, "Video");
         var view = screen.AddComponent<SplashVideoView>();
-        view.image = Ui.Image(screen, null, keep: false, color: Color.White);
+        view.image = Ui.Image(screen, null, keep: false, color: Color.White, raycast: true); // a tap on it skips the splash
         var player = screen.AddComponent<VideoPlayer>();
         view.player = player;
         var splash = screen.AddComponent<SplashSceneHandler>();

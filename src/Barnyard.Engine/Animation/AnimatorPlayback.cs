@@ -213,8 +213,9 @@ internal sealed class AnimatorPlayback
 
     private bool TryTake(AnimatorController controller, IReadOnlyList<AnimatorTransition> transitions)
     {
-        foreach (var t in transitions)
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (!IsReady(t) || controller.FindState(t.TargetHash) is not { } target)
             {
                 continue;
@@ -249,8 +250,9 @@ internal sealed class AnimatorPlayback
 
         void Consider(IReadOnlyList<AnimatorTransition> transitions)
         {
-            foreach (var t in transitions)
+            for (var i = 0; i < transitions.Count; i++)
             {
+                var t = transitions[i];
                 if (t.ExitTime is not { } exit || (t.TriggerHash is { } trigger && !_triggers.Contains(trigger)))
                 {
                     continue;
@@ -274,8 +276,10 @@ internal sealed class AnimatorPlayback
 
         // Nudged like the events, so that a key and an event at the same time land in the same frame.
         var clipTime = clip.Loop ? (time + Epsilon) % clip.Length : Math.Min(time + Epsilon, clip.Length);
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var track = tracks[i];
             var target = TargetOf(track);
             if (target == null)
             {

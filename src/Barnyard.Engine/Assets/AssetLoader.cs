@@ -33,6 +33,12 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
     /// <summary>Decode on the thread pool (the default) or on the main loop inside the frame's delivery.</summary>
     public bool DecodeOnThreadPool { get; set; } = true;
 
+    /// <summary>Counts load starts and delivered completions; a frame in which it moves is a frame of asset loading.</summary>
+    public long Activity { get; private set; }
+
+    /// <summary>True while a decode is under way or a completion waits for the next frame.</summary>
+    public bool Busy => Volatile.Read(ref _decoding) > 0 || !_completions.IsEmpty;
+
     /// <summary>How many locations have an asset held (or being decoded) by at least one handle.</summary>
     public int HeldCount => _loaded.Count;
 
@@ -52,6 +58,7 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
     {
         for (var i = 0; i < MaxCompletionsPerFrame && _completions.TryDequeue(out var completion); i++)
         {
+            Activity++;
             try
             {
                 completion();
@@ -179,6 +186,7 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
 
     private void Start(AssetHandle handle, List<AssetLocation> locations, Type wanted)
     {
+        Activity++;
         var wrong = locations.FirstOrDefault(l => !wanted.IsAssignableFrom(l.AssetType));
         if (wrong != null)
         {

@@ -171,7 +171,14 @@ internal sealed class AudioSourcePlayback
             _main = 0;
         }
 
-        _oneShots.RemoveAll(o => !backend.IsAlive(o.Voice));
+        // A loop, not RemoveAll with a lambda: this runs for every source every frame and must not allocate.
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            if (!backend.IsAlive(_oneShots[i].Voice))
+            {
+                _oneShots.RemoveAt(i);
+            }
+        }
         var gain = Gain(mixer);
         var volume = Owner.Volume;
         var pitch = Owner.Pitch;

@@ -24,6 +24,9 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
     /// </summary>
     public Func<bool>? CloseRequested { get; set; }
 
+    // Made once: a new delegate each frame would be garbage each frame.
+    private Action? _draw;
+
     public void Stop(int exitCode)
     {
         StopRequested = true;
@@ -37,7 +40,7 @@ public sealed class GameLoop(GameEngine engine, IGameBackend backend)
         while (!StopRequested && !ClosesNow() && (maxFrames == null || frames < maxFrames))
         {
             var dt = Backend.BeginFrame(Engine) * Speed;
-            Engine.Tick(dt, () => Backend.Draw(Engine));
+            Engine.Tick(dt, _draw ??= () => Backend.Draw(Engine));
             Backend.EndFrame(Engine);
             frames++;
             AfterFrame?.Invoke(Engine);

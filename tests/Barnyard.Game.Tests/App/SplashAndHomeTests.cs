@@ -29,6 +29,23 @@ public class SplashAndHomeTests
         Assert.Empty(rig.Log.Errors);
     }
 
+    [Fact]
+    public void A_tap_on_the_splash_opens_the_home_screen_once_without_waiting_for_the_video()
+    {
+        using var rig = new FlowRig(0.02f, realScenes: true);
+        rig.Watch(0.1f);
+        Assert.Equal("Splash", rig.SceneName);
+        rig.TapUi("Video");
+        rig.TapUi("Video");
+
+        // The usual switch: half a second behind the closing curtain, the load, and touch free half a second after the reveal.
+        rig.RunUntil(() => rig.SceneName == "Home" && !rig.Plugin.IsTouchEnabled(), 1.6f, "the home screen after a tap");
+        rig.Watch(3f);
+        Assert.Equal("Home", rig.SceneName);
+        Assert.Equal(1, rig.Log.Lines.Count(l => l.Message.Contains("Scene Loaded.", StringComparison.Ordinal)));
+        Assert.Empty(rig.Log.Errors);
+    }
+
     [Theory]
     [InlineData(SplashSceneHandler.AppOpenType.Free, true)]
     [InlineData((SplashSceneHandler.AppOpenType)0, true)]

@@ -1,0 +1,33 @@
+#!/usr/bin/env bash
+# Peak resident memory, whole process, under a virtual screen, in one run: Barnyard playing the juice game five
+# times in a row (each game's peak, and where the memory goes at the highest point), against a bare raylib window
+# drawing as many sprites as the busiest frame of the game drew.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build -c Release src/Barnyard >/dev/null
+dotnet build -c Release bench/Barnyard.Bench.Raylib >/dev/null
+data=$(mktemp -d)
+out=$(mktemp)
+trap 'rm -rf "$data" "$out"' EXIT
+games=${GAMES:-5}
+
+# A window under a virtual screen now and then fails to start (exit 139); such a run is tried again.
+run() {
+  local i
+  for i in 1 2 3; do
+    if xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null; then return 0; fi
+  done
+  return 1
+}
+
+run dotnet src/Barnyard/bin/Release/net10.0/Barnyard.dll --autoplay juice --speed 4 --repeat "$games" --data-dir "$data" >"$out"
+items=$(grep -o 'at most [0-9]* items' "$out" | grep -o '[0-9]*')
+bare=$(run dotnet bench/Barnyard.Bench.Raylib/bin/Release/net10.0/Barnyard.Bench.Raylib.dll bare-sprites "$items" 1200)
+first=$(grep -o 'game 1 of [0-9]*: peak memory [0-9.]*' "$out" | grep -o '[0-9.]*$' || true)
+if [ -z "$first" ]; then first=$(grep -o 'peak memory [0-9]* MB' "$out" | head -1 | grep -o '[0-9]*'); fi
+b=$(echo "$bare" | grep -o 'peak memory [0-9.]*' | grep -o '[0-9.]*$')
+echo "memory (one run, side by side):"
+echo "  $bare"
+grep -E '^game [0-9]+ of|games in a row' "$out" | sed 's/^/  /'
+echo "  juice game's peak ${first} MB against the bare window's ${b} MB: difference $(echo "$first - $b" | bc) MB (target <= 40)"
+sed -n '/^memory at the highest/,$p' "$out" | sed 's/^/  /'
