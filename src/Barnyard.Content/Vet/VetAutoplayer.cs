@@ -41,23 +41,12 @@ public sealed class VetAutoplayer : IGameAutoplayer
 
     public bool Plays(SubSelectionSceneData.GameData game) => game.gameTemplateName == "/" + VetGameContent.TemplateAddress;
 
-    public IEnumerator Play(AutoplayContext context)
+    public IEnumerator Play(AutoplayContext context) =>
+        MiniGameTurns.PlayEach(context, "vet", game => game.GetComponent<VetMiniGameOne>() is { } vet ? PlayVet(context, game, vet) : Nothing());
+
+    private static IEnumerator Nothing()
     {
-        var count = context.Sequencer?.miniGameTemplates.Length ?? 0;
-        MiniGame? previous = null;
-        for (var played = 0; played < count; played++)
-        {
-            MiniGame? game = null;
-            yield return context.WaitUntil(
-                () => (game = context.Sequencer?.CurrentGame) != null && game != previous && !context.TouchBlocked,
-                60,
-                $"vet mini-game {played + 1} to begin");
-            previous = game;
-            if (game!.GetComponent<VetMiniGameOne>() is { } vet)
-            {
-                yield return PlayVet(context, game, vet);
-            }
-        }
+        yield break;
     }
 
     /// <summary>The tool in view and at rest, and where it should go now; none while nothing can be done.</summary>

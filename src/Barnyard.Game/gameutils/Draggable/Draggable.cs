@@ -89,7 +89,7 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
 
         // Earlier follow moves keep running; the newest writes last each frame, so the object ends at the latest target.
         thisTransform.MoveTo(PointerWorld(e) + _posDelta, dragDelay * 0.5f).SetEase(Ease.OutBack);
-        QueryOverlaps();
+        QueryOverlaps(thisTransform.Position);
         onDragAuthoredEvent.Invoke();
     }
 
@@ -107,10 +107,7 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
         // The drop is judged where the finger let go, not where the trailing object has got to: a quick drag
         // onto the right basket must count. The object itself still glides the rest of the way.
         var target = PointerWorld(e) + _posDelta;
-        var shown = thisTransform.Position;
-        thisTransform.Position = target;
-        QueryOverlaps();
-        thisTransform.Position = shown;
+        QueryOverlaps(target);
         thisTransform.MoveTo(target, dragDelay * 0.5f).SetEase(Ease.Linear);
         foreach (var collider in _overlaps.ToArray())
         {
@@ -202,15 +199,9 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
     private Vector3 PointerWorld(PointerEvent e) =>
         _camera.IsAlive() ? _camera!.ScreenToWorld(new Vector3(e.ScreenPosition, 0)) : e.WorldPosition;
 
-    private void QueryOverlaps()
+    private void QueryOverlaps(Vector3 at)
     {
-        _overlaps.Clear();
-        if (interactionCollider2D == null)
-        {
-            return;
-        }
-
-        interactionCollider2D.Overlap(contactFilter2D, _overlaps);
+        OverlapsAt(at, _overlaps);
         foreach (var c in _overlaps)
         {
             EngineLog.Info(c.Name);

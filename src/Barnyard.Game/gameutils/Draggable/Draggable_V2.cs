@@ -183,7 +183,7 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
             return;
         }
 
-        QueryOverlaps();
+        OverlapsAt(thisTransform.Position, _overlaps);
         if (FirstAccepting() is { } container)
         {
             _hoverAction.OnDrag(this, container);
@@ -204,10 +204,7 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
         // As with Draggable, the drop is judged where the finger let go (inside the area), not where the trailing
         // object has got to: a quick drag onto the right spot must count. The object still glides the rest of the way.
         var end = Target(e);
-        var shown = thisTransform.Position;
-        thisTransform.Position = end;
-        QueryOverlaps();
-        thisTransform.Position = shown;
+        OverlapsAt(end, _overlaps);
         thisTransform.MoveTo(end, dragDelay * 0.5f).SetEase(Ease.Linear);
 
         // Offered after the glide has started, so that a container's take-in replaces it.
@@ -353,12 +350,6 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
     /// <summary>The pointer through the camera at depth 0.</summary>
     private Vector3 PointerWorld(PointerEvent e) =>
         _camera.IsAlive() ? _camera!.ScreenToWorld(new Vector3(e.ScreenPosition, 0)) : e.WorldPosition;
-
-    private void QueryOverlaps()
-    {
-        _overlaps.Clear();
-        interactionCollider2D?.Overlap(contactFilter2D, _overlaps);
-    }
 
     /// <summary>The first container, in the order the last overlap query gave them, that accepts this object.</summary>
     private Container? FirstAccepting()

@@ -93,6 +93,24 @@ public class Entity : Component
 
     public Collider2D? GetTouchCollider() => touchCollider2D;
 
+    /// <summary>
+    /// The interaction colliders that overlap this entity's own as if it stood at a position, in the query's order: a
+    /// drop is judged where the finger let go, not where an object trailing the finger has got to.
+    /// </summary>
+    protected void OverlapsAt(Vector3 position, List<Collider2D> results)
+    {
+        results.Clear();
+        if (interactionCollider2D == null)
+        {
+            return;
+        }
+
+        var shown = thisTransform.Position;
+        thisTransform.Position = position;
+        interactionCollider2D.Overlap(contactFilter2D, results);
+        thisTransform.Position = shown;
+    }
+
     private Collider2D? GetInteractionCollider()
     {
         foreach (var c in GetComponentsInChildren<Collider2D>())
