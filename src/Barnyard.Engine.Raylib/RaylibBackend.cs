@@ -7,6 +7,7 @@ using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Video;
 using Raylib_cs;
 using Color = Barnyard.Engine.Rendering.Color;
+using Texture2D = Barnyard.Engine.Rendering.Texture2D;
 
 namespace Barnyard.Engine.Raylib;
 
@@ -296,23 +297,41 @@ public sealed class RaylibBackend : IGameBackend
         if (_loader != null)
         {
             _loader.AssetReleased += OnAssetReleased;
+            _loader.AssetDecoded += OnAssetDecoded;
+        }
+    }
+
+    /// <summary>Uploads a picture as soon as it arrives, so the art a screen loads does not sit in memory twice until drawn.</summary>
+    private void OnAssetDecoded(object asset)
+    {
+        foreach (var texture in Textures(asset))
+        {
+            Gpu.Upload(texture);
         }
     }
 
     /// <summary>Frees the GPU copies of released art, so a long session does not keep every picture it ever showed.</summary>
     private void OnAssetReleased(object asset)
     {
+        foreach (var texture in Textures(asset))
+        {
+            Gpu.Free(texture);
+        }
+    }
+
+    private static IEnumerable<Texture2D> Textures(object asset)
+    {
         switch (asset)
         {
             case Sprite { Texture: { } texture }:
-                Gpu.Free(texture);
+                yield return texture;
                 break;
             case SpriteAtlas atlas:
                 foreach (var sprite in atlas.Sprites)
                 {
                     if (sprite.Texture != null)
                     {
-                        Gpu.Free(sprite.Texture);
+                        yield return sprite.Texture;
                     }
                 }
 
@@ -330,6 +349,7 @@ public sealed class RaylibBackend : IGameBackend
         if (_loader != null)
         {
             _loader.AssetReleased -= OnAssetReleased;
+            _loader.AssetDecoded -= OnAssetDecoded;
             _loader = null;
         }
 

@@ -23,27 +23,55 @@ public sealed class TextPainter : IDisposable
         "/usr/local/share/fonts/DejaVuSans.ttf",
     ];
 
-    private readonly Font _font;
+    private readonly string[] _candidates;
+    private Font _font;
+    private bool _loaded;
+    private bool _trueType;
+    private string? _path;
 
-    private TextPainter(Font font, bool trueType, string? path)
-    {
-        _font = font;
-        IsTrueType = trueType;
-        FontPath = path;
-    }
+    private TextPainter(string[] candidates) => _candidates = candidates;
 
     /// <summary>False when the built-in font is in use.</summary>
-    public bool IsTrueType { get; }
-
-    public string? FontPath { get; }
-
-    /// <summary>Bytes of the font's glyph atlas on the GPU side.</summary>
-    public long AtlasBytes => Ray.GetPixelDataSize(_font.Texture.Width, _font.Texture.Height, _font.Texture.Format);
-
-    /// <summary>Loads the first font that exists, or the built-in one with a log line. Needs an open window.</summary>
-    public static TextPainter Load(IEnumerable<string>? candidates = null)
+    public bool IsTrueType
     {
-        foreach (var path in candidates ?? FontCandidates)
+        get
+        {
+            EnsureLoaded();
+            return _trueType;
+        }
+    }
+
+    public string? FontPath
+    {
+        get
+        {
+            EnsureLoaded();
+            return _path;
+        }
+    }
+
+    /// <summary>Whether the font has been loaded (by the first text measured or drawn).</summary>
+    public bool IsLoaded => _loaded;
+
+    /// <summary>Bytes of the font's glyph atlas on the GPU side; none until text is first used.</summary>
+    public long AtlasBytes => _loaded ? Ray.GetPixelDataSize(_font.Texture.Width, _font.Texture.Height, _font.Texture.Format) : 0;
+
+    /// <summary>
+    /// A painter with the first font that exists, or the built-in one with a log line. The font is loaded when text is
+    /// first measured or drawn, since most screens show none and its glyph atlas is several megabytes; that needs an
+    /// open window.
+    /// </summary>
+    public static TextPainter Load(IEnumerable<string>? candidates = null) => new(candidates?.ToArray() ?? FontCandidates);
+
+    private void EnsureLoaded()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+
+        _loaded = true;
+        foreach (var path in _candidates)
         {
             if (!File.Exists(path))
             {
@@ -60,24 +88,25 @@ public sealed class TextPainter : IDisposable
             if (font.Texture.Id != 0 && font.Texture.Id != Ray.GetFontDefault().Texture.Id && font.GlyphCount > 0)
             {
                 Ray.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return new TextPainter(font, true, path);
+                (_font, _trueType, _path) = (font, true, path);
+                return;
             }
 
             EngineLog.Warning($"The font '{path}' could not be loaded; trying the next one.");
         }
 
         EngineLog.Warning("No TrueType font was found (DejaVu Sans is expected); text uses the built-in font.");
-        return new TextPainter(Ray.GetFontDefault(), false, null);
+        (_font, _trueType, _path) = (Ray.GetFontDefault(), false, null);
     }
 
     public static float SpacingFor(float size) => size / 20f;
 
     /// <summary>The size of a line of text at this height, in the units it is drawn in.</summary>
-    public Vector2 Measure(string text, float size) => Ray.MeasureTextEx(_font, text, size, SpacingFor(size));
+    public Vector2 Measure(string text, float size) => Ray.MeasureTextEx(Font, text, size, SpacingFor(size));
 
     /// <summary>Draws text with its top-left corner here, in a y-down view (see <see cref="ViewPass"/>).</summary>
     public void Draw(string text, Vector2 topLeft, float size, Color color) =>
-        Ray.DrawTextEx(_font, text, topLeft, size, SpacingFor(size), color.ToRay());
+        Ray.DrawTextEx(Font, text, topLeft, size, SpacingFor(size), color.ToRay());
 
     /// <summary>
     /// Draws text turned about a pivot, in a y-down view: its top-left corner sits at <paramref name="offset"/>
@@ -85,18 +114,26 @@ public sealed class TextPainter : IDisposable
     /// </summary>
     public void DrawTurned(string text, Vector2 pivot, Vector2 offset, float size, float degrees, Color color)
     {
-        Ray.DrawTextPro(_font, text, pivot, -offset, degrees, size, SpacingFor(size), color.ToRay());
+        Ray.DrawTextPro(Font, text, pivot, -offset, degrees, size, SpacingFor(size), color.ToRay());
         DrawRecorder.Active?.AddText(text, pivot, -offset, size, SpacingFor(size), degrees, color.ToRay());
     }
 
-    /// <summary>The loaded font, for a benchmark's bare loop that draws the same text.</summary>
-    public Font Font => _font;
+    /// <summary>The loaded font (loading it now if need be), also for a benchmark's bare loop that draws the same text.</summary>
+    public Font Font
+    {
+        get
+        {
+            EnsureLoaded();
+            return _font;
+        }
+    }
 
     public void Dispose()
     {
-        if (IsTrueType)
+        if (_loaded && _trueType)
         {
             Ray.UnloadFont(_font);
+            _loaded = false;
         }
     }
 }

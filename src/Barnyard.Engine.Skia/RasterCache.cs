@@ -1,6 +1,5 @@
 using System.Buffers.Binary;
 using System.Globalization;
-using System.Security.Cryptography;
 using System.Text;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Storage;
@@ -22,19 +21,30 @@ public sealed class RasterCache
     public const long DefaultMaxBytes = 1024L * 1024 * 1024;
 
     private const ushort FormatVersion = 2;
+
+    // Any odd constant other than 0: the second half of a key must not follow from the first.
+    private const ulong KeySeed = 0xD6E8FEB86659FD93UL;
     private static ReadOnlySpan<byte> Magic => "BYRA"u8;
 
     public RasterCache(string folder) => Folder = Path.GetFullPath(folder);
 
     public string Folder { get; }
 
-    /// <summary>The cache key of a source file rasterised at a scale.</summary>
+    /// <summary>
+    /// The cache key of a source file rasterised at a scale: 128 bits of two differently seeded checksums of the bytes
+    /// and the scale. The files are our own art, so nothing needs a cryptographic hash (whose library costs the
+    /// process several megabytes); a changed file still gets a new name.
+    /// </summary>
     public static string Key(ReadOnlySpan<byte> source, float scale)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(source);
-        hash.AppendData(Encoding.ASCII.GetBytes($"|scale={scale.ToString("R", CultureInfo.InvariantCulture)}|v{FormatVersion}"));
-        return Convert.ToHexStringLower(hash.GetHashAndReset());
+        var suffix = Encoding.ASCII.GetBytes($"|scale={scale.ToString("R", CultureInfo.InvariantCulture)}|v{FormatVersion}");
+        var bytes = new byte[source.Length + suffix.Length];
+        source.CopyTo(bytes);
+        suffix.CopyTo(bytes.AsSpan(source.Length));
+        Span<byte> key = stackalloc byte[16];
+        BinaryPrimitives.WriteUInt64LittleEndian(key, Checksum(bytes));
+        BinaryPrimitives.WriteUInt64LittleEndian(key[8..], Checksum(bytes, KeySeed));
+        return Convert.ToHexStringLower(key);
     }
 
     public string PathOf(string key) => Path.Combine(Folder, key + ".rgba");
@@ -89,16 +99,15 @@ public sealed class RasterCache
     /// <summary>Stores a raster; a failure (a full disk, a read-only folder) only costs a rasterising on the next start.</summary>
     public void Write(string key, RasterImage image)
     {
-        var bytes = new byte[HeaderSize + image.Pixels.Length];
-        Magic.CopyTo(bytes);
-        BinaryPrimitives.WriteUInt16LittleEndian(bytes.AsSpan(4), FormatVersion);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(8), image.Width);
-        BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(12), image.Height);
-        BinaryPrimitives.WriteUInt64LittleEndian(bytes.AsSpan(16), Checksum(image.Pixels));
-        image.Pixels.CopyTo(bytes, HeaderSize);
+        Span<byte> header = stackalloc byte[HeaderSize];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteUInt16LittleEndian(header[4..], FormatVersion);
+        BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
+        BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
+        BinaryPrimitives.WriteUInt64LittleEndian(header[16..], Checksum(image.Pixels));
         try
         {
-            AtomicFile.WriteAllBytes(PathOf(key), bytes);
+            AtomicFile.WriteAllBytes(PathOf(key), header, image.Pixels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -153,11 +162,11 @@ public sealed class RasterCache
     /// A 64-bit checksum of the pixels, four lanes of multiply and rotate over 8-byte words: fast enough to run on every
     /// read, and any changed byte changes it.
     /// </summary>
-    internal static ulong Checksum(ReadOnlySpan<byte> pixels)
+    internal static ulong Checksum(ReadOnlySpan<byte> pixels, ulong seed = 0)
     {
         const ulong Prime = 0x9E3779B97F4A7C15UL;
         var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(pixels);
-        ulong a = 1, b = 2, c = 3, d = 4;
+        ulong a = 1 ^ seed, b = 2 ^ (seed * 3), c = 3 ^ (seed * 5), d = 4 ^ (seed * 7);
         var i = 0;
         for (; i + 4 <= words.Length; i += 4)
         {

@@ -7,16 +7,19 @@ namespace Barnyard;
 /// <summary>
 /// Frame times between successive frames, the bytes the main thread allocated in each frame outside scene and asset
 /// loads (by part of the run: a screen, or a mini-game), and the peak memory of the process, for the end-of-run
-/// report. Recording allocates nothing once a part has been seen, so it does not count itself.
+/// report. Recording allocates nothing once a part has been seen (but when its room doubles), so it does not count itself.
 /// </summary>
 public sealed class FrameStats
 {
-    private const int Capacity = 1 << 18;
+    // Room for a few minutes of frames to begin with, doubled as needed: a run's own figures should not weigh much in
+    // the memory they report.
+    private const int FirstCapacity = 1 << 13;
+    private const int MaxCapacity = 1 << 22;
 
     private readonly Stopwatch _clock = Stopwatch.StartNew();
-    private readonly double[] _frameMs = new double[Capacity];
-    private readonly long[] _bytes = new long[Capacity];
-    private readonly int[] _part = new int[Capacity];
+    private double[] _frameMs = new double[FirstCapacity];
+    private long[] _bytes = new long[FirstCapacity];
+    private int[] _part = new int[FirstCapacity];
     private readonly List<string> _parts = new(64);
     private readonly Dictionary<string, int> _partIndex = new(64);
     private readonly GameEngine _engine;
@@ -47,9 +50,17 @@ public sealed class FrameStats
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var now = _clock.Elapsed.TotalMilliseconds;
-        if (Count == Capacity)
+        if (Count == _frameMs.Length)
         {
-            return;
+            if (Count == MaxCapacity)
+            {
+                return;
+            }
+
+            // Grown after this frame's count was read, so the growing is not counted against the frame.
+            Array.Resize(ref _frameMs, Count * 2);
+            Array.Resize(ref _bytes, Count * 2);
+            Array.Resize(ref _part, Count * 2);
         }
 
         var activity = _loader?.Activity ?? 0;

@@ -71,6 +71,12 @@ public static class MemoryReport
             }
         }
 
+        if (NativeHeap.Stats() is { } heap)
+        {
+            Row("  of which C heap in use", heap.InUse / (1024.0 * 1024.0));
+            Row("  of which C heap held free", heap.HeldFree / (1024.0 * 1024.0));
+        }
+
         Row("  of which Skia resource cache", SKGraphics.GetResourceCacheTotalBytesUsed() / (1024.0 * 1024.0));
         Row("  of which Skia font cache", SKGraphics.GetFontCacheUsed() / (1024.0 * 1024.0));
         return text.ToString().TrimEnd();

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        LargeAllocationLog.StartIfAsked();
         // The launcher only starts the child, which reads the options itself; leaving the option parser out of the
         // launcher brings the window's first frame that much sooner.
         if (OperatingSystem.IsLinux() && !WindowLauncher.IsChild && !args.Any(IsHeadless))

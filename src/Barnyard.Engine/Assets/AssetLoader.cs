@@ -18,7 +18,9 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
     private readonly Dictionary<AssetLocation, LoadedAsset> _loaded = [];
     private readonly List<AssetHandle> _releaseAtUnload = [];
     private readonly object _decodeGate = new();
+    private readonly Queue<LoadedAsset> _decodeQueue = new();
     private int _decoding;
+    private int _decodesUndelivered;
     private bool _closing;
 
     public AssetLoader(AssetCatalogue catalogue) => Catalogue = catalogue;
@@ -42,8 +44,20 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
     /// <summary>How many locations have an asset held (or being decoded) by at least one handle.</summary>
     public int HeldCount => _loaded.Count;
 
+    /// <summary>
+    /// How many decodes may be under way or waiting for delivery at once. A decoded picture is held in memory until it is
+    /// delivered (and uploaded), so this bounds the pictures in flight while a screen loads, not only the threads.
+    /// </summary>
+    public int MaxDecodesInFlight { get; set; } = 8;
+
     /// <summary>Raised when the last handle of an asset lets go of it, so that a backend can free what it uploaded.</summary>
     public event Action<object>? AssetReleased;
+
+    /// <summary>
+    /// Raised on the main loop when a decoded asset arrives, before anyone waiting for it is told: a backend uploads
+    /// its pictures then, so their pixels need not stay in memory until they are first drawn.
+    /// </summary>
+    public event Action<object>? AssetDecoded;
 
     /// <summary>Makes a loader for the catalogue, adds it to the engine and ties its releases to scene unloads.</summary>
     public static AssetLoader Install(GameEngine engine, AssetCatalogue catalogue)
@@ -251,27 +265,58 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
             }
 
             _decoding++;
+            _decodeQueue.Enqueue(entry);
         }
 
-        ThreadPool.QueueUserWorkItem(_ =>
+        StartWaitingDecodes();
+    }
+
+    private void StartWaitingDecodes()
+    {
+        while (true)
         {
-            try
+            LoadedAsset? entry;
+            lock (_decodeGate)
             {
-                if (!Volatile.Read(ref _closing))
+                if (_closing || _decodesUndelivered >= Math.Max(1, MaxDecodesInFlight) || !_decodeQueue.TryDequeue(out entry))
                 {
-                    var (asset, error) = Decode(location);
-                    _completions.Enqueue(() => Decoded(entry, asset, error));
+                    return;
                 }
+
+                _decodesUndelivered++;
             }
-            finally
+
+            ThreadPool.QueueUserWorkItem(_ => DecodeOnPool(entry));
+        }
+    }
+
+    private void DecodeOnPool(LoadedAsset entry)
+    {
+        try
+        {
+            if (!Volatile.Read(ref _closing))
             {
-                lock (_decodeGate)
+                var (asset, error) = Decode(entry.Location);
+                _completions.Enqueue(() =>
                 {
-                    _decoding--;
-                    Monitor.PulseAll(_decodeGate);
-                }
+                    lock (_decodeGate)
+                    {
+                        _decodesUndelivered--;
+                    }
+
+                    Decoded(entry, asset, error);
+                    StartWaitingDecodes();
+                });
             }
-        });
+        }
+        finally
+        {
+            lock (_decodeGate)
+            {
+                _decoding--;
+                Monitor.PulseAll(_decodeGate);
+            }
+        }
     }
 
     /// <summary>
@@ -284,6 +329,8 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
         lock (_decodeGate)
         {
             _closing = true;
+            _decoding -= _decodeQueue.Count;
+            _decodeQueue.Clear();
             while (_decoding > 0 && DateTime.UtcNow < deadline)
             {
                 Monitor.Wait(_decodeGate, TimeSpan.FromMilliseconds(100));
@@ -312,6 +359,18 @@ public sealed class AssetLoader : IFrameSystem, IShutdownAware
     {
         entry.Done = true;
         entry.Asset = asset;
+        if (asset != null && entry.References > 0 && AssetDecoded != null)
+        {
+            try
+            {
+                AssetDecoded(asset);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Error($"An asset-decoded listener failed on {entry.Location.Identifier}: {e}");
+            }
+        }
+
         if (asset == null)
         {
             EngineLog.Error(error != null

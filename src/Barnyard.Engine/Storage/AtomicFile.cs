@@ -19,7 +19,11 @@ public static class AtomicFile
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), respectReadOnly);
 
     /// <summary>Writes the file; with <paramref name="respectReadOnly"/> a file its owner made read-only is not replaced.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool respectReadOnly = false)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool respectReadOnly = false) =>
+        WriteAllBytes(path, [], bytes, respectReadOnly);
+
+    /// <summary>Writes a head and then a body as one file, so that a large body need not be copied behind its header.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body, bool respectReadOnly = false)
     {
         var target = ResolveLinks(Path.GetFullPath(path));
         var dir = Path.GetDirectoryName(target)!;
@@ -39,7 +43,8 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                stream.Write(head);
+                stream.Write(body);
                 stream.Flush(flushToDisk: true);
             }
 

@@ -85,6 +85,24 @@ public sealed class SvgSpriteDecoderTests : IDisposable
     }
 
     [Fact]
+    public void Cache_keys_follow_every_byte_and_the_scale()
+    {
+        var svg = System.Text.Encoding.UTF8.GetBytes(TestSvg.Rect(8, 4, "#00FF00"));
+        var key = RasterCache.Key(svg, 1f);
+        var keys = new HashSet<string> { key, RasterCache.Key(svg, 2f), RasterCache.Key(svg, 1.0001f) };
+        for (var i = 0; i < svg.Length; i++)
+        {
+            var changed = (byte[])svg.Clone();
+            changed[i] ^= 1;
+            keys.Add(RasterCache.Key(changed, 1f));
+        }
+
+        Assert.Equal(svg.Length + 3, keys.Count);
+        Assert.Equal(key, RasterCache.Key((byte[])svg.Clone(), 1f));
+        Assert.Matches("^[0-9a-f]{32}$", key);
+    }
+
+    [Fact]
     public void A_damaged_cache_file_is_rasterised_again_and_replaced()
     {
         using var log = new MemoryLogSink();
