@@ -6,7 +6,8 @@ namespace Barnyard.Bench;
 /// <summary>
 /// Managed bytes held by every shipped clip once loaded, against the WAV files' own size in the same run (the
 /// baseline): live heap after a full collection with the clips held, minus the same without them. Large-object heap
-/// growth is shown apart, as that is where the music clips land. Arguments: [audio folder] (default: the content's).
+/// growth is shown apart, as that is where the music clips land. Then the cost of filling one output chunk from a clip.
+/// Arguments: [audio folder] (default: the content's).
 /// </summary>
 public static class AudioClipBench
 {
@@ -42,7 +43,35 @@ public static class AudioClipBench
             Console.WriteLine($"  largest: {c.Name} {c.Length:F1} s, {c.FrameCount:N0} frames");
         }
 
+        Feed(clips.MaxBy(c => c.FrameCount)!);
         return 0;
+    }
+
+    // The backend's per-buffer work: one chunk of the longest clip turned to float, against copying a chunk of a float
+    // array as clips were once kept (the baseline).
+    private static void Feed(AudioClip clip)
+    {
+        const int chunk = 4096;
+        var floats = new float[clip.SampleCount];
+        clip.ReadSamples(0, floats);
+        var target = new float[chunk];
+        var at = 0;
+        int Next() => at = (at + chunk) % (clip.SampleCount - chunk);
+        // Calls enough, then a pause, for the tiered JIT to have put its optimised code in.
+        for (var round = 0; round < 3; round++)
+        {
+            for (var i = 0; i < 1000; i++)
+            {
+                clip.ReadSamples(Next(), target);
+            }
+
+            Thread.Sleep(200);
+        }
+
+        var read = Measure.Run(() => clip.ReadSamples(Next(), target), callsPerSample: 200);
+        var copy = Measure.Run(() => Array.Copy(floats, Next(), target, 0, chunk), callsPerSample: 200);
+        Console.WriteLine($"  one {chunk}-sample chunk: 16-bit to float {read.MedianMicroseconds:F2} us, {read.BytesPerCall:F0} bytes allocated; " +
+                          $"float copy {copy.MedianMicroseconds:F2} us; read/copy {read.MedianMicroseconds / copy.MedianMicroseconds:F2}");
     }
 
     private static AudioClip[] Load(string[] files, byte[][] bytes) =>
