@@ -215,7 +215,7 @@ public static class AssetsBenchmark
         return sorted[Math.Min(sorted.Length - 1, (int)(p * sorted.Length))];
     }
 
-    private static string? ContentAssets()
+    internal static string? ContentAssets()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {

@@ -9,6 +9,7 @@ public static class Program
         ["tween"] = TweenBench.Run,
         ["assets"] = AssetsBenchmark.Run,
         ["physics"] = _ => PhysicsBench.Run(),
+        ["audio"] = AudioClipBench.Run,
     };
 
     public static int Main(string[] args)

@@ -194,8 +194,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
-    // Fills every buffer the stream has finished with: the clip from where it got to, round again for a loop,
-    // silence after the end.
+    // Fills every buffer the stream has finished with: the clip from where it got to (its 16-bit samples turned to
+    // float into the one reused chunk), round again for a loop, silence after the end.
     private void Feed(StreamVoice v)
     {
         var clip = v.Clip;
@@ -222,7 +222,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 }
 
                 var n = (int)Math.Min(ChunkFrames - written, clip.FrameCount - v.NextFrame);
-                Array.Copy(clip.Samples, v.NextFrame * channels, _chunk, written * channels, n * channels);
+                clip.ReadSamples((int)v.NextFrame * channels, _chunk.AsSpan(written * channels, n * channels));
                 written += n;
                 v.NextFrame += n;
             }

@@ -87,7 +87,7 @@ internal static class WavReader
             return Fail(name, $"uses format {format} with {bits} bits a sample, which is not supported (8 or 16-bit PCM, 32-bit float)");
         }
 
-        if (channels is < 1 or > 2 || rate is 0 or > 384_000)
+        if (!AudioClip.Playable(channels, rate))
         {
             return Fail(name, $"has {channels} channels at {rate} Hz, which cannot be played");
         }
@@ -99,19 +99,20 @@ internal static class WavReader
             EngineLog.Warning($"Audio clip '{name}' is cut short: {data.Length} of {declaredData} data bytes; {frames} frames are kept.");
         }
 
-        var samples = new float[frames * channels];
-        for (var i = 0; i < samples.Length; i++)
+        // Straight into 16-bit samples, as the clip keeps them: 8-bit ones are moved up a byte, floats rounded.
+        var pcm = new short[frames * channels];
+        for (var i = 0; i < pcm.Length; i++)
         {
             var s = data.Slice(i * sampleBytes, sampleBytes);
-            samples[i] = sampleBytes switch
+            pcm[i] = sampleBytes switch
             {
-                1 => (s[0] - 128) / 128f,
-                2 => BinaryPrimitives.ReadInt16LittleEndian(s) / 32768f,
-                _ => Math.Clamp(BinaryPrimitives.ReadSingleLittleEndian(s), -1f, 1f),
+                1 => (short)((s[0] - 128) << 8),
+                2 => BinaryPrimitives.ReadInt16LittleEndian(s),
+                _ => AudioClip.ToPcm16(BinaryPrimitives.ReadSingleLittleEndian(s)),
             };
         }
 
-        return AudioClip.FromSamples(name, samples, channels, (int)rate);
+        return AudioClip.OfPcm(name, pcm, channels, (int)rate);
     }
 
     private static AudioClip Fail(string name, string why)

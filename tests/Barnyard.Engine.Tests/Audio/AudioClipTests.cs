@@ -13,8 +13,24 @@ public sealed class AudioClipTests
 
         Assert.Equal(("click", 1, 8000, 4), (clip.Name, clip.Channels, clip.SampleRate, clip.FrameCount));
         Assert.Equal(4f / 8000f, clip.Length, 6);
-        Assert.Equal([0f, 0.5f, -1f, 32767f / 32768f], clip.Samples);
+        Assert.Equal([0, 16384, -32768, 32767], clip.Pcm.ToArray());
+        Assert.Equal([0f, 0.5f, -1f, 32767f / 32768f], Floats(clip));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void SixteenBitSamplesAreKeptAsTheyAreAndPlayAsTheyDidAsFloats()
+    {
+        // Every 16-bit value, in a stereo file: kept exactly, and read out as s / 32768, the float a clip used to hold.
+        var all = Enumerable.Range(short.MinValue, 65536).Select(v => (short)v).ToArray();
+        var clip = AudioClip.FromWav("every", WavFixture.Pcm16(2, 22050, all));
+
+        Assert.Equal(all, clip.Pcm.ToArray());
+        var floats = Floats(clip);
+        Assert.All(Enumerable.Range(0, all.Length), i => Assert.Equal(all[i] / 32768f, floats[i]));
+
+        // Generated samples that are 16-bit values come out as those values, so a sound made either way plays the same.
+        Assert.Equal(all, AudioClip.FromSamples("again", floats, 2, 22050).Pcm.ToArray());
     }
 
     [Fact]
@@ -22,13 +38,14 @@ public sealed class AudioClipTests
     {
         var eight = AudioClip.FromWav("pop", WavFixture.Pcm(2, 22050, 8, [128, 0, 192, 255]));
         Assert.Equal((2, 2), (eight.Channels, eight.FrameCount));
-        Assert.Equal([0f, -1f, 0.5f, 127f / 128f], eight.Samples);
+        Assert.Equal([0, -32768, 16384, 32512], eight.Pcm.ToArray());
+        Assert.Equal([0f, -1f, 0.5f, 127f / 128f], Floats(eight));
 
         var floats = new byte[8];
         BitConverter.TryWriteBytes(floats.AsSpan(0), 0.25f);
         BitConverter.TryWriteBytes(floats.AsSpan(4), 7f); // out of range, clamped
         var f = AudioClip.FromWav("chime", WavFixture.Pcm(1, 44100, 32, floats, format: 3));
-        Assert.Equal([0.25f, 1f], f.Samples);
+        Assert.Equal([8192, 32767], f.Pcm.ToArray());
     }
 
     [Fact]
@@ -39,7 +56,7 @@ public sealed class AudioClipTests
         var clip = AudioClip.FromWav("cut", WavFixture.Pcm(2, 8000, 16, [0, 64, 0, 192, 1, 2], declaredDataSize: 8));
 
         Assert.Equal(1, clip.FrameCount);
-        Assert.Equal([0.5f, -0.5f], clip.Samples);
+        Assert.Equal([0.5f, -0.5f], Floats(clip));
         Assert.True(log.Contains("cut short"));
     }
 
@@ -77,9 +94,54 @@ public sealed class AudioClipTests
         using var log = new MemoryLogSink();
         var clip = AudioClip.FromSamples("tone", [0.1f, float.NaN, 0.3f], 2, 100);
         Assert.Equal((1, 0.01f), (clip.FrameCount, clip.Length));
-        Assert.Equal([0.1f, 0f], clip.Samples);
+        Assert.Equal([3277, 0], clip.Pcm.ToArray());
+        Assert.Equal(0.1f, clip.Sample(0), 4);
 
         Assert.True(AudioClip.FromSamples("odd", [0f], 3, 100).IsSilent);
         Assert.Single(log.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 16384)]
+    [InlineData(-0.5f, -16384)]
+    [InlineData(-1f, -32768)]
+    [InlineData(1f, 32767)]
+    [InlineData(7f, 32767)]
+    [InlineData(-7f, -32768)]
+    [InlineData(0.00001f, 0)]
+    [InlineData(0.0001f, 3)]
+    [InlineData(float.NaN, 0)]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(float.NegativeInfinity, 0)]
+    public void GeneratedSamplesAreRoundedToSixteenBitsClampedAndNonFiniteIsZero(float sample, short pcm)
+    {
+        Assert.Equal(pcm, AudioClip.ToPcm16(sample));
+        Assert.Equal([pcm], AudioClip.FromSamples("one", [sample], 1, 8000).Pcm.ToArray());
+    }
+
+    [Fact]
+    public void ReadSamplesFillsFromAPlaceAndStopsAtTheEnd()
+    {
+        var clip = AudioClip.FromWav("five", WavFixture.Pcm16(1, 8000, 100, 200, 300, 400, 500));
+        var buffer = new float[4];
+        buffer.AsSpan().Fill(9f);
+
+        Assert.Equal(2, clip.ReadSamples(3, buffer));
+        Assert.Equal([400 / 32768f, 500 / 32768f, 9f, 9f], buffer);
+        Assert.Equal(0, clip.ReadSamples(5, buffer));
+        Assert.Equal(0, clip.ReadSamples(50, buffer));
+        Assert.Equal(3, clip.ReadSamples(1, buffer.AsSpan(0, 3)));
+        Assert.Equal([200 / 32768f, 300 / 32768f, 400 / 32768f, 9f], buffer);
+        Assert.Equal(300 / 32768f, clip.Sample(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => clip.ReadSamples(-1, buffer));
+        Assert.Equal(0, AudioClip.Silent("none").ReadSamples(0, buffer));
+    }
+
+    private static float[] Floats(AudioClip clip)
+    {
+        var floats = new float[clip.SampleCount];
+        Assert.Equal(floats.Length, clip.ReadSamples(0, floats));
+        return floats;
     }
 }
