@@ -31,6 +31,36 @@ internal static class NativeHeap
         }
     }
 
+    // mallopt parameters (malloc.h).
+    private const int TrimThresholdParameter = -1;
+    private const int MmapThresholdParameter = -3;
+    private const int ArenaMaxParameter = -8;
+
+    /// <summary>
+    /// Sets the heap up for a game that loads big pictures in bursts: blocks of 128 KB and more are mapped on their own,
+    /// so freeing one gives it back at once (left to itself, the C library raises that limit after the first such free
+    /// and big blocks then stay in the heap); the heap's top is given back beyond 128 KB; and two arenas serve all
+    /// threads, so each decoding thread does not keep a heap of its own.
+    /// </summary>
+    public static void Configure()
+    {
+        if (_unavailable)
+        {
+            return;
+        }
+
+        try
+        {
+            _ = MallOpt(MmapThresholdParameter, 128 * 1024);
+            _ = MallOpt(TrimThresholdParameter, 128 * 1024);
+            _ = MallOpt(ArenaMaxParameter, 2);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
+
     /// <summary>Returns the heap's free pages to the system; false where that cannot be done here.</summary>
     public static bool Trim()
     {
@@ -68,6 +98,9 @@ internal static class NativeHeap
 
     [DllImport("libc", EntryPoint = "mallinfo2")]
     private static extern MallInfo2Fields MallInfo2();
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    private static extern int MallOpt(int parameter, int value);
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
     private static extern int MallocTrim(nuint pad);

@@ -6,7 +6,6 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        LargeAllocationLog.StartIfAsked();
         // The launcher only starts the child, which reads the options itself; leaving the option parser out of the
         // launcher brings the window's first frame that much sooner.
         if (OperatingSystem.IsLinux() && !WindowLauncher.IsChild && !args.Any(IsHeadless))
@@ -14,6 +13,8 @@ public static class Program
             return WindowLauncher.Run(args);
         }
 
+        NativeHeap.Configure();
+        LargeAllocationLog.StartIfAsked();
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (the null backend)." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit 0 (default with --screenshot: 60)." };
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for preferences, storage and logs (default: the user's data folder under Barnyard/)." };

@@ -18,8 +18,10 @@ public static class CurtainBuilder
     public const string OpenState = "Open";
     public const string CloseState = "Close";
     public const string RevealState = "Reveal";
-    public const float CloseSeconds = 0.6f;
-    public const float RevealSeconds = 0.6f;
+    // As long as a switch waits before it loads, and as long as touch stays blocked once the opening starts: a longer
+    // close would hold every switch back, and a longer opening would leave touch free under a moving curtain.
+    public const float CloseSeconds = 0.5f;
+    public const float RevealSeconds = 0.5f;
 
     // Closed, the drapes overlap by well over their wavy inner edges (about 60 wide), so no slit of the scene shows;
     // wider than half the screen, their outer edges still reach past the screen's sides.

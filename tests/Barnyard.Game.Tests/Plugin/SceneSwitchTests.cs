@@ -40,7 +40,8 @@ public class SceneSwitchTests
         Assert.Equal("Home", rig.SceneName);
         Assert.InRange(loadedAt - t0, 0.5f - Tiny, 0.5f + Slack);
         Assert.InRange(seen["closed"] - t0, CurtainBuilder.CloseSeconds - Tiny, CurtainBuilder.CloseSeconds + Slack);
-        Assert.InRange(seen["reveal"] - seen["closed"], 0, Slack);
+        // The opening waits for both the closing and the new scene, then comes at once.
+        Assert.InRange(seen["reveal"] - Math.Max(seen["closed"], loadedAt), 0, Slack);
         Assert.InRange(seen["free"] - seen["reveal"], 0.5f - Slack, 0.5f + Slack);
         Assert.False(EventSystem.Current.Blocked);
         Assert.Equal(1, rig.Log.Count("Plugin Manager: Scene Loaded."));
