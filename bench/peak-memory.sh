@@ -27,7 +27,18 @@ first=$(grep -o 'game 1 of [0-9]*: peak memory [0-9.]*' "$out" | grep -o '[0-9.]
 if [ -z "$first" ]; then first=$(grep -o 'peak memory [0-9]* MB' "$out" | head -1 | grep -o '[0-9]*'); fi
 b=$(echo "$bare" | grep -o 'peak memory [0-9.]*' | grep -o '[0-9.]*$')
 echo "memory (one run, side by side):"
-echo "  $bare"
+echo "  $(echo "$bare" | head -1)"
 grep -E '^game [0-9]+ of|games in a row' "$out" | sed 's/^/  /'
 echo "  juice game's peak ${first} MB against the bare window's ${b} MB: difference $(echo "$first - $b" | bc) MB (target <= 40)"
-sed -n '/^memory at the highest/,$p' "$out" | sed 's/^/  /'
+echo "where it goes, the juice game at its highest against the bare window (MB):"
+# Rows are "  WHAT   N.N MB"; the same kinds in both reports are put side by side.
+awk -v OFS='' '
+  FNR == 1 { file++ }
+  /^  / && / MB$/ { what = $0; sub(/^  +/, "", what); sub(/ +[-0-9.]+ MB$/, "", what); n = $(NF - 1)
+                   if (!(what in seen)) { seen[what] = 1; order[++rows] = what }
+                   if (file == 1) game[what] = n; else bare[what] = n }
+  END { printf "  %-58s %8s %8s %8s\n", "", "game", "bare", "diff"
+        for (i = 1; i <= rows; i++) { w = order[i]
+          if (w in bare) printf "  %-58s %8.1f %8.1f %+8.1f\n", w, game[w], bare[w], game[w] - bare[w]
+          else printf "  %-58s %8.1f %8s\n", w, game[w], "" } }
+' <(sed -n '/^memory at the highest/,$p' "$out") <(echo "$bare" | sed -n '/^bare memory now/,$p')

@@ -11,8 +11,11 @@ namespace Barnyard.Engine.Raylib;
 /// </summary>
 public sealed class TextPainter : IDisposable
 {
-    /// <summary>Glyphs are rasterised at this size and scaled; large enough for a title at full screen.</summary>
-    public const int LoadSize = 96;
+    /// <summary>
+    /// Glyphs are rasterised at this size and scaled: above the largest text the screens draw at full HD, and the
+    /// largest size whose Latin-1 atlas fits 1024 x 1024 (2 MB; at 96 it doubles).
+    /// </summary>
+    public const int LoadSize = 80;
 
     public static readonly string[] FontCandidates =
     [

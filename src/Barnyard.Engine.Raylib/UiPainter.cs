@@ -25,6 +25,10 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
 
     private static readonly SpriteQuad UnitQuad = new(Vector2.Zero, Vector2.One, new Vector2(0, 1), new Vector2(1, 0));
     private readonly List<SpriteQuad> _quads = [];
+
+    // Labels' texts split into their lines, kept so a steady frame makes no garbage; let go when texts keep changing.
+    private const int MaxKeptTexts = 256;
+    private readonly Dictionary<string, string[]> _lines = [];
     private bool? _yDown;
     private Rect? _clip;
 
@@ -150,12 +154,28 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
         }
     }
 
+    private string[] LinesOf(string text)
+    {
+        if (!_lines.TryGetValue(text, out var lines))
+        {
+            if (_lines.Count >= MaxKeptTexts)
+            {
+                _lines.Clear();
+            }
+
+            lines = text.Split('\n');
+            _lines[text] = lines;
+        }
+
+        return lines;
+    }
+
     // In the y-down view: the rectangle's top is the screen height less its upper edge.
     private void DrawText(in UIDrawItem item, float screenHeight)
     {
         var r = item.ScreenRect;
         var size = item.FontSize;
-        var lines = item.Text!.Split('\n');
+        var lines = LinesOf(item.Text!);
         var blockHeight = ((lines.Length - 1) * size * LineSpacing) + size;
         var top = screenHeight - (r.Y + r.Height);
         var centre = new Vector2(r.X + (r.Width / 2), top + (r.Height / 2));

@@ -1,6 +1,7 @@
 using System.Runtime;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Hosting;
+using Barnyard.Engine.Raylib;
 using Barnyard.Engine.Rendering;
 
 namespace Barnyard;

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Barnyard.Engine.Raylib;
 
 namespace Barnyard;
 

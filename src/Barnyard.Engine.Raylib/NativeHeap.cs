@@ -1,13 +1,13 @@
 using System.Runtime.InteropServices;
 
-namespace Barnyard;
+namespace Barnyard.Engine.Raylib;
 
 /// <summary>
 /// The C library's heap on Linux (glibc): how much of it is in use and how much is held free, and giving the free
 /// pages back. The GL driver, Skia and raylib allocate there; large frees during loads leave free pages the process
 /// keeps unless asked to return them.
 /// </summary>
-internal static class NativeHeap
+public static class NativeHeap
 {
     private static bool _unavailable = !OperatingSystem.IsLinux();
 
