@@ -75,6 +75,11 @@ public sealed class RaylibBackend : IGameBackend
 
     private AssetLoader? _loader;
 
+    // About as much as the GL driver copies in a few milliseconds.
+    private const long UploadBytesPerFrame = 8L * 1024 * 1024;
+    private readonly Queue<Texture2D> _uploadQueue = new();
+    private readonly HashSet<Texture2D> _uploadWaiting = [];
+
     internal BackendShaders Shaders { get; }
 
     internal WorldPainter World { get; }
@@ -247,6 +252,7 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         Ray.EndDrawing();
+        UploadWaiting();
     }
 
     /// <summary>Maps a window point through the letterbox into the engine's screen space.</summary>
@@ -301,12 +307,35 @@ public sealed class RaylibBackend : IGameBackend
         }
     }
 
-    /// <summary>Uploads a picture as soon as it arrives, so the art a screen loads does not sit in memory twice until drawn.</summary>
+    /// <summary>
+    /// Queues a picture for upload as soon as it arrives, so the art a screen loads does not sit in memory twice until
+    /// drawn; see <see cref="UploadWaiting"/>.
+    /// </summary>
     private void OnAssetDecoded(object asset)
     {
         foreach (var texture in Textures(asset))
         {
-            Gpu.Upload(texture);
+            if (texture.BackendHandle == null && _uploadWaiting.Add(texture))
+            {
+                _uploadQueue.Enqueue(texture);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Uploads queued pictures after a frame is shown, up to a budget a frame, so a screen loading many pictures keeps
+    /// its animations (the curtain, the splash) smooth. One drawn before its turn is uploaded when drawn.
+    /// </summary>
+    private void UploadWaiting()
+    {
+        var budget = UploadBytesPerFrame;
+        while (budget > 0 && _uploadQueue.TryDequeue(out var texture))
+        {
+            if (_uploadWaiting.Remove(texture))
+            {
+                Gpu.Upload(texture);
+                budget -= (long)texture.Width * texture.Height * 4;
+            }
         }
     }
 
@@ -315,6 +344,7 @@ public sealed class RaylibBackend : IGameBackend
     {
         foreach (var texture in Textures(asset))
         {
+            _uploadWaiting.Remove(texture);
             Gpu.Free(texture);
         }
     }
@@ -351,6 +381,8 @@ public sealed class RaylibBackend : IGameBackend
             _loader.AssetReleased -= OnAssetReleased;
             _loader.AssetDecoded -= OnAssetDecoded;
             _loader = null;
+            _uploadQueue.Clear();
+            _uploadWaiting.Clear();
         }
 
         var audio = _attached.FindSystem<AudioSystem>();
