@@ -3,4 +3,5 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 scripts/setup.sh
-exec dotnet run --project src/Barnyard -c Release -- "$@"
+game=$(scripts/publish-game.sh)
+exec dotnet "$game" "$@"

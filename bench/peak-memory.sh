@@ -4,7 +4,8 @@
 # drawing as many sprites as the busiest frame of the game drew.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release src/Barnyard >/dev/null
+# The game as run.sh runs it.
+game_dll=$(scripts/publish-game.sh)
 dotnet build -c Release bench/Barnyard.Bench.Raylib >/dev/null
 data=$(mktemp -d)
 out=$(mktemp)
@@ -20,7 +21,7 @@ run() {
   return 1
 }
 
-run dotnet src/Barnyard/bin/Release/net10.0/Barnyard.dll --autoplay juice --speed 4 --repeat "$games" --data-dir "$data" >"$out"
+run dotnet "$game_dll" --autoplay juice --speed 4 --repeat "$games" --data-dir "$data" >"$out"
 items=$(grep -o 'at most [0-9]* items' "$out" | grep -o '[0-9]*')
 bare=$(run dotnet bench/Barnyard.Bench.Raylib/bin/Release/net10.0/Barnyard.Bench.Raylib.dll bare-sprites "$items" 1200)
 first=$(grep -o 'game 1 of [0-9]*: peak memory [0-9.]*' "$out" | grep -o '[0-9.]*$' || true)

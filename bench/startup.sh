@@ -4,12 +4,13 @@
 # after a tap on the splash. One warm-up run each (fills the raster cache), then five timed runs, medians printed.
 set -euo pipefail
 cd "$(dirname "$0")/.."
-dotnet build -c Release src/Barnyard >/dev/null
+# The game as run.sh runs it.
+game_dll=$(scripts/publish-game.sh)
 dotnet build -c Release bench/Barnyard.Bench.Raylib >/dev/null
 data=$(mktemp -d)
 out=$(mktemp -d)
 trap 'rm -rf "$data" "$out"' EXIT
-game=(dotnet src/Barnyard/bin/Release/net10.0/Barnyard.dll --startup-report --data-dir "$data")
+game=(dotnet "$game_dll" --startup-report --data-dir "$data")
 bare=(dotnet bench/Barnyard.Bench.Raylib/bin/Release/net10.0/Barnyard.Bench.Raylib.dll first-frame)
 
 # A window under a virtual screen now and then fails to start (exit 139); such a run is tried again.
