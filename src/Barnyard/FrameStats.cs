@@ -93,7 +93,7 @@ public sealed class FrameStats
         // Live objects only: a full collection first, so garbage waiting for the next one is not counted.
         var heapMb = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
         var generations = GC.GetGCMemoryInfo(GCKind.FullBlocking).GenerationInfo;
-        var largeMb = generations.Length > 3 ? generations[3].SizeAfterBytes / (1024.0 * 1024.0) : 0;
+        var largeMb = generations.Length > 3 ? (generations[3].SizeAfterBytes - generations[3].FragmentationAfterBytes) / (1024.0 * 1024.0) : 0;
         var lines = new List<string>
         {
             $"frames: {Count}, median {Percentile(steady, 0.5):F2} ms, p99 {Percentile(steady, 0.99):F2} ms, max {steady[^1]:F2} ms; peak memory {peakMb:F0} MB (managed heap now {heapMb:F1} MB live, {largeMb:F1} MB of it large objects)" +
