@@ -1,3 +1,4 @@
+using Barnyard.Engine.Animation;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Raylib;
@@ -25,7 +26,8 @@ public static class AllocationBenchmark
         }
     }
 
-    public static int Run(RaylibBackend window)
+    /// <param name="only">The one game to play, or none for all.</param>
+    public static int Run(RaylibBackend window, string? only)
     {
         using var harness = new AutoplayHarness(window);
         var engine = harness.Engine;
@@ -37,10 +39,11 @@ public static class AllocationBenchmark
         engine.Scenes.SceneUnloaded += _ => loading = true;
         var parts = new List<Part>();
         var activity = loader?.Activity ?? 0;
-        var frameStart = AllocationProbe.Now();
         harness.PlayAll(_ =>
         {
-            var bytes = AllocationProbe.Now() - frameStart;
+            // The frame's own bytes: the backend's begin and end, and what the probe counted in the engine's tick
+            // (less its own bookkeeping); the player's step between frames is not the game's.
+            var bytes = harness.BeginFrameBytes + harness.EndFrameBytes + probe.Total;
             var steady = !loading && loader?.Activity == activity && loader?.Busy != true;
             if (steady)
             {
@@ -52,23 +55,20 @@ public static class AllocationBenchmark
                 }
 
                 part.Frames.Add(bytes);
-                foreach (var ((step, type), b) in probe.Bytes)
+                foreach (var ((step, source), b) in probe.Bytes)
                 {
-                    var key = $"{step} {type?.Name ?? "(step itself)"}";
+                    var key = $"{step} {Describe(source)}";
                     part.Add(key, b);
                 }
 
-                if (bytes != probe.Total)
-                {
-                    part.Add("backend frame begin/end", bytes - probe.Total);
-                }
+                AddIfAny(part, "backend frame begin", harness.BeginFrameBytes);
+                AddIfAny(part, "backend frame end", harness.EndFrameBytes);
             }
 
             loading = false;
             activity = loader?.Activity ?? 0;
             probe.Clear();
-            frameStart = AllocationProbe.Now();
-        });
+        }, only);
 
         Console.WriteLine("allocations: bytes allocated on the main thread per steady frame (no scene or asset load), and where");
         foreach (var part in parts)
@@ -84,4 +84,20 @@ public static class AllocationBenchmark
 
         return 0;
     }
+
+    private static void AddIfAny(Part part, string source, long bytes)
+    {
+        if (bytes != 0)
+        {
+            part.Add(source, bytes);
+        }
+    }
+
+    private static string Describe(object? source) => source switch
+    {
+        null => "(step itself)",
+        Type t => t.Name,
+        AnimatorController c => $"Animator ({c.Name})",
+        _ => source.ToString() ?? "?",
+    };
 }

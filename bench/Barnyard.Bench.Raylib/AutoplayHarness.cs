@@ -47,12 +47,13 @@ public sealed class AutoplayHarness : IDisposable
             : null;
 
     /// <summary>
-    /// Plays every game with an autoplayer, one after another; <paramref name="frameEnded"/> sees each frame after it
-    /// was drawn and before the player takes its next step. Stops at the first game that does not finish.
+    /// Plays every game with an autoplayer (or only the one named), one after another; <paramref name="frameEnded"/>
+    /// sees each frame after it was drawn and before the player takes its next step. Stops at the first game that
+    /// does not finish.
     /// </summary>
-    public void PlayAll(Action<GameModule> frameEnded)
+    public void PlayAll(Action<GameModule> frameEnded, string? only = null)
     {
-        foreach (var module in GameModules.All.Where(m => m.Autoplayer != null))
+        foreach (var module in GameModules.All.Where(m => m.Autoplayer != null && (only == null || string.Equals(m.Name, only, StringComparison.OrdinalIgnoreCase))))
         {
             using var player = new AutoplayPlayer(Engine, module.Name, GameAutoplayers.All()) { FailOnError = false };
             while (player.Status == AutoplayStatus.Running && !Window.ShouldClose)
@@ -73,10 +74,21 @@ public sealed class AutoplayHarness : IDisposable
     /// <summary>One frame as the app's main loop runs it.</summary>
     public void Frame()
     {
+        var before = GC.GetAllocatedBytesForCurrentThread();
         var dt = Window.BeginFrame(Engine) * Speed;
+        var begun = GC.GetAllocatedBytesForCurrentThread();
         Engine.Tick(dt, _draw);
+        var ticked = GC.GetAllocatedBytesForCurrentThread();
         Window.EndFrame(Engine);
+        BeginFrameBytes = begun - before;
+        EndFrameBytes = GC.GetAllocatedBytesForCurrentThread() - ticked;
     }
+
+    /// <summary>What the backend's frame begin allocated in the last frame.</summary>
+    public long BeginFrameBytes { get; private set; }
+
+    /// <summary>What the backend's frame end allocated in the last frame.</summary>
+    public long EndFrameBytes { get; private set; }
 
     public void Dispose()
     {

@@ -45,8 +45,8 @@ public static class Program
             return args[0] switch
             {
                 "trace" => TraceBenchmark.Run(window),
-                "replay" => ReplayBenchmark.Run(window),
-                _ => AllocationBenchmark.Run(window),
+                "replay" => ReplayBenchmark.Run(window, args.Length > 1 ? args[1] : null),
+                _ => AllocationBenchmark.Run(window, args.Length > 1 ? args[1] : null),
             };
         }
 

@@ -8,7 +8,7 @@ namespace Barnyard.Bench.Raylib;
 
 /// <summary>
 /// Plays every game through its autoplayer in one window and, for each mini-game, keeps its busiest frame (the most
-/// items drawn). On each new busiest frame the engine and backend draw that same frame again and again, and a bare
+/// items drawn, timed once the count stops climbing). There the engine and backend draw that same frame again and again, and a bare
 /// raylib loop draws what it recorded (the same textures at the same places, the same text). The two take turns
 /// frame by frame, the order swapped every pair, so that whatever else the machine does falls on both alike; each
 /// timed frame waits for the GL to finish, so it holds its own work and none of the last frame's. The busiest frame's
@@ -19,16 +19,25 @@ public static class ReplayBenchmark
 {
     private const int WarmupPairs = 30;
     private const int Pairs = 1000;
+    private const int CalmFrames = 8;
+
+    private sealed class Peak
+    {
+        public int Most;
+        public int Calm;
+        public int Timed;
+    }
 
     private sealed record Busiest(string MiniGame, int Items, int Quads, int Lines, Sides Figures);
 
     private sealed record Sides(double EngineMedian, double EngineP99, double BareMedian, double BareP99, int EngineGcs, int BareGcs, double EngineBytes);
 
-    public static int Run(RaylibBackend window)
+    /// <param name="only">The one game to play, or none for all.</param>
+    public static int Run(RaylibBackend window, string? only)
     {
         using var harness = new AutoplayHarness(window);
         var results = new Dictionary<string, Busiest>();
-        var most = new Dictionary<string, int>();
+        var seen = new Dictionary<string, Peak>();
         harness.PlayAll(module =>
         {
             // The last game stays on screen while the next game's player finds its way there: its mini-games are
@@ -38,15 +47,29 @@ public static class ReplayBenchmark
                 return;
             }
 
-            // Worth timing again only when the frame is busier by a tenth.
             var key = $"{module.Name}/{mini.Name}";
+            var peak = seen.GetValueOrDefault(key) ?? (seen[key] = new Peak());
             var items = window.DrawnItems;
-            if (items > most.GetValueOrDefault(key) * 1.1)
+            if (items > peak.Most)
             {
-                most[key] = items;
-                results[key] = Measure(harness.Engine, window, key, items);
+                peak.Most = items;
+                peak.Calm = 0;
+                return;
             }
-        });
+
+            // Timed once the count has stopped climbing for a few frames, on a frame within a tenth of the most
+            // seen, and again only when the most grows by a tenth: a scene filling up is timed once, not at each step.
+            peak.Calm++;
+            if (peak.Calm >= CalmFrames && items >= peak.Most * 0.9 && peak.Most > peak.Timed * 1.1)
+            {
+                peak.Timed = peak.Most;
+                var clock = Stopwatch.StartNew();
+                var result = Measure(harness.Engine, window, key, items);
+                results[key] = result;
+                var f = result.Figures;
+                Console.Error.WriteLine($"replay: {key} at {items} items: median {f.EngineMedian / f.BareMedian:F2}, p99 {f.EngineP99 / f.BareP99:F2} ({clock.Elapsed.TotalSeconds:F1} s)");
+            }
+        }, only);
 
         Console.WriteLine($"replay: the busiest frame of each mini-game, {Pairs} draws each way taken in turn after {WarmupPairs} unmeasured, GL finished in each; engine + backend against a bare raylib loop");
         Console.WriteLine($"  {"mini-game",-28} {"items",5} {"quads",5} {"text",4}  {"engine med",10} {"bare med",9} {"ratio",5}  {"engine p99",10} {"bare p99",9} {"ratio",5}  {"GCs e/b",7} {"B/frame",7}");
@@ -60,6 +83,11 @@ public static class ReplayBenchmark
         if (ratios.Length > 0)
         {
             Console.WriteLine($"  median ratios {ratios.Min(r => r.Median):F2}-{ratios.Max(r => r.Median):F2}, p99 ratios {ratios.Min(r => r.P99):F2}-{ratios.Max(r => r.P99):F2}; {ratios.Count(r => r.Median > 1.2 || r.P99 > 1.2)} of {ratios.Length} frames above 1.2");
+        }
+
+        foreach (var key in seen.Keys.Where(k => !results.ContainsKey(k)))
+        {
+            Console.WriteLine($"  {key}: not timed, its count of items never held still");
         }
 
         Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame)");
