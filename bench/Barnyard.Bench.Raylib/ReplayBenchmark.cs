@@ -28,7 +28,7 @@ public static class ReplayBenchmark
         public int Timed;
     }
 
-    private sealed record Busiest(string MiniGame, int Items, int Quads, int Lines, Sides Figures);
+    private sealed record Busiest(string MiniGame, int Items, int Quads, int Masked, int Lines, Sides Figures);
 
     private sealed record Sides(double EngineMedian, double EngineP99, double BareMedian, double BareP99, int EngineGcs, int BareGcs, double EngineBytes);
 
@@ -72,11 +72,11 @@ public static class ReplayBenchmark
         }, only);
 
         Console.WriteLine($"replay: the busiest frame of each mini-game, {Pairs} draws each way taken in turn after {WarmupPairs} unmeasured, GL finished in each; engine + backend against a bare raylib loop");
-        Console.WriteLine($"  {"mini-game",-28} {"items",5} {"quads",5} {"text",4}  {"engine med",10} {"bare med",9} {"ratio",5}  {"engine p99",10} {"bare p99",9} {"ratio",5}  {"GCs e/b",7} {"B/frame",7}");
+        Console.WriteLine($"  {"mini-game",-28} {"items",5} {"quads",5} {"mask",4} {"text",4}  {"engine med",10} {"bare med",9} {"ratio",5}  {"engine p99",10} {"bare p99",9} {"ratio",5}  {"GCs e/b",7} {"B/frame",7}");
         foreach (var r in results.Values)
         {
             var f = r.Figures;
-            Console.WriteLine($"  {r.MiniGame,-28} {r.Items,5} {r.Quads,5} {r.Lines,4}  {f.EngineMedian,8:F3}ms {f.BareMedian,7:F3}ms {f.EngineMedian / f.BareMedian,5:F2}  {f.EngineP99,8:F3}ms {f.BareP99,7:F3}ms {f.EngineP99 / f.BareP99,5:F2}  {$"{f.EngineGcs}/{f.BareGcs}",7} {f.EngineBytes,7:F0}");
+            Console.WriteLine($"  {r.MiniGame,-28} {r.Items,5} {r.Quads,5} {r.Masked,4} {r.Lines,4}  {f.EngineMedian,8:F3}ms {f.BareMedian,7:F3}ms {f.EngineMedian / f.BareMedian,5:F2}  {f.EngineP99,8:F3}ms {f.BareP99,7:F3}ms {f.EngineP99 / f.BareP99,5:F2}  {$"{f.EngineGcs}/{f.BareGcs}",7} {f.EngineBytes,7:F0}");
         }
 
         var ratios = results.Values.Select(r => (Median: r.Figures.EngineMedian / r.Figures.BareMedian, P99: r.Figures.EngineP99 / r.Figures.BareP99)).ToArray();
@@ -90,7 +90,7 @@ public static class ReplayBenchmark
             Console.WriteLine($"  {key}: not timed, its count of items never held still");
         }
 
-        Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame)");
+        Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame; masked quads go through the mask shader, flushed around each, in the engine, and are drawn plain by the bare loop)");
         return 0;
     }
 
@@ -106,7 +106,7 @@ public static class ReplayBenchmark
         var lines = window.Recorder.Lines.ToArray();
         var font = window.Text.Font;
         var figures = Interleaved(() => Redraw(engine, window), () => BareFrame(quads, lines, font));
-        return new Busiest(miniGame, items, quads.Length, lines.Length, figures);
+        return new Busiest(miniGame, items, quads.Length, quads.Count(q => q.Masked), lines.Length, figures);
     }
 
     /// <summary>Times two ways of drawing a frame in turns, the order swapped every pair.</summary>
