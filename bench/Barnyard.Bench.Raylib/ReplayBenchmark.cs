@@ -90,7 +90,7 @@ public static class ReplayBenchmark
             Console.WriteLine($"  {key}: not timed, its count of items never held still");
         }
 
-        Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame; masked quads go through the mask shader, flushed around each, in the engine, and are drawn plain by the bare loop)");
+        Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame; the bare loop draws every recorded quad plain: no mask shader for the masked ones, no stencil passes for sprite masks)");
         return 0;
     }
 
