@@ -33,7 +33,7 @@ public static class Program
         }
 
         EngineLog.ConsoleEnabled = false;
-        if (args.Length > 0 && args[0] is "trace" or "replay")
+        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations")
         {
             using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = false, Audio = false }, out var failure);
             if (window == null)
@@ -42,7 +42,12 @@ public static class Program
                 return 1;
             }
 
-            return args[0] == "trace" ? TraceBenchmark.Run(window) : ReplayBenchmark.Run(window);
+            return args[0] switch
+            {
+                "trace" => TraceBenchmark.Run(window),
+                "replay" => ReplayBenchmark.Run(window, args.Length > 1 ? args[1] : null),
+                _ => AllocationBenchmark.Run(window, args.Length > 1 ? args[1] : null),
+            };
         }
 
         var placements = SpriteScene.Make();

@@ -1,103 +1,100 @@
 using System.Diagnostics;
-using Barnyard.Content;
-using Barnyard.Content.Autoplay;
-using Barnyard.Content.Games;
-using Barnyard.Engine.Assets;
+using System.Runtime.InteropServices;
 using Barnyard.Engine.Core;
-using Barnyard.Engine.Platform;
 using Barnyard.Engine.Raylib;
-using Barnyard.Engine.Rendering;
-using Barnyard.Engine.Skia;
-using Barnyard.Engine.Storage;
-using MokoBase.Core.Scripts;
 using Raylib_cs;
 
 namespace Barnyard.Bench.Raylib;
 
 /// <summary>
 /// Plays every game through its autoplayer in one window and, for each mini-game, keeps its busiest frame (the most
-/// items drawn). On each new busiest frame the engine and backend draw that same frame again and again, and a bare
-/// raylib loop draws what it recorded (the same textures at the same places, the same text), rounds taken in turn;
-/// the busiest frame's figures are printed as the ratio of the medians and of the 99th percentiles.
+/// items drawn, timed once the count stops climbing). There the engine and backend draw that same frame again and again, and a bare
+/// raylib loop draws what it recorded (the same textures at the same places, the same text). The two take turns
+/// frame by frame, the order swapped every pair, so that whatever else the machine does falls on both alike; each
+/// timed frame waits for the GL to finish, so it holds its own work and none of the last frame's. The busiest frame's
+/// figures are printed as the ratio of the medians and of the 99th percentiles, with how many of the engine's timed
+/// frames took a garbage collection and what they allocated.
 /// </summary>
 public static class ReplayBenchmark
 {
-    private const int Rounds = 10;
-    private const int FramesPerRound = 20;
+    private const int WarmupPairs = 30;
+    private const int Pairs = 1000;
+    private const int CalmFrames = 8;
 
-    private sealed record Busiest(string Game, string MiniGame, int Items, int Quads, int Lines, double EngineMedian, double EngineP99, double BareMedian, double BareP99);
-
-    public static int Run(RaylibBackend window)
+    private sealed class Peak
     {
-        var data = Directory.CreateTempSubdirectory("barnyard-replay-");
-        try
-        {
-            AppPaths.DataFolder = data.FullName;
-            ImageCodec.Current = new SkiaImageCodec();
-            var engine = new GameEngine(PreferenceStore.Open(Path.Combine(data.FullName, "preferences.json")));
-            BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(AppPaths.CacheFolder, window.ArtRasterScale));
-            window.ReadsPointer = false;
-            var results = new Dictionary<string, Busiest>();
-            foreach (var module in GameModules.All.Where(m => m.Autoplayer != null))
-            {
-                if (!Play(engine, window, module, results))
-                {
-                    break;
-                }
-            }
-
-            Console.WriteLine($"replay: the busiest frame of each mini-game, {Rounds} x {FramesPerRound} draws each way, engine + backend against a bare raylib loop");
-            Console.WriteLine($"  {"mini-game",-28} {"items",5} {"quads",5} {"text",4}  {"engine med",10} {"bare med",9} {"ratio",5}  {"engine p99",10} {"bare p99",9} {"ratio",5}");
-            foreach (var r in results.Values)
-            {
-                Console.WriteLine($"  {r.Game + "/" + r.MiniGame,-28} {r.Items,5} {r.Quads,5} {r.Lines,4}  {r.EngineMedian,8:F3}ms {r.BareMedian,7:F3}ms {r.EngineMedian / r.BareMedian,5:F2}  {r.EngineP99,8:F3}ms {r.BareP99,7:F3}ms {r.EngineP99 / r.BareP99,5:F2}");
-            }
-
-            Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame)");
-            engine.Shutdown();
-            return 0;
-        }
-        finally
-        {
-            data.Delete(true);
-        }
+        public int Most;
+        public int Calm;
+        public int Timed;
     }
 
-    // Plays one game to its end; false when the run cannot go on.
-    private static bool Play(GameEngine engine, RaylibBackend window, GameModule module, Dictionary<string, Busiest> results)
+    private sealed record Busiest(string MiniGame, int Items, int Quads, int Masked, int Lines, Sides Figures);
+
+    private sealed record Sides(double EngineMedian, double EngineP99, double BareMedian, double BareP99, int EngineGcs, int BareGcs, double EngineBytes);
+
+    /// <param name="only">The one game to play, or none for all.</param>
+    public static int Run(RaylibBackend window, string? only)
     {
-        using var player = new AutoplayPlayer(engine, module.Name, GameAutoplayers.All()) { FailOnError = false };
-        var most = new Dictionary<string, int>();
-        while (player.Status == AutoplayStatus.Running && !window.ShouldClose)
+        using var harness = new AutoplayHarness(window);
+        var results = new Dictionary<string, Busiest>();
+        var seen = new Dictionary<string, Peak>();
+        harness.PlayAll(module =>
         {
-            var dt = window.BeginFrame(engine) * 4;
-            engine.Tick(dt, () => window.Draw(engine));
-            window.EndFrame(engine);
-            player.Step();
             // The last game stays on screen while the next game's player finds its way there: its mini-games are
             // known by the game's name at the front of theirs.
-            if (GameSequenceHandler.Instance?.CurrentGame is not { IsActiveAndEnabled: true } mini
-                || engine.Scenes.ActiveScene.Name != "Game"
-                || !mini.Name.StartsWith(module.Name, StringComparison.Ordinal))
+            if (harness.MiniGameOf(module.Name) is not { } mini)
             {
-                continue;
+                return;
             }
 
-            // Worth timing again only when the frame is busier by a tenth.
             var key = $"{module.Name}/{mini.Name}";
+            var peak = seen.GetValueOrDefault(key) ?? (seen[key] = new Peak());
             var items = window.DrawnItems;
-            if (items > most.GetValueOrDefault(key) * 1.1)
+            if (items > peak.Most)
             {
-                most[key] = items;
-                results[key] = Measure(engine, window, module.Name, mini.Name, items);
+                peak.Most = items;
+                peak.Calm = 0;
+                return;
             }
+
+            // Timed once the count has stopped climbing for a few frames, on a frame within a tenth of the most
+            // seen, and again only when the most grows by a tenth: a scene filling up is timed once, not at each step.
+            peak.Calm++;
+            if (peak.Calm >= CalmFrames && items >= peak.Most * 0.9 && peak.Most > peak.Timed * 1.1)
+            {
+                peak.Timed = peak.Most;
+                var clock = Stopwatch.StartNew();
+                var result = Measure(harness.Engine, window, key, items);
+                results[key] = result;
+                var f = result.Figures;
+                Console.Error.WriteLine($"replay: {key} at {items} items: median {f.EngineMedian / f.BareMedian:F2}, p99 {f.EngineP99 / f.BareP99:F2} ({clock.Elapsed.TotalSeconds:F1} s)");
+            }
+        }, only);
+
+        Console.WriteLine($"replay: the busiest frame of each mini-game, {Pairs} draws each way taken in turn after {WarmupPairs} unmeasured, GL finished in each; engine + backend against a bare raylib loop");
+        Console.WriteLine($"  {"mini-game",-28} {"items",5} {"quads",5} {"mask",4} {"text",4}  {"engine med",10} {"bare med",9} {"ratio",5}  {"engine p99",10} {"bare p99",9} {"ratio",5}  {"GCs e/b",7} {"B/frame",7}");
+        foreach (var r in results.Values)
+        {
+            var f = r.Figures;
+            Console.WriteLine($"  {r.MiniGame,-28} {r.Items,5} {r.Quads,5} {r.Masked,4} {r.Lines,4}  {f.EngineMedian,8:F3}ms {f.BareMedian,7:F3}ms {f.EngineMedian / f.BareMedian,5:F2}  {f.EngineP99,8:F3}ms {f.BareP99,7:F3}ms {f.EngineP99 / f.BareP99,5:F2}  {$"{f.EngineGcs}/{f.BareGcs}",7} {f.EngineBytes,7:F0}");
         }
 
-        Console.WriteLine($"replay: {module.Name}: {player.Status} {player.Message}");
-        return player.Status == AutoplayStatus.Succeeded;
+        var ratios = results.Values.Select(r => (Median: r.Figures.EngineMedian / r.Figures.BareMedian, P99: r.Figures.EngineP99 / r.Figures.BareP99)).ToArray();
+        if (ratios.Length > 0)
+        {
+            Console.WriteLine($"  median ratios {ratios.Min(r => r.Median):F2}-{ratios.Max(r => r.Median):F2}, p99 ratios {ratios.Min(r => r.P99):F2}-{ratios.Max(r => r.P99):F2}; {ratios.Count(r => r.Median > 1.2 || r.P99 > 1.2)} of {ratios.Length} frames above 1.2");
+        }
+
+        foreach (var key in seen.Keys.Where(k => !results.ContainsKey(k)))
+        {
+            Console.WriteLine($"  {key}: not timed, its count of items never held still");
+        }
+
+        Console.WriteLine("  (target: ratio <= 1.2 on every recorded frame; the bare loop draws every recorded quad plain: no mask shader for the masked ones, no stencil passes for sprite masks)");
+        return 0;
     }
 
-    private static Busiest Measure(GameEngine engine, RaylibBackend window, string game, string miniGame, int items)
+    private static Busiest Measure(GameEngine engine, RaylibBackend window, string miniGame, int items)
     {
         // One frame drawn with the recorder on; the engine's state stays as it is while both loops draw.
         using (window.Recorder.Record())
@@ -107,29 +104,61 @@ public static class ReplayBenchmark
 
         var quads = window.Recorder.Quads.ToArray();
         var lines = window.Recorder.Lines.ToArray();
-        var engineMs = new List<double>();
-        var bareMs = new List<double>();
-        var clock = new Stopwatch();
-        for (var round = 0; round < Rounds; round++)
-        {
-            for (var i = 0; i < FramesPerRound; i++)
-            {
-                clock.Restart();
-                Redraw(engine, window);
-                engineMs.Add(clock.Elapsed.TotalMilliseconds);
-            }
+        var font = window.Text.Font;
+        var figures = Interleaved(() => Redraw(engine, window), () => BareFrame(quads, lines, font));
+        return new Busiest(miniGame, items, quads.Length, quads.Count(q => q.Masked), lines.Length, figures);
+    }
 
-            for (var i = 0; i < FramesPerRound; i++)
+    /// <summary>Times two ways of drawing a frame in turns, the order swapped every pair.</summary>
+    private static Sides Interleaved(Action engineFrame, Action bareFrame)
+    {
+        var engineMs = new List<double>(Pairs);
+        var bareMs = new List<double>(Pairs);
+        int engineGcs = 0, bareGcs = 0;
+        long engineBytes = 0;
+        for (var i = 0; i < WarmupPairs; i++)
+        {
+            engineFrame();
+            GlFinish();
+            bareFrame();
+            GlFinish();
+        }
+
+        for (var i = 0; i < Pairs; i++)
+        {
+            if (i % 2 == 0)
             {
-                clock.Restart();
-                BareFrame(quads, lines, window.Text.Font);
-                bareMs.Add(clock.Elapsed.TotalMilliseconds);
+                engineBytes += Time(engineFrame, engineMs, ref engineGcs);
+                Time(bareFrame, bareMs, ref bareGcs);
+            }
+            else
+            {
+                Time(bareFrame, bareMs, ref bareGcs);
+                engineBytes += Time(engineFrame, engineMs, ref engineGcs);
             }
         }
 
         engineMs.Sort();
         bareMs.Sort();
-        return new Busiest(game, miniGame, items, quads.Length, lines.Length, Pick(engineMs, 0.5), Pick(engineMs, 0.99), Pick(bareMs, 0.5), Pick(bareMs, 0.99));
+        return new Sides(Pick(engineMs, 0.5), Pick(engineMs, 0.99), Pick(bareMs, 0.5), Pick(bareMs, 0.99), engineGcs, bareGcs, engineBytes / (double)Pairs);
+    }
+
+    // One timed frame, up to the GL's end of it; returns the bytes it allocated and counts a collection that fell in it.
+    private static long Time(Action frame, List<double> into, ref int gcs)
+    {
+        var collections = GC.CollectionCount(0);
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        frame();
+        GlFinish();
+        into.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        if (GC.CollectionCount(0) != collections)
+        {
+            gcs++;
+        }
+
+        return allocated;
     }
 
     private static void Redraw(GameEngine engine, RaylibBackend window)
@@ -182,6 +211,30 @@ public static class ReplayBenchmark
         }
 
         Raylib_cs.Raylib.EndDrawing();
+    }
+
+    // Waits until the GL has done all it was given; the swap alone may leave rasterising running into the next frame.
+    private static unsafe void GlFinish()
+    {
+        if (FinishPointer != null)
+        {
+            FinishPointer();
+        }
+    }
+
+    private static readonly unsafe delegate* unmanaged<void> FinishPointer = LoadFinish();
+
+    private static unsafe delegate* unmanaged<void> LoadFinish()
+    {
+        foreach (var name in new[] { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" })
+        {
+            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFinish", out var address))
+            {
+                return (delegate* unmanaged<void>)address;
+            }
+        }
+
+        return null;
     }
 
     private static double Pick(List<double> sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Count) - 1, 0, sorted.Count - 1)];

@@ -12,7 +12,7 @@ namespace Barnyard.Engine.Animation;
 internal sealed class AnimationEventInvoker
 {
     private static readonly ConcurrentDictionary<(Type Type, string Name, Type? Argument), MethodInfo?> Methods = new();
-    private readonly Dictionary<(string Name, Type? Argument), (int ComponentCount, List<(Component Component, MethodInfo Method)> List)> _targets = [];
+    private readonly Dictionary<(string Name, Type? Argument), (int ComponentCount, List<Target> List)> _targets = [];
 
     /// <summary>Calls the operation on every component that has it; false when none has it.</summary>
     public bool Invoke(SceneObject owner, AnimationEvent animationEvent)
@@ -26,29 +26,29 @@ internal sealed class AnimationEventInvoker
             _targets[key] = targets;
         }
 
-        if (targets.List.Count == 0)
+        // A resolved list is never changed, only replaced, so an operation that adds components cannot upset this walk.
+        var list = targets.List;
+        if (list.Count == 0)
         {
             return false;
         }
 
-        foreach (var (component, method) in targets.List.ToArray())
+        for (var i = 0; i < list.Count; i++)
         {
-            if (component.IsDestroyed)
+            var target = list[i];
+            if (target.Component.IsDestroyed)
             {
                 continue;
             }
 
-            var parameters = method.GetParameters();
-            object?[] args = parameters.Length == 0 ? []
-                : parameters[0].ParameterType == typeof(AnimationEvent) ? [animationEvent]
-                : [animationEvent.Argument];
             try
             {
-                method.Invoke(component, args);
+                target.Call(animationEvent);
             }
-            catch (TargetInvocationException e)
+            catch (Exception e)
             {
-                EngineLog.Error($"Animation event '{animationEvent.FunctionName}' failed in {component.GetType().Name} on '{owner.Name}': {e.InnerException ?? e}");
+                var cause = e is TargetInvocationException { InnerException: { } inner } ? inner : e;
+                EngineLog.Error($"Animation event '{animationEvent.FunctionName}' failed in {target.Component.GetType().Name} on '{owner.Name}': {cause}");
             }
         }
 
@@ -57,19 +57,45 @@ internal sealed class AnimationEventInvoker
 
     public void Clear() => _targets.Clear();
 
-    private static (int, List<(Component, MethodInfo)>) Resolve(IReadOnlyList<Component> components, string name, Type? argumentType)
+    private static (int, List<Target>) Resolve(IReadOnlyList<Component> components, string name, Type? argumentType)
     {
-        var list = new List<(Component, MethodInfo)>();
+        var list = new List<Target>();
         foreach (var c in components)
         {
             if (Methods.GetOrAdd((c.GetType(), name, argumentType), static k => Find(k.Type, k.Name, k.Argument)) is { } m)
             {
-                list.Add((c, m));
+                list.Add(new Target(c, Bind(c, m)));
             }
         }
 
         return (components.Count, list);
     }
+
+    // Bound once when the targets are found, so that an event that fires makes no argument array or reflection call.
+    private static Action<AnimationEvent> Bind(Component component, MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        if (method.ReturnType == typeof(void))
+        {
+            if (parameters.Length == 0)
+            {
+                var call = method.CreateDelegate<Action>(component);
+                return _ => call();
+            }
+
+            if (parameters[0].ParameterType == typeof(AnimationEvent))
+            {
+                return method.CreateDelegate<Action<AnimationEvent>>(component);
+            }
+        }
+
+        object?[] noArguments = [];
+        return parameters.Length == 0 ? _ => method.Invoke(component, noArguments)
+            : parameters[0].ParameterType == typeof(AnimationEvent) ? e => method.Invoke(component, [e])
+            : e => method.Invoke(component, [e.Argument]);
+    }
+
+    private readonly record struct Target(Component Component, Action<AnimationEvent> Call);
 
     private static MethodInfo? Find(Type type, string name, Type? argumentType)
     {

@@ -17,6 +17,7 @@ internal sealed class AnimatorPlayback
     private readonly HashSet<int> _triggers = [];
     private readonly HashSet<string> _reported = [];
     private readonly Dictionary<AnimationTrack, SceneObject?> _trackTargets = new(ReferenceEqualityComparer.Instance);
+    private readonly HashSet<AnimationTrack> _missingReported = new(ReferenceEqualityComparer.Instance);
     private readonly AnimationEventInvoker _events = new();
     private bool _fresh;
     private bool _needsReset;
@@ -305,8 +306,9 @@ internal sealed class AnimatorPlayback
         }
 
         var found = track.Path.Length == 0 ? Owner.SceneObject : Owner.Transform.Find(track.Path)?.SceneObject;
-        if (found == null)
+        if (found == null && _missingReported.Add(track))
         {
+            // Looked for again each frame, in case the child comes later; told once.
             ReportOnce($"path:{track.Path}", $"Animator on '{Owner.Name}' has no child at '{track.Path}'; that track does nothing.");
         }
 
@@ -326,8 +328,11 @@ internal sealed class AnimatorPlayback
         var firstLoop = clip.Loop ? Math.Max((int)MathF.Floor(from / clip.Length), loops - MaxLoopsPerUpdate) : 0;
         for (var loop = firstLoop; loop <= loops; loop++)
         {
-            foreach (var e in clip.Events)
+            // By index: the events are a read-only list, whose enumerator would be boxed on every frame.
+            var events = clip.Events;
+            for (var i = 0; i < events.Count; i++)
             {
+                var e = events[i];
                 var at = (loop * clip.Length) + e.Time;
                 var after = inclusive ? at >= from - Epsilon : at > from + Epsilon;
                 if (!after || at > end + Epsilon)

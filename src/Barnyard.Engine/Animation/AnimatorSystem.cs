@@ -15,6 +15,7 @@ public sealed class AnimatorSystem : IFrameSystem
     public void Run(GameEngine engine)
     {
         var count = _animators.Count;
+        var probe = engine.Probe;
         if (_pass.Length < count)
         {
             _pass = new Animator[Math.Max(count, _pass.Length * 2)];
@@ -33,7 +34,9 @@ public sealed class AnimatorSystem : IFrameSystem
 
             try
             {
+                var since = probe?.Mark() ?? default;
                 a.Advance(a.UseUnscaledTime ? engine.Clock.UnscaledDeltaTime : engine.Clock.DeltaTime);
+                probe?.Add(FrameStep.AfterUpdate, a.Controller ?? (object)typeof(Animator), since);
             }
             catch (Exception e)
             {

@@ -50,8 +50,9 @@ public sealed class VirtualCamera : Component
 
     private void Extend(CameraStage stage, ref CameraState state, float deltaTime)
     {
+        // Gathered into the kept list, not a new array each frame.
         _extensions.Clear();
-        _extensions.AddRange(GetComponents<CameraExtension>());
+        SceneObject.CollectOwn(_extensions);
         foreach (var extension in _extensions)
         {
             if (extension.IsActiveAndEnabled)

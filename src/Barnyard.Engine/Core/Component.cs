@@ -115,6 +115,8 @@ public abstract class Component
 
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren<T>(includeInactive);
 
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class => SceneObject.GetComponentsInChildren(results, includeInactive);
+
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInParent<T>(includeInactive);
 
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
@@ -155,7 +157,7 @@ public abstract class Component
         }
 
         Created = true;
-        Hook(OnCreate, "created");
+        Hook(static c => c.OnCreate(), "created");
     }
 
     internal void RunEnable()
@@ -166,7 +168,7 @@ public abstract class Component
         }
 
         EnableHookActive = true;
-        Hook(OnEnable, "enable");
+        Hook(static c => c.OnEnable(), "enable");
         if (!Started)
         {
             GameEngine.Current.QueueStart(this);
@@ -181,13 +183,13 @@ public abstract class Component
         }
 
         EnableHookActive = false;
-        Hook(OnDisable, "disable");
+        Hook(static c => c.OnDisable(), "disable");
     }
 
     internal void RunStart()
     {
         Started = true;
-        Hook(OnStart, "start");
+        Hook(static c => c.OnStart(), "start");
     }
 
     internal void RunDestroy()
@@ -201,17 +203,18 @@ public abstract class Component
         GameEngine.Current.Routines.StopOwnedBy(this);
         if (Created)
         {
-            Hook(OnDestroy, "destroy");
+            Hook(static c => c.OnDestroy(), "destroy");
         }
 
         IsDestroyed = true;
     }
 
-    internal void Hook(Action hook, string what)
+    // A static lambda is made once; a method group would be a new delegate at every enable and disable.
+    internal void Hook(Action<Component> hook, string what)
     {
         try
         {
-            hook();
+            hook(this);
         }
         catch (Exception e)
         {

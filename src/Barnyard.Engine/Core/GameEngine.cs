@@ -73,21 +73,35 @@ public sealed class GameEngine
     public T? FindSystem<T>() where T : class, IFrameSystem =>
         _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>Counts where each frame's allocations come from while set; off (null) by default.</summary>
+    public AllocationProbe? Probe { get; set; }
+
     /// <summary>Runs one frame of the given real length in seconds; <paramref name="draw"/> runs between late update and the end of the frame.</summary>
     public void Tick(float deltaSeconds, Action? draw = null)
     {
         _current = this;
         Clock.Advance(deltaSeconds);
+        var step = Probe?.Mark() ?? default;
         Scenes.ProcessPendingLoads();
+        step = NextStep(FrameStep.SceneLoads, step);
         Input.BeginFrame();
-        RunSystems(FramePhase.BeforeUpdate);
+        step = NextStep(FrameStep.Input, step);
+        RunSystems(FramePhase.BeforeUpdate, FrameStep.BeforeUpdate);
+        step = NextStep(FrameStep.BeforeUpdate, step);
         RunStarts();
+        step = NextStep(FrameStep.Starts, step);
         RunPhysicsSteps();
-        RunPass(static c => c.TypeInfo.HasUpdate, static c => c.OnUpdate());
+        step = NextStep(FrameStep.PhysicsStep, step);
+        RunPass(FrameStep.Update, static c => c.TypeInfo.HasUpdate, static c => c.OnUpdate());
+        step = NextStep(FrameStep.Update, step);
         Routines.ResumeFrame();
-        RunSystems(FramePhase.AfterUpdate);
-        RunPass(static c => c.TypeInfo.HasLateUpdate, static c => c.OnLateUpdate());
-        RunSystems(FramePhase.AfterLateUpdate);
+        step = NextStep(FrameStep.Routines, step);
+        RunSystems(FramePhase.AfterUpdate, FrameStep.AfterUpdate);
+        step = NextStep(FrameStep.AfterUpdate, step);
+        RunPass(FrameStep.LateUpdate, static c => c.TypeInfo.HasLateUpdate, static c => c.OnLateUpdate());
+        step = NextStep(FrameStep.LateUpdate, step);
+        RunSystems(FramePhase.AfterLateUpdate, FrameStep.AfterLateUpdate);
+        step = NextStep(FrameStep.AfterLateUpdate, step);
         if (draw != null)
         {
             try
@@ -100,9 +114,25 @@ public sealed class GameEngine
             }
         }
 
+        step = NextStep(FrameStep.Draw, step);
         Routines.ResumeEndOfFrame();
+        step = NextStep(FrameStep.EndOfFrameRoutines, step);
         RunDestroys();
+        step = NextStep(FrameStep.Destroys, step);
         Preferences.SaveIfChanged();
+        NextStep(FrameStep.Preferences, step);
+    }
+
+    // Ends one probed step and starts the next.
+    private (long, long) NextStep(FrameStep ended, (long Since, long Counted) mark)
+    {
+        if (Probe is not { } probe)
+        {
+            return default;
+        }
+
+        probe.Add(ended, null, mark);
+        return probe.Mark();
     }
 
     /// <summary>Unloads every scene, running disable and destroy hooks, and saves preferences.</summary>
@@ -154,8 +184,9 @@ public sealed class GameEngine
         }
     }
 
-    private void RunSystems(FramePhase phase)
+    private void RunSystems(FramePhase phase, FrameStep step)
     {
+        var probe = Probe;
         for (var i = 0; i < _systems.Count; i++)
         {
             var s = _systems[i];
@@ -166,7 +197,9 @@ public sealed class GameEngine
 
             try
             {
+                var since = probe?.Mark() ?? default;
                 s.Run(this);
+                probe?.Add(step, s.GetType(), since);
             }
             catch (Exception e)
             {
@@ -204,8 +237,8 @@ public sealed class GameEngine
             Clock.InPhysicsStep = true;
             try
             {
-                RunPass(static c => c.TypeInfo.HasPhysicsStep, static c => c.OnPhysicsStep());
-                RunSystems(FramePhase.PhysicsStep);
+                RunPass(FrameStep.PhysicsStep, static c => c.TypeInfo.HasPhysicsStep, static c => c.OnPhysicsStep());
+                RunSystems(FramePhase.PhysicsStep, FrameStep.PhysicsStep);
             }
             finally
             {
@@ -219,8 +252,9 @@ public sealed class GameEngine
         }
     }
 
-    private void RunPass(Func<Component, bool> wants, Action<Component> hook)
+    private void RunPass(FrameStep step, Func<Component, bool> wants, Action<Component> hook)
     {
+        var probe = Probe;
         _pass.Clear();
         CollectScene(Scenes.PersistentScene, wants);
         var open = Scenes.OpenScenes;
@@ -239,7 +273,9 @@ public sealed class GameEngine
 
             try
             {
+                var since = probe?.Mark() ?? default;
                 hook(c);
+                probe?.Add(step, c.GetType(), since);
             }
             catch (Exception e)
             {

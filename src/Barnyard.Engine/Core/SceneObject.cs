@@ -164,6 +164,13 @@ public sealed class SceneObject
         return [.. list];
     }
 
+    /// <summary>The same into a list that is cleared first, for callers that look often and keep the list.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t != null; t = t.Parent)
@@ -197,7 +204,7 @@ public sealed class SceneObject
         }
     }
 
-    private void CollectOwn<T>(List<T> list) where T : class
+    internal void CollectOwn<T>(List<T> list) where T : class
     {
         foreach (var c in _components)
         {

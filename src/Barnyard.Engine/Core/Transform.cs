@@ -167,13 +167,16 @@ public sealed class Transform : Component
     /// </summary>
     public Transform? Find(string path)
     {
+        // Walked on spans: animators look their tracks' targets up by path, some of them every frame.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var whole = path.AsSpan();
+        foreach (var range in whole.Split('/'))
         {
+            var part = whole[range];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.SceneObject.Name == part)
+                if (part.SequenceEqual(child.SceneObject.Name))
                 {
                     next = child;
                     break;

@@ -244,9 +244,12 @@ public sealed class EventSystem : IFrameSystem
     private void Call<TH>(Component owner, TH handler, Action<TH, PointerEvent> call, string what)
     {
         _event.Target = owner.SceneObject;
+        var probe = GameEngine.CurrentOrNull?.Probe;
+        var since = probe?.Mark() ?? default;
         try
         {
             call(handler, _event);
+            probe?.Add(FrameStep.PointerEvents, owner.GetType(), since);
         }
         catch (Exception e)
         {

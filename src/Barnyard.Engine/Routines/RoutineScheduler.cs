@@ -58,6 +58,7 @@ public sealed class RoutineScheduler
     {
         // Routines started during this pass already ran up to their first wait, so only the ones counted now resume.
         var count = _routines.Count;
+        var probe = GameEngine.CurrentOrNull?.Probe;
         for (var i = 0; i < count; i++)
         {
             var r = _routines[i];
@@ -66,7 +67,9 @@ public sealed class RoutineScheduler
                 continue;
             }
 
+            var since = probe?.Mark() ?? default;
             r.Step(_clock);
+            probe?.Add(endOfFrame ? FrameStep.EndOfFrameRoutines : FrameStep.Routines, r.Owner.GetType(), since);
         }
 
         _routines.RemoveAll(static r => !r.IsRunning);

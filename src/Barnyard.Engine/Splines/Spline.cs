@@ -40,10 +40,13 @@ public sealed class Spline : Component
             if (_world == null || m != _measuredWith)
             {
                 _measuredWith = m;
-                _world = new SplinePath([.. _points.Select(p => Vector3.Transform(p, m))]);
+                _world = Measure(_points, m);
             }
 
             return _world;
         }
     }
+
+    // Apart from the getter: a lambda there that captures the matrix would make its closure on every call, hit or not.
+    private static SplinePath Measure(Vector3[] points, Matrix4x4 m) => new([.. points.Select(p => Vector3.Transform(p, m))]);
 }

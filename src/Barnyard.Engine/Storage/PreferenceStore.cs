@@ -133,6 +133,18 @@ public sealed class PreferenceStore
             return null;
         }
 
+        // Whole numbers and plain numbers first, read as they are held: switches are read every frame, and going
+        // through the JSON text makes a string each time.
+        if (value.TryGetValue<int>(out var whole))
+        {
+            return whole;
+        }
+
+        if (value.TryGetValue<double>(out var number) && double.IsFinite(number))
+        {
+            return number;
+        }
+
         // Values set in this run hold their own .NET type, values read from the file a JSON element: the JSON text serves both.
         var text = value.GetValueKind() switch
         {

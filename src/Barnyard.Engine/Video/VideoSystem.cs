@@ -9,6 +9,7 @@ namespace Barnyard.Engine.Video;
 public sealed class VideoSystem : IFrameSystem
 {
     private readonly List<VideoPlayback> _active = [];
+    private readonly List<VideoPlayback> _pass = [];
 
     public FramePhase Phase => FramePhase.AfterUpdate;
 
@@ -16,9 +17,10 @@ public sealed class VideoSystem : IFrameSystem
 
     public void Run(GameEngine engine)
     {
-        // End-reached listeners may start other videos; they join next frame.
-        var pass = _active.ToArray();
-        foreach (var p in pass)
+        // End-reached listeners may start other videos; they join next frame. The pass list is kept, not copied anew.
+        _pass.Clear();
+        _pass.AddRange(_active);
+        foreach (var p in _pass)
         {
             var keep = false;
             try
@@ -35,6 +37,8 @@ public sealed class VideoSystem : IFrameSystem
                 _active.Remove(p);
             }
         }
+
+        _pass.Clear();
     }
 
     internal void Track(VideoPlayback playback)

@@ -279,6 +279,52 @@ public sealed class AnimatorTests
         Assert.Equal(0.2f, unscaled.GetCurrentStateInfo().NormalizedTime, 3);
     }
 
+    // Operations are bound once and called without reflection: each form still gets what it asks for, and one that
+    // throws is logged while the others on the object still run.
+    [Fact]
+    public void AnEventReachesEveryComponentInEachFormAndAFailingOneIsLogged()
+    {
+        using var host = new HeadlessHost(step: Step);
+        using var log = new MemoryLogSink();
+        var clip = new AnimationClip("Ring", 0.5f).AddEvent(0, "Ring", "bell").AddEvent(0.1f, "Whole").AddEvent(0.2f, "Counted");
+        var (animator, obj) = Make(new AnimatorController("Bell").AddState("Ring", clip));
+        var failing = obj.AddComponent<FailingListener>();
+        var forms = obj.AddComponent<EventForms>();
+        animator.Play("Ring");
+        host.RunFrames(15);
+
+        Assert.Equal(["Ring bell", "Whole 0.1", "Counted"], forms.Heard);
+        Assert.Equal(1, failing.Calls);
+        Assert.Contains(log.Errors, e => e.Contains("'Ring'", StringComparison.Ordinal) && e.Contains(nameof(FailingListener), StringComparison.Ordinal) && e.Contains("cracked", StringComparison.Ordinal));
+    }
+
+    private sealed class FailingListener : Component
+    {
+        public int Calls { get; private set; }
+
+        public void Ring(string _)
+        {
+            Calls++;
+            throw new InvalidOperationException("cracked");
+        }
+    }
+
+    private sealed class EventForms : Component
+    {
+        public List<string> Heard { get; } = [];
+
+        public void Ring(string sound) => Heard.Add($"Ring {sound}");
+
+        public void Whole(AnimationEvent e) => Heard.Add(FormattableString.Invariant($"Whole {e.Time}"));
+
+        // An operation that gives something back is still called; what it gives is dropped.
+        public int Counted()
+        {
+            Heard.Add("Counted");
+            return Heard.Count;
+        }
+    }
+
     private static (Animator Animator, SceneObject Object) Make(AnimatorController controller)
     {
         var obj = new SceneObject(controller.Name);

@@ -71,4 +71,32 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, log.Warnings.Count());
         Assert.Contains(log.Warnings, w => w.Contains("'music'", StringComparison.Ordinal) && w.Contains("whole number", StringComparison.Ordinal));
     }
+
+    // Numbers are read as they are held where they can be; every JSON form must still read the same.
+    [Theory]
+    [InlineData("1", 1, 1f)]
+    [InlineData("1.0", 1, 1f)]
+    [InlineData("1e0", 1, 1f)]
+    [InlineData("\"1\"", 1, 1f)]
+    [InlineData("true", 1, 1f)]
+    [InlineData("false", 0, 0f)]
+    [InlineData("-3", -3, -3f)]
+    [InlineData("2.5", 9, 2.5f)]
+    [InlineData("1e400", 9, 9f)]
+    [InlineData("3000000000", 9, 3e9f)]
+    public void Numbers_in_any_json_form_read_the_same_from_the_file_and_once_set(string json, int asInt, float asFloat)
+    {
+        File.WriteAllText(FilePath, $$"""{ "n": {{json}} }""");
+        using var log = new MemoryLogSink();
+        var store = PreferenceStore.Open(FilePath);
+        Assert.Equal(asInt, store.GetInt("n", 9));
+        Assert.Equal(asFloat, store.GetFloat("n", 9));
+
+        store.SetInt("i", -3);
+        store.SetFloat("f", 2.5f);
+        Assert.Equal(-3, store.GetInt("i"));
+        Assert.Equal(-3f, store.GetFloat("i"));
+        Assert.Equal(2.5f, store.GetFloat("f"));
+        Assert.Equal(9, store.GetInt("f", 9));
+    }
 }

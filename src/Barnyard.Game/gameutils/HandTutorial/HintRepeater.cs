@@ -23,6 +23,7 @@ public class HintRepeater : Component
     public float idleSeconds = IdleSeconds;
 
     private readonly HashSet<Draggable> _watched = [];
+    private readonly List<Draggable> _found = [];
     private MiniGame? _game;
     private bool _ended;
     private float _idle;
@@ -55,7 +56,7 @@ public class HintRepeater : Component
         }
 
         var blocked = PluginManager.Instance?.IsTouchEnabled() ?? false;
-        var busy = blocked || HandTutorial.IsShown || _watched.Any(d => d.IsAlive() && d.IsDragged);
+        var busy = blocked || HandTutorial.IsShown || AnyDragged();
         if (_showPending && !blocked)
         {
             // A wrong drop asks here, a frame later, so that the release's own hiding of the hint has run.
@@ -99,7 +100,8 @@ public class HintRepeater : Component
 
     private void WatchNew()
     {
-        foreach (var draggable in _game!.GetComponentsInChildren<Draggable>())
+        _game!.GetComponentsInChildren(_found);
+        foreach (var draggable in _found)
         {
             if (!_watched.Add(draggable))
             {
@@ -128,6 +130,22 @@ public class HintRepeater : Component
                 }
             });
         }
+
+        _found.Clear();
+    }
+
+    // A plain walk of the set: through LINQ its enumerator would be boxed on every frame.
+    private bool AnyDragged()
+    {
+        foreach (var d in _watched)
+        {
+            if (d.IsAlive() && d.IsDragged)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void Show()

@@ -35,7 +35,8 @@ public static class AccessSettings
             }
 
             var stored = Preferences.GetInt(ModePref, 0);
-            return Enum.IsDefined(typeof(AccessMode), stored) ? (AccessMode)stored : AccessMode.Off;
+            // The generic check: the one taking a type boxes the number, garbage on every frame that asks.
+            return Enum.IsDefined((AccessMode)stored) ? (AccessMode)stored : AccessMode.Off;
         }
         set
         {
