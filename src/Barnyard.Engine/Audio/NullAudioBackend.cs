@@ -30,13 +30,38 @@ public sealed class NullAudioBackend : IAudioBackend
 
     public void Stop(int voice) => _voices.Remove(voice);
 
-    public void SetPaused(int voice, bool paused) => With(voice, v => v.Paused = paused);
+    public void SetPaused(int voice, bool paused)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            v.Paused = paused;
+        }
+    }
 
-    public void SetVolume(int voice, float volume) => With(voice, v => v.Volume = AudioLevels.Volume(volume));
+    // Set in place rather than through a callback: a capturing lambda would make garbage every frame a sound changes.
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            v.Volume = AudioLevels.Volume(volume);
+        }
+    }
 
-    public void SetPitch(int voice, float pitch) => With(voice, v => v.Pitch = AudioLevels.Pitch(pitch));
+    public void SetPitch(int voice, float pitch)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            v.Pitch = AudioLevels.Pitch(pitch);
+        }
+    }
 
-    public void SetLoop(int voice, bool loop) => With(voice, v => v.Loop = loop);
+    public void SetLoop(int voice, bool loop)
+    {
+        if (_voices.TryGetValue(voice, out var v))
+        {
+            v.Loop = loop;
+        }
+    }
 
     public bool IsAlive(int voice) => _voices.ContainsKey(voice);
 
@@ -89,12 +114,4 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public void StopAll() => _voices.Clear();
-
-    private void With(int voice, Action<NullVoice> change)
-    {
-        if (_voices.TryGetValue(voice, out var v))
-        {
-            change(v);
-        }
-    }
 }
