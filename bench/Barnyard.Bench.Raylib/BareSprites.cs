@@ -44,27 +44,11 @@ public static class BareSprites
     // The same kinds as the game's own report, for a side-by-side table.
     private static void PrintWhereItGoes()
     {
-        if (ProcessMemory.ByKind() is not { } kb)
-        {
-            return;
-        }
-
-        Console.WriteLine($"bare memory now: resident {kb.Values.Sum() / 1024.0:F1} MB");
-        foreach (var (what, mb) in ProcessMemory.Rows(kb))
-        {
-            Console.WriteLine($"  {what,-52} {mb,7:F1} MB");
-        }
-
-        // The figures come from the last collection; a bare loop may not have had one.
+        // The managed figure comes from the last collection; a bare loop may not have had one.
         GC.Collect();
-        var managed = GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0);
-        var anonymous = kb.GetValueOrDefault(ProcessMemory.Anonymous) / 1024.0;
-        Console.WriteLine($"  {"managed heap (committed)",-52} {managed,7:F1} MB");
-        Console.WriteLine($"  {"other anonymous (native heaps, GL driver's texture copies)",-52} {anonymous - managed,7:F1} MB");
-        if (NativeHeap.Stats() is { } heap)
+        if (ProcessMemory.Table("bare memory now", NativeHeap.Rows()) is { } table)
         {
-            Console.WriteLine($"  {"  of which C heap in use",-52} {heap.InUse / (1024.0 * 1024.0),7:F1} MB");
-            Console.WriteLine($"  {"  of which C heap held free",-52} {heap.HeldFree / (1024.0 * 1024.0),7:F1} MB");
+            Console.WriteLine(table);
         }
     }
 

@@ -31,6 +31,11 @@ public static class NativeHeap
         }
     }
 
+    /// <summary>The heap's use and free space as memory-table rows; none where glibc is not there.</summary>
+    public static IEnumerable<(string What, double Megabytes)> Rows() => Stats() is { } heap
+        ? [("C heap in use", heap.InUse / (1024.0 * 1024.0)), ("C heap held free", heap.HeldFree / (1024.0 * 1024.0))]
+        : [];
+
     // mallopt parameters (malloc.h).
     private const int TrimThresholdParameter = -1;
     private const int MmapThresholdParameter = -3;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Barnyard.Engine.Raylib;
 
@@ -55,13 +56,36 @@ public static class ProcessMemory
         return kb;
     }
 
-    /// <summary>The kinds, largest first, as table rows; anonymous memory last, with the C heap's share beside it.</summary>
-    public static IEnumerable<(string What, double Megabytes)> Rows(Dictionary<string, long> kb)
+    /// <summary>
+    /// Where the resident memory goes now, as text: a "  WHAT  N.N MB" row a kind, largest first, then anonymous memory
+    /// split into the managed heap and the rest, with the caller's rows of what the rest holds. Null where
+    /// /proc/self/smaps cannot be read. The managed figure is the last collection's.
+    /// </summary>
+    public static string? Table(string title, IEnumerable<(string What, double Megabytes)> ofAnonymous)
     {
+        if (ByKind() is not { } kb)
+        {
+            return null;
+        }
+
+        var anonymous = kb.GetValueOrDefault(Anonymous);
+        var managedKb = Math.Min(GC.GetGCMemoryInfo().TotalCommittedBytes / 1024, anonymous);
+        var text = new StringBuilder();
+        text.AppendLine(CultureInfo.InvariantCulture, $"{title}: resident {kb.Values.Sum() / 1024.0:F1} MB");
+        void Row(string what, double mb) => text.AppendLine(CultureInfo.InvariantCulture, $"  {what,-52} {mb,7:F1} MB");
         foreach (var (k, v) in kb.Where(k => k.Key != Anonymous).OrderByDescending(k => k.Value))
         {
-            yield return (k, v / 1024.0);
+            Row(k, v / 1024.0);
         }
+
+        Row("managed heap (committed)", managedKb / 1024.0);
+        Row("other anonymous (native heaps, GL driver's texture copies)", (anonymous - managedKb) / 1024.0);
+        foreach (var (what, mb) in ofAnonymous)
+        {
+            Row("  of which " + what, mb);
+        }
+
+        return text.ToString().TrimEnd();
     }
 
     // A mapping line: "start-end perms offset dev inode [path]".

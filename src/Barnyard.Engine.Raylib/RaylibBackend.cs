@@ -313,7 +313,7 @@ public sealed class RaylibBackend : IGameBackend
     /// </summary>
     private void OnAssetDecoded(object asset)
     {
-        foreach (var texture in Textures(asset))
+        foreach (var texture in AssetTextures.Of(asset))
         {
             if (texture.BackendHandle == null && _uploadWaiting.Add(texture))
             {
@@ -334,7 +334,7 @@ public sealed class RaylibBackend : IGameBackend
             if (_uploadWaiting.Remove(texture))
             {
                 Gpu.Upload(texture);
-                budget -= (long)texture.Width * texture.Height * 4;
+                budget -= texture.ByteCount;
             }
         }
     }
@@ -342,30 +342,10 @@ public sealed class RaylibBackend : IGameBackend
     /// <summary>Frees the GPU copies of released art, so a long session does not keep every picture it ever showed.</summary>
     private void OnAssetReleased(object asset)
     {
-        foreach (var texture in Textures(asset))
+        foreach (var texture in AssetTextures.Of(asset))
         {
             _uploadWaiting.Remove(texture);
             Gpu.Free(texture);
-        }
-    }
-
-    private static IEnumerable<Texture2D> Textures(object asset)
-    {
-        switch (asset)
-        {
-            case Sprite { Texture: { } texture }:
-                yield return texture;
-                break;
-            case SpriteAtlas atlas:
-                foreach (var sprite in atlas.Sprites)
-                {
-                    if (sprite.Texture != null)
-                    {
-                        yield return sprite.Texture;
-                    }
-                }
-
-                break;
         }
     }
 

@@ -2,7 +2,6 @@ using System.Runtime;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Hosting;
 using Barnyard.Engine.Raylib;
-using Barnyard.Engine.Rendering;
 
 namespace Barnyard;
 
@@ -34,7 +33,7 @@ public sealed class MemoryTrimmer
         {
             trimmer._loader = loader;
             loader.AssetReleased += _ => trimmer._released = true;
-            loader.AssetDecoded += asset => trimmer._decodedBytes += PixelBytes(asset);
+            loader.AssetDecoded += asset => trimmer._decodedBytes += AssetTextures.Of(asset).Sum(static t => t.ByteCount);
         }
 
         loop.AfterFrame += engine => trimmer.AfterFrame(engine.Clock.UnscaledTime);
@@ -59,11 +58,4 @@ public sealed class MemoryTrimmer
         // The driver's texture copies and the decoders' buffers are freed into the C heap, which keeps the pages.
         NativeHeap.Trim();
     }
-
-    private static long PixelBytes(object asset) => asset switch
-    {
-        Sprite { Texture: { } t } => (long)t.Width * t.Height * 4,
-        SpriteAtlas atlas => atlas.Sprites.Select(s => s.Texture).Distinct().Sum(t => t == null ? 0 : (long)t.Width * t.Height * 4),
-        _ => 0,
-    };
 }

@@ -31,6 +31,9 @@ public sealed class Texture2D : ITexture
 
     public byte[] Pixels { get; private set; }
 
+    /// <summary>Bytes of its pixels (RGBA), whether they are still held or were let go after an upload.</summary>
+    public long ByteCount => (long)Width * Height * 4;
+
     /// <summary>
     /// Whether the pixels stay in memory once the backend has its own copy. Pictures that never change (art from the
     /// catalogue) let them go; textures written at run time (video frames) keep them.
