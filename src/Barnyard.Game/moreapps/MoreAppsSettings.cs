@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Net;
+using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin.Modules.MoreApps;
 
@@ -52,6 +53,20 @@ public static class MoreAppsSettings
         }
 
         return uri.GetLeftPart(UriPartial.Authority);
+    }
+
+    /// <summary>Takes the values in force from the layered settings files (system-wide defaults and locks, the user's file).</summary>
+    public static void Apply(SettingsLayers layers)
+    {
+        if (layers.GetString(HostKey) is { } host)
+        {
+            Host = host;
+        }
+
+        if (layers.GetBool(ParentalGateKey) is { } gate)
+        {
+            ParentalGate = gate;
+        }
     }
 
     /// <summary>Reads the settings file if there is one; a bad file is logged and changes nothing.</summary>
