@@ -31,6 +31,10 @@ public static class BackendChoice
         {
             EngineLog.Error(error);
         }
+        else
+        {
+            WindowIcon.Apply(desktop);
+        }
 
         return desktop;
     }
