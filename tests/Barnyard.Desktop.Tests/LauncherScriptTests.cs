@@ -1,3 +1,4 @@
+using Barnyard.Desktop.Tests.Support;
 using System.Diagnostics;
 
 namespace Barnyard.Desktop.Tests;
@@ -95,7 +96,7 @@ public sealed class LauncherScriptTests
 
     private static Process Start(string program, string[] args)
     {
-        var start = new ProcessStartInfo(Path.Combine(RepositoryRoot(), "packaging", "barnyard")) { UseShellExecute = false, RedirectStandardError = true };
+        var start = new ProcessStartInfo(Path.Combine(Repository.Root, "packaging", "barnyard")) { UseShellExecute = false, RedirectStandardError = true };
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);
@@ -103,16 +104,5 @@ public sealed class LauncherScriptTests
 
         start.Environment["BARNYARD_PROGRAM"] = program;
         return Process.Start(start)!;
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "VERSION")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("no VERSION file above the tests");
     }
 }

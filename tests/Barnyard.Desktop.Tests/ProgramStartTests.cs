@@ -38,7 +38,7 @@ public sealed class ProgramStartTests(VirtualScreen screen)
     [Fact]
     public void The_version_printed_is_the_one_in_the_version_file()
     {
-        var version = File.ReadAllText(Path.Combine(RepositoryRoot(), "VERSION")).Trim();
+        var version = File.ReadAllText(Path.Combine(Repository.Root, "VERSION")).Trim();
 
         var result = ProgramProcess.Run(["--version"], new Dictionary<string, string?>());
 
@@ -161,16 +161,5 @@ public sealed class ProgramStartTests(VirtualScreen screen)
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the first copy did not start");
             Thread.Sleep(50);
         }
-    }
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "VERSION")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("no VERSION file above the tests");
     }
 }

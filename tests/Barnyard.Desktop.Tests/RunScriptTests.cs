@@ -1,3 +1,4 @@
+using Barnyard.Desktop.Tests.Support;
 using System.Diagnostics;
 
 namespace Barnyard.Desktop.Tests;
@@ -35,7 +36,7 @@ public sealed class RunScriptTests : IDisposable
 
     private string MakeClone()
     {
-        var repo = RepositoryRoot();
+        var repo = Repository.Root;
         var clone = Path.Combine(_folder, "clone");
         foreach (var file in new[] { "run.sh", "scripts/publish-game.sh", "scripts/setup.sh", "packaging/barnyard", "VERSION", "Directory.Build.props", "Directory.Build.targets", "Directory.Packages.props" })
         {
@@ -85,15 +86,4 @@ public sealed class RunScriptTests : IDisposable
 
     private static IEnumerable<string> Listing(string folder) =>
         Directory.GetFileSystemEntries(folder, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(folder, p)).Order(StringComparer.Ordinal).ToList();
-
-    private static string RepositoryRoot()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "VERSION")))
-        {
-            dir = dir.Parent;
-        }
-
-        return dir?.FullName ?? throw new InvalidOperationException("no VERSION file above the tests");
-    }
 }
