@@ -64,7 +64,7 @@ public sealed class ProgramStartTests(VirtualScreen screen)
         Assert.DoesNotContain("already running", third.Output);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("missing", true)]
     [InlineData("file", true)]
     [InlineData("missing", false)]

@@ -6,13 +6,13 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class SoundStartTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void A_sound_server_that_never_answers_does_not_hold_up_the_start_and_the_game_runs_silent()
     {
         screen.Require();
         if (!File.Exists("/usr/lib/x86_64-linux-gnu/libpulse.so.0") && !File.Exists("/usr/lib/libpulse.so.0"))
         {
-            throw new SkipTestException("No PulseAudio client library here, so the sound library does not try a sound server.");
+            Assert.Skip("No PulseAudio client library here, so the sound library does not try a sound server.");
         }
 
         // A server that takes every connection and never says a word.

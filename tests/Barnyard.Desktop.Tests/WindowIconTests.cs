@@ -5,7 +5,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class WindowIconTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void The_window_carries_the_games_own_icon_for_the_window_manager()
     {
         screen.Require();
