@@ -37,7 +37,7 @@ public sealed class SoundStartTests(VirtualScreen screen)
             catch (ObjectDisposedException)
             {
             }
-        });
+        }, TestContext.Current.CancellationToken);
 
         // The sound library itself waits 30 s for such a server; the run must be over long before.
         var result = ProgramProcess.Run(

@@ -6,13 +6,13 @@ namespace Barnyard.Desktop.Tests;
 public sealed class WindowIconTests(VirtualScreen screen)
 {
     [Fact]
-    public void The_window_carries_the_games_own_icon_for_the_window_manager()
+    public async Task The_window_carries_the_games_own_icon_for_the_window_manager()
     {
         screen.Require();
         var run = Task.Run(() => ProgramProcess.Run(
             ["--frames", "600", "--data-dir", screen.NewFolder("icon")],
             new Dictionary<string, string?> { ["DISPLAY"] = screen.Display },
-            TimeSpan.FromSeconds(120)));
+            TimeSpan.FromSeconds(120)), TestContext.Current.CancellationToken);
         using var x = new XDisplay(screen.Display!);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
         Assert.True(window != 0, "The program's window did not show.");
@@ -20,7 +20,7 @@ public sealed class WindowIconTests(VirtualScreen screen)
 
         var icons = x.Icons(window);
         x.AskToClose(window);
-        Assert.Equal(0, run.Result.ExitCode);
+        Assert.Equal(0, (await run).ExitCode);
 
         var (width, height, argb) = Assert.Single(icons);
         Assert.Equal((WindowIcon.Side, WindowIcon.Side), (width, height));
