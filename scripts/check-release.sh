@@ -48,7 +48,7 @@ runs() {
     as_user "$program" --headless --frames 120 >/dev/null
     as_user xvfb-run -a -s "-screen 0 1280x720x24" "$program" --frames 60 >/dev/null
     # A temporary folder the user cannot write does not stop the start.
-    as_user env TMPDIR=/ xvfb-run -a -s "-screen 0 1280x720x24" "$program" --frames 30 2>&1 >/dev/null | grep -q "The temporary folder / cannot be written" ||
+    as_user xvfb-run -a -s "-screen 0 1280x720x24" env TMPDIR=/ "$program" --frames 30 2>&1 >/dev/null | grep -q "The temporary folder / cannot be written" ||
         { echo "$program did not start past a read-only temporary folder" >&2; exit 1; }
 }
 
