@@ -26,9 +26,17 @@ scripts/release.sh
 step "lintian"
 lintian --fail-on error --tag-display-limit 0 "$out/barnyard_${version}_amd64.deb"
 
+# Debian's wine64 keeps its loader out of PATH.
+wine=$(command -v wine64 || echo /usr/lib/wine/wine64)
 scratch=$(mktemp -d)
 chmod 755 "$scratch"
-trap 'rm -rf "$scratch"; dpkg -s barnyard >/dev/null 2>&1 && DEBIAN_FRONTEND=noninteractive apt-get remove -y -q barnyard >/dev/null' EXIT
+cleanup() {
+    # Wine's server may still be writing its prefix for a moment.
+    [ -n "${WINEPREFIX:-}" ] && "$(dirname "$wine")/wineserver" -k 2>/dev/null && "$(dirname "$wine")/wineserver" -w 2>/dev/null
+    rm -rf "$scratch" || true
+    if dpkg -s barnyard >/dev/null 2>&1; then DEBIAN_FRONTEND=noninteractive apt-get remove -y -q barnyard >/dev/null || true; fi
+}
+trap cleanup EXIT
 printf 'pcm.!default { type null }\n' >"$scratch/asound.conf"
 chmod 644 "$scratch/asound.conf"
 
@@ -40,13 +48,13 @@ as_user() {
     runuser -u "$user" -- env -i HOME="$home" PATH=/usr/bin:/bin LANG=C.UTF-8 ALSA_CONFIG_PATH="$scratch/asound.conf" "$@"
 }
 
-# --version, a headless run and a window run of the program at $1.
+# --version, a headless run and a window run of the program at $1; what they print goes to a log, shown when one fails.
 runs() {
     local program=$1 got
     got=$(as_user "$program" --version)
     [ "$got" = "Barnyard $version" ] || { echo "--version printed '$got'" >&2; exit 1; }
-    as_user "$program" --headless --frames 120 >/dev/null
-    as_user xvfb-run -a -s "-screen 0 1280x720x24" "$program" --frames 60 >/dev/null
+    as_user "$program" --headless --frames 120 >"$scratch/run.log" 2>&1 || { tail -20 "$scratch/run.log" >&2; exit 1; }
+    as_user xvfb-run -a -s "-screen 0 1280x720x24" "$program" --frames 60 >"$scratch/run.log" 2>&1 || { tail -20 "$scratch/run.log" >&2; exit 1; }
     # A temporary folder the user cannot write does not stop the start.
     as_user xvfb-run -a -s "-screen 0 1280x720x24" env TMPDIR=/ "$program" --frames 30 2>&1 >/dev/null | grep -q "The temporary folder / cannot be written" ||
         { echo "$program did not start past a read-only temporary folder" >&2; exit 1; }
@@ -81,8 +89,7 @@ step "The Windows build under Wine"
 mkdir "$scratch/win"
 (cd "$scratch/win" && unzip -q "$out/barnyard-$version-win-x64.zip")
 exe=$scratch/win/barnyard-$version-win-x64/Barnyard.exe
-# Debian's wine64 keeps its loader out of PATH; no browser engine is wanted in the new prefix.
-wine=$(command -v wine64 || echo /usr/lib/wine/wine64)
+# No browser engine is wanted in the new prefix.
 export WINEPREFIX=$scratch/wine WINEDEBUG=-all WINEDLLOVERRIDES="mshtml="
 got=$("$wine" "$exe" --version 2>/dev/null | tr -d '\r')
 [ "$got" = "Barnyard $version" ] || { echo "Under Wine --version printed '$got'" >&2; exit 1; }

@@ -121,7 +121,7 @@ public sealed class ProgramStartTests(VirtualScreen screen)
         File.WriteAllText(Path.Combine(data, AppPaths.SettingsFileName), """{"moreAppsHost": "127.0.0.1:9", "moreAppsParentalGate": false}""");
         var system = Path.Combine(screen.NewFolder("system"), "settings.json");
         File.WriteAllText(system, """{"moreAppsHost": "", "moreAppsParentalGate": true, "locked": ["moreAppsHost"]}""");
-        Environment.SetEnvironmentVariable("BARNYARD_SYSTEM_SETTINGS", system);
+        AppPaths.SystemSettingsForTests = system;
         try
         {
             Assert.Equal(0, AppRunner.Run(new AppOptions { Headless = true, Frames = 2, DataDir = data }));
@@ -131,7 +131,7 @@ public sealed class ProgramStartTests(VirtualScreen screen)
         }
         finally
         {
-            Environment.SetEnvironmentVariable("BARNYARD_SYSTEM_SETTINGS", null);
+            AppPaths.SystemSettingsForTests = null;
             SettingsLayers.Current = SettingsLayers.Empty();
             MoreAppsSettings.Reset();
         }

@@ -31,10 +31,9 @@ public static class AppPaths
     /// </summary>
     public static string? SystemSettingsFile()
     {
-        var fixedPlace = Environment.GetEnvironmentVariable("BARNYARD_SYSTEM_SETTINGS");
-        if (!string.IsNullOrEmpty(fixedPlace))
+        if (SystemSettingsForTests != null)
         {
-            return fixedPlace;
+            return SystemSettingsForTests;
         }
 
         if (OperatingSystem.IsWindows())
@@ -52,6 +51,12 @@ public static class AppPaths
         var list = string.IsNullOrWhiteSpace(dirs) ? ["/etc/xdg"] : dirs.Split(':', StringSplitOptions.RemoveEmptyEntries);
         return list.Where(Path.IsPathRooted).Select(d => Path.Combine(d, "Barnyard", SettingsFileName)).FirstOrDefault(File.Exists);
     }
+
+    /// <summary>
+    /// Set by tests to stand for the system-wide file. Not read from the environment: a user who could name their
+    /// own system file would unlock what the system locked.
+    /// </summary>
+    public static string? SystemSettingsForTests { get; set; }
 
     /// <summary>Puts settings, preferences and the picture cache all in one folder (--data-dir), so such a run shares nothing.</summary>
     public static void UseOneFolder(string folder)
