@@ -80,14 +80,10 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
             return null;
         }
 
-        byte[] bytes;
-        try
+        var bytes = RegularFile.TryReadAllBytes(path, MoreAppsSettings.MaxIconBytes, out var problem);
+        if (bytes == null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Print($"Exception caught: {e.Message}");
+            Log.Print($"The cached icon {spriteName} is not read: {(problem.Length > 0 ? problem : "it is gone")}.");
             return null;
         }
 

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Net;
+using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin.Modules.MoreApps;
 
@@ -33,6 +34,9 @@ public static class MoreAppsSettings
     /// <summary>More apps than this is not a catalogue a child's screen can show; it is refused whole.</summary>
     public static int MaxApps { get; set; } = 100;
 
+    /// <summary>A settings file is a few lines; a larger one is not read.</summary>
+    public const long MaxSettingsBytes = 64 * 1024;
+
     public static bool IsOn => BaseAddress() != null;
 
     /// <summary>The server's base address ("scheme://host[:port]"), or null when no usable host is set.</summary>
@@ -57,14 +61,21 @@ public static class MoreAppsSettings
     /// <summary>Reads the settings file if there is one; a bad file is logged and changes nothing.</summary>
     public static void Load(string path)
     {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // A hand-edited file: a comment or a trailing comma does not throw the grown-up's settings away.
+            var text = RegularFile.TryReadAllText(path, MaxSettingsBytes, out var problem);
+            if (text == null)
+            {
+                if (problem.Length > 0)
+                {
+                    EngineLog.Error($"The settings file {path} is not read ({problem}); more apps keep their defaults.");
+                }
+
+                return;
+            }
+
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the top level is not an object");

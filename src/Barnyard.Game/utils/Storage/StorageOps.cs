@@ -16,6 +16,9 @@ internal static class StorageOps
     public const string StorageFolder = "Storage/";
     public const string LastGeneratedIndexPref = "lastGeneratedIndex";
 
+    /// <summary>The largest stored file read: the catalogue and icons are far smaller; a larger file is damage.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static string? _external;
     private static string? _resources;
@@ -154,15 +157,7 @@ internal static class StorageOps
         var external = ExistingFile(ExternalLocation, file);
         if (external != null)
         {
-            try
-            {
-                return File.ReadAllText(external);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Error($"Storage: {file} could not be read: {e}");
-                return defaultData;
-            }
+            return ReadFile(external, file) ?? defaultData;
         }
 
         return ReadResource(file) ?? defaultData;
@@ -176,15 +171,25 @@ internal static class StorageOps
             return null;
         }
 
-        try
+        var bytes = RegularFile.TryReadAllBytes(external, MaxFileBytes, out var problem);
+        if (bytes == null)
         {
-            return File.ReadAllBytes(external);
+            EngineLog.Error($"Storage: {file} could not be read: {(problem.Length > 0 ? problem : "it is gone")}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        return bytes;
+    }
+
+    /// <summary>The text of a stored file that is a plain one under the cap, or null with one log line naming the name.</summary>
+    public static string? ReadFile(string fullPath, string name)
+    {
+        var text = RegularFile.TryReadAllText(fullPath, MaxFileBytes, out var problem);
+        if (text == null)
         {
-            EngineLog.Error($"Storage: {file} could not be read: {e}");
-            return null;
+            EngineLog.Error($"Storage: {name} could not be read: {(problem.Length > 0 ? problem : "it is gone")}");
         }
+
+        return text;
     }
 
     public static string? GetFullPath(string file)
@@ -270,15 +275,7 @@ internal static class StorageOps
             return null;
         }
 
-        try
-        {
-            return File.ReadAllText(match);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Storage: the resource {name} could not be read: {e.Message}");
-            return null;
-        }
+        return ReadFile(match, "the resource " + name);
     }
 
     private static string WithSlash(string path) => path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar) ? path : path + "/";
