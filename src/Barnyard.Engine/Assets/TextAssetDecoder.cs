@@ -14,8 +14,13 @@ public sealed class TextAssetDecoder : IAssetDecoder
 
     public IReadOnlyList<string> Extensions { get; }
 
-    public object? Decode(AssetFile file) =>
-        RegularFile.TryReadAllText(file.Path, MaxBytes, out var problem) is { } text
-            ? new TextAsset(file.Name, text)
-            : throw new IOException($"{file.Path} is not read: {(problem.Length > 0 ? problem : "it is missing")}");
+    public object? Decode(AssetFile file)
+    {
+        if (RegularFile.TryReadAllText(file.Path, MaxBytes, out var problem) is { } text)
+        {
+            return new TextAsset(file.Name, text);
+        }
+
+        throw problem.Length == 0 ? new FileNotFoundException($"{file.Path} is missing", file.Path) : new IOException($"{file.Path} is not read: {problem}");
+    }
 }

@@ -28,7 +28,6 @@ public static class EngineLog
 
     public static void Write(LogLevel level, string message)
     {
-        message = LogText.Clean(message);
         var sinks = _sinks;
         foreach (var sink in sinks)
         {

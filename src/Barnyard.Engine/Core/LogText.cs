@@ -4,28 +4,23 @@ using System.Text;
 namespace Barnyard.Engine.Core;
 
 /// <summary>
-/// Makes a message safe for a log line: text from outside (a server's version, a file's content) must not start a
-/// forged line of its own or drive the terminal with escape sequences, and must not make one line larger than the log.
+/// Makes a message safe to write as a log line. Text from outside (a server's version, a file's content) must not
+/// start a forged line of its own, drive the terminal with escape sequences, or make one line larger than the log:
+/// a line break inside a message continues it on an indented line (never at a line's start, where a time and a level
+/// stand), other control characters are written as escapes, and a long message is cut.
 /// </summary>
 public static class LogText
 {
     /// <summary>A line's longest message; what is longer is cut, with the count of what was left out.</summary>
     public const int MaxChars = 4000;
 
+    /// <summary>What a line break inside a message becomes: a new line that plainly continues the one before.</summary>
+    public const string Continuation = "\n    | ";
+
     public static string Clean(string? message)
     {
         message ??= string.Empty;
-        var needsWork = message.Length > MaxChars;
-        foreach (var c in message)
-        {
-            if (IsEscaped(c))
-            {
-                needsWork = true;
-                break;
-            }
-        }
-
-        if (!needsWork)
+        if (message.Length <= MaxChars && !message.Any(NeedsEscape))
         {
             return message;
         }
@@ -35,28 +30,21 @@ public static class LogText
         for (var i = 0; i < kept; i++)
         {
             var c = message[i];
-            switch (c)
+            if (c == '\n')
             {
-                case '\n':
-                    text.Append("\\n");
-                    break;
-                case '\r':
-                    text.Append("\\r");
-                    break;
-                case '\t':
-                    text.Append("\\t");
-                    break;
-                default:
-                    if (IsEscaped(c))
-                    {
-                        text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
-                    }
-                    else
-                    {
-                        text.Append(c);
-                    }
-
-                    break;
+                text.Append(Continuation);
+            }
+            else if (c == '\r' && i + 1 < kept && message[i + 1] == '\n')
+            {
+                // A Windows line break is one break.
+            }
+            else if (NeedsEscape(c))
+            {
+                text.Append("\\u").Append(((int)c).ToString("x4", CultureInfo.InvariantCulture));
+            }
+            else
+            {
+                text.Append(c);
             }
         }
 
@@ -68,6 +56,7 @@ public static class LogText
         return text.ToString();
     }
 
-    // C0 and C1 controls and DEL, and the line and paragraph separators that some terminals break lines at.
-    private static bool IsEscaped(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    // Every control character but the tab (a carriage return would let a line overwrite itself on a terminal), and the
+    // line and paragraph separators that some readers break lines at.
+    private static bool NeedsEscape(char c) => (char.IsControl(c) && c != '\t') || c is '\u2028' or '\u2029';
 }

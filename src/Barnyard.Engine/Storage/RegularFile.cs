@@ -49,7 +49,7 @@ public static class RegularFile
                 return FileCheck.Refused(info.LinkTarget is { } link ? $"it leads to {link}, which is not a plain file" : "it is not a plain file (a pipe, a device or a socket)");
             }
 
-            return length > maxBytes ? FileCheck.Refused($"it is {length} bytes, more than the {maxBytes} it may be") : FileCheck.Readable(length);
+            return length > maxBytes ? FileCheck.Refused($"it is {length} bytes, larger than the {maxBytes} it may be") : FileCheck.Readable(length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
