@@ -25,6 +25,9 @@ public static class MoreAppsSettings
     /// <summary>How long one request may take from start to last byte.</summary>
     public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a whole update (version, catalogue and every icon) may take; what is not done is tried at the next start.</summary>
+    public static TimeSpan UpdateBudget { get; set; } = TimeSpan.FromSeconds(60);
+
     public static long MaxVersionBytes { get; set; } = 4 * 1024;
 
     public static long MaxCatalogueBytes { get; set; } = 1024 * 1024;
@@ -103,6 +106,7 @@ public static class MoreAppsSettings
         Host = string.Empty;
         ParentalGate = true;
         RequestTimeout = TimeSpan.FromSeconds(10);
+        UpdateBudget = TimeSpan.FromSeconds(60);
         MaxVersionBytes = 4 * 1024;
         MaxCatalogueBytes = 1024 * 1024;
         MaxIconBytes = 2 * 1024 * 1024;
