@@ -189,7 +189,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
                 yield break;
             }
 
-            var icon = WebRequest.Get(link, NextTimeout, MoreAppsSettings.MaxIconBytes);
+            var icon = WebRequest.Get(link, NextTimeout, MoreAppsSettings.MaxIconBytes, publicOnly: IconMustBePublic(link));
             yield return icon;
             if (icon.Result != WebRequestResult.Success)
             {
@@ -342,6 +342,11 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
             ? "it is on this machine or a private network and the catalogue server is not"
             : null;
     }
+
+    /// <summary>An icon off the catalogue's own host must, when the catalogue's host is a public one, resolve to public addresses only.</summary>
+    private static bool IconMustBePublic(string link) =>
+        Uri.TryCreate(link, UriKind.Absolute, out var uri) && MoreAppsSettings.BaseAddress() is { } home && Uri.TryCreate(home, UriKind.Absolute, out var homeUri)
+        && !string.Equals(uri.IdnHost, homeUri.IdnHost, StringComparison.OrdinalIgnoreCase) && !WebAddressPolicy.IsPrivateOrLocal(homeUri.Host);
 
     /// <summary>After a complete update: the cached icons the catalogue no longer names go, so the cache does not grow with each version.</summary>
     private void RemoveUnlistedIcons(MoreAppData catalogue)
