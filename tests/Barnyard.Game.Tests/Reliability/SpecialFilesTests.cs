@@ -165,6 +165,46 @@ public sealed class SpecialFilesTests : IDisposable
         Assert.Equal(1, log.Count("cannot be read and is skipped"));
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_shape_or_other_text_asset_that_is_not_a_plain_small_file_fails_its_load_at_once(string kind)
+    {
+        var path = Path.Combine(_work, "Star.json");
+        Make(kind, path);
+        var decoder = new Barnyard.Engine.Assets.TextAssetDecoder();
+
+        var error = Within(() => Record.Exception(() => decoder.Decode(new Barnyard.Engine.Assets.AssetFile("Json/Star", path))));
+
+        Assert.IsType<IOException>(error);
+        Assert.Contains(kind == "sparse" ? "larger than the" : "not a plain file", error.Message);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_stored_catalogue_that_is_not_a_plain_small_file_reads_as_its_default(string kind)
+    {
+        Barnyard.Engine.Platform.AppPaths.DataFolder = Path.Combine(_work, "data");
+        Barnyard.Game.Utils.StorageOps.Reset();
+        try
+        {
+            var cache = Path.Combine(_work, "data", "Storage", "MoreApps");
+            Directory.CreateDirectory(cache);
+            Make(kind, Path.Combine(cache, "list.json"));
+            using var log = new MemoryLogSink();
+
+            var text = Within(() => Library.Extensions.StorageManager.ReadNow("MoreApps/list.json", "default"));
+            var bytes = Within(() => Library.Extensions.StorageManager.ReadBytesNow("MoreApps/list.json"));
+
+            Assert.Equal(("default", null), (text, bytes));
+            Assert.Equal(2, log.Count("MoreApps/list.json could not be read"));
+        }
+        finally
+        {
+            Barnyard.Engine.Platform.AppPaths.Reset();
+            Barnyard.Game.Utils.StorageOps.Reset();
+        }
+    }
+
     [Fact]
     public void Hand_edited_settings_and_preferences_may_carry_comments_and_trailing_commas()
     {
