@@ -55,6 +55,19 @@ public sealed class RasterCache
     public RasterImage? TryRead(string key)
     {
         var path = PathOf(key);
+
+        // A pipe or a device in the cache would block or never end; it is rasterised again and written over.
+        var check = RegularFile.Check(path, HeaderSize + ((long)SvgRasterizer.MaxSide * SvgRasterizer.MaxSide * 4));
+        if (!check.CanRead)
+        {
+            if (check.Exists)
+            {
+                EngineLog.Warning($"The cached raster {path} is not read ({check.Problem}); rasterising again.");
+            }
+
+            return null;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);

@@ -31,7 +31,7 @@ public static class MazeGameContent
 
         // The saved mazes are read off the main loop each time the game is chosen, and the build takes what was read.
         IReadOnlyList<(string Name, MazeData Maze)>? saved = null;
-        GamePreparations.Register(TemplateAddress, () => Task.Run(() => saved = MazeFiles.LoadSaved(savedFolder)));
+        GamePreparations.Register(TemplateAddress, () => OffMainLoop.Run(() => saved = MazeFiles.LoadSaved(savedFolder)));
         catalogue.RegisterTemplate(TemplateAddress, root =>
         {
             var read = Interlocked.Exchange(ref saved, null);

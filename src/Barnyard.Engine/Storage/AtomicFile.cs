@@ -193,7 +193,15 @@ public static class AtomicFile
         try
         {
             var info = new FileInfo(path);
-            return info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path : path;
+            if (info.LinkTarget == null || info.ResolveLinkTarget(returnFinalTarget: true)?.FullName is not { } target)
+            {
+                return path;
+            }
+
+            // A link to a device or a pipe (/dev/zero) is replaced, never written through: the rename would put a
+            // plain file in the device's place.
+            var check = RegularFile.Check(target, long.MaxValue);
+            return check.Exists && !check.CanRead ? path : target;
         }
         catch (IOException)
         {

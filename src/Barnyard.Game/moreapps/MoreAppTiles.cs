@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.Platform;
@@ -76,7 +77,7 @@ internal static class MoreAppTiles
         // Icons are decoded one after another off the main loop (a big one takes tens of milliseconds and, decoded
         // all at once, a lot of memory); the tiles are made on the main loop once all are there.
         var apps = handler.GetMoreApps().ToArray();
-        var decoding = Task.Run(() => apps.Select(a => MoreAppsHandler.DecodeIcon(a.spriteName)).ToArray());
+        var decoding = OffMainLoop.Run(() => apps.Select(a => MoreAppsHandler.DecodeIcon(a.spriteName)).ToArray());
         yield return new WaitUntil(() => decoding.IsCompleted);
         var icons = decoding.IsCompletedSuccessfully ? decoding.Result : new Texture2D?[apps.Length];
         if (!view.IsAlive() || !panel.IsAlive() || !content.IsAlive())

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Net;
 using Barnyard.Engine.Rendering;
@@ -201,7 +202,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
             // A big picture takes tens of milliseconds to decode and scale: off the main loop, so frames go on.
             var codec = ImageCodec.Current;
             var data = icon.Data;
-            var resize = Task.Run(() => codec?.ResizeToPng(name, data, Dimension, Dimension));
+            var resize = OffMainLoop.Run(() => codec?.ResizeToPng(name, data, Dimension, Dimension));
             yield return new WaitUntil(() => resize.IsCompleted);
             var png = resize.IsCompletedSuccessfully ? resize.Result : null;
             if (png == null || !TryWrite(LocalPath + name, png))

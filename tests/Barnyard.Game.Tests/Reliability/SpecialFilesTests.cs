@@ -205,6 +205,26 @@ public sealed class SpecialFilesTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void A_cached_picture_that_is_not_a_plain_file_is_rasterised_again_and_written_over(string kind)
+    {
+        var cache = new Barnyard.Engine.Skia.RasterCache(Path.Combine(_work, "raster"));
+        Directory.CreateDirectory(cache.Folder);
+        Make(kind, cache.PathOf("k"));
+        using var log = new MemoryLogSink();
+
+        Assert.Null(Within(() => cache.TryRead("k")));
+        cache.Write("k", new Barnyard.Engine.Skia.RasterImage(2, 2, new byte[16]));
+
+        Assert.Equal((2, 2), Within(() => cache.TryRead("k") is { } r ? (r.Width, r.Height) : (0, 0)));
+        Assert.Equal(1, log.Count("rasterising again"));
+
+        // The link was replaced, not written through: the device is still a device.
+        Assert.Null(new FileInfo(cache.PathOf("k")).LinkTarget);
+        Assert.False(RegularFile.Check("/dev/zero", long.MaxValue).CanRead);
+    }
+
     [Fact]
     public void Hand_edited_settings_and_preferences_may_carry_comments_and_trailing_commas()
     {
@@ -240,6 +260,23 @@ public sealed class SpecialFilesTests : IDisposable
         var run = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", data], timeout: TimeSpan.FromSeconds(90));
 
         Assert.True(run.ExitCode == 0 && run.ReachedHome, $"exit {run.ExitCode}:\n{run.Errors}");
+    }
+
+    [Fact]
+    public void The_program_plays_the_maze_game_past_a_pipe_a_link_to_dev_zero_and_a_huge_sparse_file_among_its_saved_mazes()
+    {
+        var data = Path.Combine(_work, "data");
+        var mazes = Path.Combine(data, MazeFiles.SavedFolderName);
+        Directory.CreateDirectory(mazes);
+        Make("pipe", Path.Combine(mazes, MazeFiles.SavedPrefix + "0001.json"));
+        Make("zero", Path.Combine(mazes, MazeFiles.SavedPrefix + "0002.json"));
+        Make("sparse", Path.Combine(mazes, MazeFiles.SavedPrefix + "0003.json"));
+
+        var run = ProgramRun.Run(["--headless", "--speed", "1e9", "--autoplay", "maze", "--data-dir", data], timeout: TimeSpan.FromSeconds(120));
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Errors}");
+        Assert.Contains("Autoplay succeeded", run.Output + run.Errors);
+        Assert.Equal(3, System.Text.RegularExpressions.Regex.Count(run.Errors, "cannot be read and is skipped"));
     }
 
     [Fact]
