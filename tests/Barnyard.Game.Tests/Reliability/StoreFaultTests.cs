@@ -113,6 +113,20 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_start_with_an_unwritable_cache_home_says_so_once()
+    {
+        var blocked = Path.Combine(_work, "cache-is-a-file");
+        File.WriteAllText(blocked, "not a folder");
+        var data = Path.Combine(_work, "data");
+        Directory.CreateDirectory(data);
+
+        var run = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", data], new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = blocked });
+
+        Assert.True(run.ExitCode == 0 && run.ReachedHome, $"exit {run.ExitCode}:\n{run.Errors}");
+        Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Errors, "cannot be written"));
+    }
+
+    [Fact]
     public void Left_over_temporary_files_are_removed_in_every_folder_the_game_writes_and_links_are_not_followed()
     {
         var outside = Path.Combine(_work, "outside");
