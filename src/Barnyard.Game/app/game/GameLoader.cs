@@ -86,7 +86,7 @@ public sealed class GameLoader : SingletonComponent<GameLoader>
             yield return new WaitUntil(() => preparation.IsCompleted || waited.Elapsed.TotalSeconds >= PrepareTimeout);
             if (!preparation.IsCompletedSuccessfully)
             {
-                var why = preparation.IsCompleted ? preparation.Exception?.GetBaseException().Message : $"it took longer than {PrepareTimeout} s";
+                var why = !preparation.IsCompleted ? $"it took longer than {PrepareTimeout} s" : preparation.Exception?.GetBaseException().Message ?? "it was cancelled";
                 EngineLog.Error($"Game '{record.gameName}' could not be made ready ({why}); going back to the game menu.");
                 PluginManager.Instance?.SwitchScene(GameScenes.SubSelectionScene);
                 yield break;
