@@ -136,8 +136,9 @@ public static class RegularFile
 
                 throw new IOException($"its kind cannot be read (error {error})");
             }
-            catch (EntryPointNotFoundException)
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
             {
+                // A C library without statx (before glibc 2.28, or another one): the portable check below serves.
                 _statxMissing = true;
             }
         }
