@@ -126,20 +126,26 @@ public sealed class SettingsLayers
     private static Dictionary<string, JsonElement> Read(string? path, string what)
     {
         var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-        if (path == null || !File.Exists(path))
+        if (path == null)
         {
             return values;
         }
 
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-            if (stream.Length > MaxFileBytes)
+            // Only a plain file under the cap: a device, a pipe or a huge file is not a settings file.
+            var text = RegularFile.TryReadAllText(path, MaxFileBytes, out var problem);
+            if (text == null)
             {
-                throw new InvalidDataException($"it is larger than {MaxFileBytes / 1024} KB");
+                if (problem.Length > 0)
+                {
+                    EngineLog.Error($"The {what} file {path} is not read ({problem}); it is ignored.");
+                }
+
+                return values;
             }
 
-            using var doc = JsonDocument.Parse(stream, Reading);
+            using var doc = JsonDocument.Parse(text, Reading);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the top level is not an object");
@@ -150,7 +156,7 @@ public sealed class SettingsLayers
                 values[p.Name] = p.Value.Clone();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"The {what} file {path} cannot be read ({e.Message}); it is ignored.");
             values.Clear();

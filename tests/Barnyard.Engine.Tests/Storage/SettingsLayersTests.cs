@@ -52,6 +52,38 @@ public sealed class SettingsLayersTests : IDisposable
         Assert.Equal("{ \"host\": ", File.ReadAllText(broken));
     }
 
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("too big")]
+    [InlineData("pipe")]
+    public void A_settings_file_that_is_not_a_plain_file_under_the_cap_is_passed_over_with_one_line(string kind)
+    {
+        var path = Path.Combine(_folder, "user.json");
+        switch (kind)
+        {
+            case "folder":
+                Directory.CreateDirectory(path);
+                break;
+            case "too big":
+                File.WriteAllText(path, "{\"host\": \"" + new string('x', (int)SettingsLayers.MaxFileBytes) + "\"}");
+                break;
+            default:
+                if (OperatingSystem.IsWindows())
+                {
+                    return;
+                }
+
+                System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+                break;
+        }
+
+        using var log = new MemoryLogSink();
+        var layers = SettingsLayers.Load(File_("system.json", """{"host": "a"}"""), path);
+
+        Assert.Equal("a", layers.GetString("host"));
+        Assert.Single(log.Errors);
+    }
+
     [Fact]
     public void Preferences_read_system_defaults_until_the_user_sets_one_and_locked_keys_cannot_be_changed()
     {
