@@ -15,6 +15,7 @@ public sealed class RaylibAudioDevice : IDisposable
     private readonly Task<bool>? _opening;
     private readonly DateTime _started = DateTime.UtcNow;
     private bool? _ready;
+    private bool _closed;
 
     private RaylibAudioDevice(Task<bool>? opening)
     {
@@ -43,12 +44,20 @@ public sealed class RaylibAudioDevice : IDisposable
 
     public void Dispose()
     {
-        // A device that opened after the time limit is closed too; one still opening is left to the process's end.
-        if (_opening is { IsCompletedSuccessfully: true, Result: true })
+        if (_closed)
         {
-            _ready = false;
+            return;
+        }
+
+        _closed = true;
+        // An opening still under way is let finish first (up to the limit), so that the device is closed and a next
+        // window's opening never runs beside it; one that hangs is left to the process's end.
+        if (_opening != null && _opening.Wait(OpenTimeLimit) && _opening.Result)
+        {
             Ray.CloseAudioDevice();
         }
+
+        _ready = false;
     }
 
     private bool Settle()
