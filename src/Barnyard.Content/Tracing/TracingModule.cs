@@ -7,7 +7,9 @@ public static class TracingModule
 {
     public static GameModule Module { get; } = new("Tracing", "/" + TracingKind.Tracing.Address)
     {
-        Register = c => TracingGameContent.Register(c, TracingKind.Tracing),
+        Play = TracingGameContent.Play(TracingKind.Tracing),
+        Music = "InGameBGMusic",
+        HintsComeBack = false,
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Tracing),
         Access = () => new TracingAccess(),

@@ -1,4 +1,5 @@
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Games;
 using Barnyard.Content.Maze;
 using Barnyard.Content.Scenes;
@@ -22,7 +23,7 @@ namespace Barnyard.Game.Tests.Access;
 /// </summary>
 public class ScanPlayThroughTests : IDisposable
 {
-    public static TheoryData<string> Games => [.. GameModules.All.Where(AccessDriver.Scans).Select(m => m.Name)];
+    public static TheoryData<string> Games => [.. GameModules.All.Where(m => m.Scans).Select(m => m.Name)];
 
     public ScanPlayThroughTests() => AccessSettings.RunMode = AccessMode.Scan;
 
@@ -74,7 +75,7 @@ public class ScanPlayThroughTests : IDisposable
     [Fact]
     public void Every_game_is_either_scanned_or_played_with_the_finger_and_the_scanned_have_a_switch_child()
     {
-        foreach (var module in GameModules.All.Where(AccessDriver.Scans))
+        foreach (var module in GameModules.All.Where(m => m.Scans))
         {
             Assert.True(Oracles.ContainsKey(module.Name), $"{module.Name} is scanned but this test has no switch child for it.");
         }
