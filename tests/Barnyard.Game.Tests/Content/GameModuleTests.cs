@@ -38,12 +38,12 @@ public class GameModuleTests
     }
 
     [Fact]
-    public void The_game_list_holds_the_seven_games_in_order_each_with_its_thumbnail_art()
+    public void The_game_list_holds_the_modules_games_in_their_order_each_with_its_thumbnail_art()
     {
         using var rig = new FlowRig();
         var games = GameList.Read(rig.Catalogue)!.gameDataArray;
 
-        Assert.Equal(["Juice", "Planting", "Vet", "Tracing", "Numbers", "Letters", "Maze"], games.Select(g => g.gameName));
+        Assert.Equal(GameModules.All.Select(m => m.Name), games.Select(g => g.gameName));
         Assert.All(games, g =>
         {
             Assert.Equal("/" + g.gameName + "Game", g.gameTemplateName);
@@ -63,7 +63,8 @@ public class GameModuleTests
             var record = Assert.Single(list, module.Is);
             Assert.Equal(module.Name, record.gameName);
             Assert.True(GameList.IsPlayable(rig.Catalogue, record), $"{module.Template} is not in the content");
-            Assert.All(module.Clips, clip => Assert.True(File.Exists(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Audios", clip + ".wav")), clip));
+            Assert.All(module.Music == null ? module.Clips : [.. module.Clips, module.Music], clip => Assert.True(File.Exists(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Audios", clip + ".wav")), clip));
+            Assert.True(module.Autoplayer != null, $"{module.Name} has no player: the suite's play-through cannot win it");
             Assert.Same(module, GameModules.Find(module.Name));
             Assert.Same(module, GameModules.Find(module.Address));
         });
