@@ -48,7 +48,8 @@ public class GameModuleTests
         {
             Assert.Equal("/" + g.gameName + "Game", g.gameTemplateName);
             Assert.Equal("Thumb_" + g.gameName, g.gameThumbnailName);
-            Assert.True(File.Exists(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Sprites", "Menu", g.gameThumbnailName + ".svg")), g.gameThumbnailName);
+            // In the menu's art or in the game's own; pictures are found by file name.
+            Assert.Single(Directory.GetFiles(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Sprites"), g.gameThumbnailName + ".svg", SearchOption.AllDirectories));
         });
     }
 
