@@ -9,7 +9,7 @@ public static class MazeModule
     {
         Play = GamePlay.Of(MazeGameContent.Load, (assets, _) => MazeGameContent.MiniGames(assets, savedFolder: null)),
         Music = "InGameBGMusic",
-        HintsComeBack = false,
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = MazeAssets.ClipNames,
         Autoplayer = () => new MazeAutoplayer(),
         Access = () => new MazeAccess(),

@@ -10,7 +10,7 @@ public static class PlantingModule
     {
         Play = GamePlay.Of(PlantingGameContent.Load, (_, _) => PlantingGameContent.MiniGames(), PlantingGameContent.AddManager),
         Music = "InGameBGMusic",
-        HintsComeBack = false,
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = PlantingGameContent.ClipNames,
         Autoplayer = () => new PlantingAutoplayer(),
         Access = () => new PlantingAccess(),

@@ -9,7 +9,7 @@ public static class LettersModule
     {
         Play = TracingGameContent.Play(TracingKind.Letters),
         Music = "InGameBGMusic",
-        HintsComeBack = false,
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Letters),
         Access = () => new TracingAccess(),

@@ -10,7 +10,7 @@ public static class VetModule
     {
         Play = GamePlay.Of(VetGameContent.Load, (assets, _) => VetGameContent.MiniGames(assets)),
         Music = "InGameBGMusic",
-        HintsComeBack = false,
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = VetAssets.ClipNames,
         Autoplayer = () => new VetAutoplayer(),
         Access = () => new VetAccess(),
