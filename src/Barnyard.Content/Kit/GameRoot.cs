@@ -30,7 +30,13 @@ public static class GameRoot
             music.Request(loader, [module.Music]);
         }
 
-        catalogue.RegisterTemplate(address ?? module.Address, root => Build(root, module, play, music, pick));
+        address ??= module.Address;
+        if (play.Prepare != null)
+        {
+            GamePreparations.Register(address, play.Prepare);
+        }
+
+        catalogue.RegisterTemplate(address, root => Build(root, module, play, music, pick));
         return play.Assets;
     }
 

@@ -24,6 +24,9 @@ public sealed class MazeAssets : IGameAssets
     private readonly Dictionary<string, MazeData?> _mazes = new(StringComparer.Ordinal);
     private int _pendingMazes;
 
+    // The saved mazes read off the main loop for the next build, handed over once.
+    private IReadOnlyList<(string Name, MazeData Maze)>? _saved;
+
     private MazeAssets()
     {
     }
@@ -58,4 +61,14 @@ public sealed class MazeAssets : IGameAssets
 
     /// <summary>The maze of that file, or none while it loads or when it could not be read.</summary>
     public MazeData? Maze(string name) => _mazes.GetValueOrDefault(name);
+
+    /// <summary>Keeps the saved mazes read for the next build (from any thread); returns them.</summary>
+    internal IReadOnlyList<(string Name, MazeData Maze)> KeepSaved(IReadOnlyList<(string Name, MazeData Maze)> saved)
+    {
+        Interlocked.Exchange(ref _saved, saved);
+        return saved;
+    }
+
+    /// <summary>The saved mazes read for this build, once; none when no read came before it.</summary>
+    internal IReadOnlyList<(string Name, MazeData Maze)>? TakeSaved() => Interlocked.Exchange(ref _saved, null);
 }
