@@ -21,6 +21,12 @@ public sealed record ClipRecipe(string Name, double PeakDb, bool Loops, Func<Noi
 
     public const double MusicLoudnessDb = EffectLoudnessDb - MusicUnderEffectsDb;
 
+    /// <summary>
+    /// The shortest and longest length the clip may have, in seconds, as the game needs it: a one-shot that goes with an
+    /// animation covers it (the juicer strip runs 0.5 s, a bottle fills for 1 s, a cap's band grows for 0.5 s).
+    /// </summary>
+    public required (double Min, double Max) Seconds { get; init; }
+
     /// <summary>The loudness this clip is brought to: the effects' unless set (music sets <see cref="MusicLoudnessDb"/>).</summary>
     public double LoudnessDb { get; init; } = EffectLoudnessDb;
 
