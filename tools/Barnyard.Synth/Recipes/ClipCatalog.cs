@@ -11,19 +11,19 @@ public static class ClipCatalog
     /// <summary>Menu and game music, the common sounds and the reward's.</summary>
     public static IReadOnlyList<ClipRecipe> AppClips { get; } =
     [
-        new("MainAppBgMusic", MusicPeakDb, true, MenuMusic.Build) { LoudnessDb = MusicLoudnessDb },
-        new("InGameBGMusic", MusicPeakDb, true, InGameMusic.Build) { LoudnessDb = MusicLoudnessDb },
-        new("PlayButtonClick", EffectPeakDb, false, CommonSounds.PlayButtonClick),
-        new("ButtonClick", SoftPeakDb, false, CommonSounds.ButtonClick),
-        new("RightFeedback", EffectPeakDb, false, CommonSounds.RightFeedback),
-        new("WrongFeedback", SoftPeakDb, false, CommonSounds.WrongFeedback),
-        new("ItemPick", EffectPeakDb, false, CommonSounds.ItemPick),
-        new("Error", SoftPeakDb, false, CommonSounds.Error),
+        new("MainAppBgMusic", MusicPeakDb, true, MenuMusic.Build) { Class = SoundClass.Music },
+        new("InGameBGMusic", MusicPeakDb, true, InGameMusic.Build) { Class = SoundClass.Music },
+        new("PlayButtonClick", EffectPeakDb, false, CommonSounds.PlayButtonClick) { Class = SoundClass.Tick },
+        new("ButtonClick", EffectPeakDb, false, CommonSounds.ButtonClick) { Class = SoundClass.Tick },
+        new("RightFeedback", EffectPeakDb, false, CommonSounds.RightFeedback) { Class = SoundClass.Answer },
+        new("WrongFeedback", SoftPeakDb, false, CommonSounds.WrongFeedback) { Class = SoundClass.Answer },
+        new("ItemPick", EffectPeakDb, false, CommonSounds.ItemPick) { Class = SoundClass.Piece },
+        new("Error", SoftPeakDb, false, CommonSounds.Error) { Class = SoundClass.Answer },
 
-        new("Victory", EffectPeakDb, false, RewardSounds.Victory),
-        new("Whoosh", SoftPeakDb, false, RewardSounds.Whoosh),
-        new("Sparkle", EffectPeakDb, false, RewardSounds.Sparkle),
-        new("Pop", EffectPeakDb, false, RewardSounds.Pop),
+        new("Victory", EffectPeakDb, false, RewardSounds.Victory) { Class = SoundClass.Cheer },
+        new("Whoosh", SoftPeakDb, false, RewardSounds.Whoosh) { Class = SoundClass.Piece },
+        new("Sparkle", EffectPeakDb, false, RewardSounds.Sparkle) { Class = SoundClass.Cheer },
+        new("Pop", EffectPeakDb, false, RewardSounds.Pop) { Class = SoundClass.Piece },
     ];
 
     /// <summary>The app's clips, then each game's recipe list.</summary>

@@ -7,8 +7,8 @@ public static class HomeSounds
 {
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Home_Moo", ClipRecipe.EffectPeakDb, false, Moo),
-        new("Home_Cluck", ClipRecipe.EffectPeakDb, false, Cluck),
+        new("Home_Moo", ClipRecipe.EffectPeakDb, false, Moo) { Class = SoundClass.Piece },
+        new("Home_Cluck", ClipRecipe.EffectPeakDb, false, Cluck) { Class = SoundClass.Piece },
     ];
 
     /// <summary>A friendly "moo": a low buzzy voice that swells, dips in pitch and wobbles, through a vowel-like band.</summary>

@@ -9,15 +9,15 @@ public static class JuiceSounds
     /// <summary>The juice game's clips, by file name (its content loads the same names).</summary>
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Correct", ClipRecipe.EffectPeakDb, false, Correct),
-        new("Incorrect", ClipRecipe.SoftPeakDb, false, Incorrect),
-        new("Pick", ClipRecipe.EffectPeakDb, false, Pick),
-        new("Drop", ClipRecipe.EffectPeakDb, false, Drop),
-        new("DropJuicer", ClipRecipe.EffectPeakDb, false, DropJuicer),
-        new("FillBottle", ClipRecipe.EffectPeakDb, false, FillBottle),
-        new("BottleCap", ClipRecipe.EffectPeakDb, false, BottleCap),
-        new("BridgePlaced", ClipRecipe.EffectPeakDb, false, BridgePlaced),
-        new("EngineLoop", ClipRecipe.SoftPeakDb, true, EngineLoop),
+        new("Correct", ClipRecipe.EffectPeakDb, false, Correct) { Class = SoundClass.Answer },
+        new("Incorrect", ClipRecipe.SoftPeakDb, false, Incorrect) { Class = SoundClass.Answer },
+        new("Pick", ClipRecipe.EffectPeakDb, false, Pick) { Class = SoundClass.Piece },
+        new("Drop", ClipRecipe.EffectPeakDb, false, Drop) { Class = SoundClass.Piece },
+        new("DropJuicer", ClipRecipe.EffectPeakDb, false, DropJuicer) { Class = SoundClass.Piece },
+        new("FillBottle", ClipRecipe.EffectPeakDb, false, FillBottle) { Class = SoundClass.Piece },
+        new("BottleCap", ClipRecipe.EffectPeakDb, false, BottleCap) { Class = SoundClass.Piece },
+        new("BridgePlaced", ClipRecipe.EffectPeakDb, false, BridgePlaced) { Class = SoundClass.Piece },
+        new("EngineLoop", ClipRecipe.SoftPeakDb, true, EngineLoop) { Class = SoundClass.Music },
     ];
 
     /// <summary>A right drop (and a crate accepted by the shop): a bright two-bell "ding-ding" with a little jingle.</summary>
