@@ -61,6 +61,10 @@ public static class TraceShapeBuild
         picture.Enabled = false;
 
         var container = KitBuild.Group(root.Transform, "Shape").AddComponent<GeometryContainer>();
+
+        // The container builds its segments from its own scale, not its parents': given the shape's scale, the path
+        // lies on the picture's band at any size the shape is placed at.
+        container.Transform.LocalScale = new Vector3(at.Scale, at.Scale, 1);
         AddGeometries(container, shape);
 
         var first = shape.Geometries.Count > 0 ? ShapeGeometry.Point(shape.Geometries[0].Start) : Vector2.Zero;
