@@ -7,54 +7,17 @@ namespace Barnyard.Tools.Tests;
 /// <summary>Checks the committed clips as a game would receive them.</summary>
 public sealed class ClipFileTests
 {
-    // Name, shortest and longest acceptable length in seconds, whether it loops.
-    // One-shots that go with an animation cover it: the juicer strip runs 0.5 s, a bottle fills for 1 s, a cap's band grows for 0.5 s.
-    public static TheoryData<string, double, double, bool> Clips => new()
+    // Name, shortest and longest acceptable length in seconds, whether it loops: from each clip's recipe.
+    public static TheoryData<string, double, double, bool> Clips()
     {
-        { "MainAppBgMusic", 20, 40, true },
-        { "InGameBGMusic", 20, 40, true },
-        { "PlayButtonClick", 0.2, 0.5, false },
-        { "ButtonClick", 0.04, 0.15, false },
-        { "RightFeedback", 0.5, 1.2, false },
-        { "WrongFeedback", 0.3, 0.8, false },
-        { "ItemPick", 0.1, 0.4, false },
-        { "Error", 0.3, 0.7, false },
-        { "Victory", 2.0, 4.0, false },
-        { "Whoosh", 0.4, 1.0, false },
-        { "Sparkle", 0.5, 1.2, false },
-        { "Pop", 0.08, 0.25, false },
-        { "Home_Moo", 0.6, 1.0, false },
-        { "Home_Cluck", 0.3, 0.7, false },
-        { "Correct", 0.5, 1.2, false },
-        { "Incorrect", 0.25, 0.6, false },
-        { "Pick", 0.08, 0.25, false },
-        { "Drop", 0.15, 0.45, false },
-        { "DropJuicer", 0.5, 0.9, false },
-        { "FillBottle", 1.0, 1.4, false },
-        { "BottleCap", 0.5, 0.7, false },
-        { "BridgePlaced", 0.2, 0.5, false },
-        { "EngineLoop", 1.0, 4.0, true },
-        { "Planting_Digging", 0.3, 0.6, false },
-        { "Planting_SeedDrop", 0.4, 0.8, false },
-        { "Planting_Watering", 1.0, 1.6, false },
-        { "Planting_CarrotGrow", 0.4, 0.9, false },
-        { "Planting_TomatoGrow", 0.6, 1.1, false },
-        { "Planting_WormRemoved", 0.3, 0.8, false },
-        { "Vet_Pluck", 0.2, 0.4, false },
-        { "Vet_ThornInBin", 0.4, 0.8, false },
-        { "Vet_Squeeze", 0.4, 0.7, false },
-        { "Vet_IceCool", 0.6, 1.1, false },
-        { "Vet_Bandage", 0.3, 0.5, false },
-        { "Vet_Happy", 0.8, 1.2, false },
-        { "Maze_Start", 0.15, 0.4, false },
-        { "Maze_Step", 0.05, 0.2, false },
-        { "Maze_Wrong", 0.2, 0.5, false },
-        { "Maze_Arrive", 0.6, 1.5, false },
-        { "Tracing_Pop", 0.1, 0.3, false },
-        { "Tracing_Step", 0.3, 0.7, false },
-        { "Tracing_Cheer", 1.0, 1.6, false },
-        { "Access_Tick", 0.04, 0.12, false },
-    };
+        var data = new TheoryData<string, double, double, bool>();
+        foreach (var recipe in ClipCatalog.All)
+        {
+            data.Add(recipe.Name, recipe.Seconds.Min, recipe.Seconds.Max, recipe.Loops);
+        }
+
+        return data;
+    }
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));
 
@@ -151,10 +114,10 @@ public sealed class ClipFileTests
     public void Audio_folder_holds_exactly_the_catalogue_and_stays_small()
     {
         var files = Directory.GetFiles(RepoPaths.Audios, "*.wav").Select(Path.GetFileNameWithoutExtension).Order().ToArray();
-        var expected = Clips.Select(row => row.Data.Item1).Order().ToArray();
+        var expected = ClipCatalog.All.Select(r => r.Name).Order().ToArray();
 
         Assert.Equal(expected, files);
-        Assert.Equal(expected, ClipCatalog.All.Select(r => r.Name).Order().ToArray());
+        Assert.Equal(expected.Length, expected.Distinct(StringComparer.OrdinalIgnoreCase).Count());
         Assert.True(Directory.GetFiles(RepoPaths.Audios).Sum(f => new FileInfo(f).Length) < 6 * 1024 * 1024);
     }
 

@@ -1,4 +1,5 @@
 using Barnyard.Content.Assets;
+using Barnyard.Content.Games;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -10,7 +11,7 @@ namespace Barnyard.Content.Maze;
 /// The maze game's data and clips, loaded once through the catalogue when the game is registered and kept: the maze
 /// files of its five mazes and its four sounds. A maze file that is missing or cannot be played is logged and left out.
 /// </summary>
-public sealed class MazeAssets
+public sealed class MazeAssets : IGameAssets
 {
     public const string StartClip = "Maze_Start";
     public const string StepClip = "Maze_Step";

@@ -7,7 +7,9 @@ public static class MazeModule
 {
     public static GameModule Module { get; } = new("Maze", "/" + MazeGameContent.TemplateAddress)
     {
-        Register = c => MazeGameContent.Register(c),
+        Play = GamePlay.Of(MazeGameContent.Load, (assets, _) => MazeGameContent.MiniGames(assets, savedFolder: null)),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = MazeAssets.ClipNames,
         Autoplayer = () => new MazeAutoplayer(),
         Access = () => new MazeAccess(),

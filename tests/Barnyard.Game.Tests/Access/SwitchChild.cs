@@ -1,4 +1,5 @@
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Engine.Input;
 using Barnyard.Game.Tests.Content;
 

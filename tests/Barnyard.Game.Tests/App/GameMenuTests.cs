@@ -111,12 +111,13 @@ public class GameMenuTests
     }
 
     [Theory]
-    [InlineData(-1)]
-    [InlineData(7)]
-    public void An_index_outside_the_list_logs_and_stays(int index)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_index_outside_the_list_logs_and_stays(bool pastTheEnd)
     {
         var journal = new Journal();
         using var rig = InMenu(journal);
+        var index = pastTheEnd ? Menu(rig)._subSelectionSceneData!.gameDataArray.Length : -1;
         Menu(rig).LoadGame(index);
         Assert.False(rig.Plugin.IsTouchEnabled());
         rig.Watch(1.5f);

@@ -16,6 +16,12 @@ public sealed record ClipRecipe(string Name, double PeakDb, bool Loops, Func<Noi
 
     public required SoundClass Class { get; init; }
 
+    /// <summary>
+    /// The shortest and longest length the clip may have, in seconds, as the game needs it: a one-shot that goes with an
+    /// animation covers it (the juicer strip runs 0.5 s, a bottle fills for 1 s, a cap's band grows for 0.5 s).
+    /// </summary>
+    public required (double Min, double Max) Seconds { get; init; }
+
     /// <summary>The loudness this clip is brought to: its class's.</summary>
     public double LoudnessDb => SoundClasses.LoudnessOf(Class);
 

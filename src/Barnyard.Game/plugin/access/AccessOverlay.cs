@@ -1,20 +1,18 @@
 using System.Numerics;
-using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
 
-namespace Barnyard.Content.Access;
+namespace KidsAppPlugin.Modules.Access;
 
 /// <summary>
 /// What play without a pointer shows: the scan highlight, a thick bright yellow frame between two dark edges that a
 /// child sees across a room, pulsing gently, and the keyboard finger, a big hand. Both sit on their own canvas above
-/// the games and menus, below the panels' touch catcher, and catch no touches.
+/// the games and menus, below the panels' touch catcher, and catch no touches; the content builds them.
 /// </summary>
 public sealed class AccessOverlay : Component
 {
     public const string CanvasName = "AccessCanvas";
-    public const int SortingOrder = CanvasOrders.Access;
     public const string HighlightName = "ScanHighlight";
     public const string FingerName = "KeyboardFinger";
 
@@ -28,6 +26,9 @@ public sealed class AccessOverlay : Component
 
     public static readonly Color Bright = new(1f, 0.86f, 0.1f, 1f);
 
+    /// <summary>The canvas's reference size, which its units are measured against.</summary>
+    public Vector2 referenceSize = new(1920, 1080);
+
     public UIRectangle? highlight;
     public UIRectangle? finger;
     public UIRectangle[] darkBars = [];
@@ -35,26 +36,6 @@ public sealed class AccessOverlay : Component
 
     /// <summary>The screen rectangle the highlight last framed, or none while it is hidden.</summary>
     public Rect? Framed { get; private set; }
-
-    /// <summary>Builds the canvas under the plug-in manager's object, with the driver that moves it.</summary>
-    public static AccessDriver Build(Transform parent)
-    {
-        var canvas = Ui.Canvas(CanvasName, SortingOrder, parent);
-        var overlay = canvas.SceneObject.AddComponent<AccessOverlay>();
-        var frame = Ui.Element(canvas.Transform, HighlightName, Vector2.Zero, new Vector2(200, 200));
-        overlay.highlight = frame.GetComponent<UIRectangle>();
-        overlay.darkBars = Bars(frame.Transform, "Dark", Palette.Outline);
-        overlay.brightBars = Bars(frame.Transform, "Bright", Bright);
-        frame.SetActive(false);
-
-        var hand = Ui.Picture(canvas.Transform, FingerName, "Hand_Pointer", Vector2.Zero, new Vector2(190, 190), keep: true);
-        hand.RaycastTarget = false;
-        overlay.finger = hand.GetComponent<UIRectangle>();
-        overlay.finger!.Pivot = new Vector2(0.305f, 0.943f);
-        hand.SceneObject.SetActive(false);
-        parent.SceneObject.AddComponent<KioskGuard>();
-        return canvas.SceneObject.AddComponent<AccessDriver>();
-    }
 
     /// <summary>Frames a screen rectangle (pixels, origin bottom left), or hides the frame for none.</summary>
     public void Frame(Rect? screen)
@@ -100,30 +81,16 @@ public sealed class AccessOverlay : Component
 
     private static float Pulse() => 0.5f + (0.5f * MathF.Sin(GameEngine.Current.Clock.UnscaledTime * 6f));
 
-    private static float CanvasScale()
+    private float CanvasScale()
     {
         var screen = GameEngine.Current.Screen;
-        return MathF.Max(1e-3f, screen.Height / Ui.ScreenSize.Y);
+        return MathF.Max(1e-3f, screen.Height / referenceSize.Y);
     }
 
     private static Vector2 ToCanvas(Vector2 screen, float scale)
     {
         var s = GameEngine.Current.Screen;
         return (screen - (new Vector2(s.Width, s.Height) / 2)) / scale;
-    }
-
-    // Left, right, bottom, top bars of a frame, each a plain rectangle.
-    private static UIRectangle[] Bars(Transform parent, string name, Color color)
-    {
-        var bars = new UIRectangle[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var bar = Ui.Element(parent, name + i, Vector2.Zero, Vector2.One);
-            Ui.Image(bar, null, keep: true, color: color);
-            bars[i] = bar.GetComponent<UIRectangle>()!;
-        }
-
-        return bars;
     }
 
     // Lays the four bars of one band around a frame of this size, the band's inner edge inset from the frame's edge.
