@@ -10,6 +10,9 @@ public sealed class NewGameTests : IDisposable
 
     private readonly string _root = Directory.CreateTempSubdirectory("barnyard-newgame-").FullName;
 
+    // A name no game of the tree has, whichever games have been added to it.
+    private readonly string _name;
+
     public NewGameTests()
     {
         foreach (var list in Lists)
@@ -17,6 +20,9 @@ public sealed class NewGameTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_root, list))!);
             File.Copy(Path.Combine(RepoPaths.Root, list), Path.Combine(_root, list));
         }
+
+        var listed = Read(GameLists.GameList) + Read(GameLists.Modules) + Read(GameLists.ClipSets);
+        _name = Enumerable.Range(1, 1000).Select(i => "Trial" + i).First(n => !listed.Contains(n, StringComparison.Ordinal));
     }
 
     public void Dispose() => Directory.Delete(_root, recursive: true);
@@ -52,26 +58,26 @@ public sealed class NewGameTests : IDisposable
     {
         var before = Lists.ToDictionary(l => l, Read);
 
-        Assert.Equal(0, Write("Pens", out _));
+        Assert.Equal(0, Write(_name, out _));
 
         foreach (var list in Lists)
         {
             var old = before[list].Split('\n');
             var now = Read(list).Split('\n');
             // The game's one line, and nothing else but the comma a JSON record before it needs.
-            var added = Assert.Single(now, l => l.Contains("Pens", StringComparison.Ordinal));
+            var added = Assert.Single(now, l => l.Contains(_name, StringComparison.Ordinal));
             Assert.Equal(old.Select(l => l.TrimEnd(',')), now.Where(l => l != added).Select(l => l.TrimEnd(',')));
         }
 
         var games = JsonNode.Parse(Read(GameLists.GameList))!["gameDataArray"]!.AsArray();
-        Assert.Equal(("Pens", "/PensGame", "Thumb_Pens"), (games[^1]!["gameName"]!.GetValue<string>(), games[^1]!["gameTemplateName"]!.GetValue<string>(), games[^1]!["gameThumbnailName"]!.GetValue<string>()));
-        Assert.EndsWith("Pens.PensModule.Module,", Read(GameLists.Modules).Split('\n').Last(l => l.Contains("Module.Module,", StringComparison.Ordinal)));
+        Assert.Equal((_name, $"/{_name}Game", $"Thumb_{_name}"), (games[^1]!["gameName"]!.GetValue<string>(), games[^1]!["gameTemplateName"]!.GetValue<string>(), games[^1]!["gameThumbnailName"]!.GetValue<string>()));
+        Assert.EndsWith($"{_name}.{_name}Module.Module,", Read(GameLists.Modules).Split('\n').Last(l => l.Contains("Module.Module,", StringComparison.Ordinal)));
 
-        var scaffold = new Scaffold(_root, GameName.Parse("Pens", out _)!);
+        var scaffold = new Scaffold(_root, GameName.Parse(_name, out _)!);
         var files = Snapshot().Keys.Except(Lists).Order().ToArray();
         Assert.Equal(scaffold.Files().Select(f => f.Path).Order(), files);
         Assert.All(files, f => Assert.True(
-            scaffold.Folders().Any(folder => f.StartsWith(folder + "/", StringComparison.Ordinal)) || f == "tools/Barnyard.Synth/Recipes/PensSounds.cs",
+            scaffold.Folders().Any(folder => f.StartsWith(folder + "/", StringComparison.Ordinal)) || f == $"tools/Barnyard.Synth/Recipes/{_name}Sounds.cs",
             $"{f} is outside the game's own folders"));
         Assert.All(files, f => Assert.DoesNotContain("__", Read(f).Replace("___", "", StringComparison.Ordinal), StringComparison.Ordinal));
     }
@@ -79,10 +85,10 @@ public sealed class NewGameTests : IDisposable
     [Fact]
     public void A_game_that_is_there_already_is_refused_and_nothing_changes()
     {
-        Assert.Equal(0, Write("Pens", out _));
+        Assert.Equal(0, Write(_name, out _));
         var after = Snapshot();
 
-        Assert.Equal(1, Write("Pens", out var errors));
+        Assert.Equal(1, Write(_name, out var errors));
         Assert.Contains("is there already", errors, StringComparison.Ordinal);
         Assert.Equal(after, Snapshot());
     }
@@ -93,15 +99,17 @@ public sealed class NewGameTests : IDisposable
         File.WriteAllText(Path.Combine(_root, GameLists.ClipSets), "namespace Barnyard.Synth.Recipes;\n");
         var before = Snapshot();
 
-        Assert.Equal(1, Write("Pens", out var errors));
-        Assert.Contains("add the line yourself: PensSounds.Recipes,", errors, StringComparison.Ordinal);
+        Assert.Equal(1, Write(_name, out var errors));
+        Assert.Contains($"add the line yourself: {_name}Sounds.Recipes,", errors, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot());
     }
 
     [Fact]
     public void A_game_already_in_the_game_list_is_refused()
     {
-        Assert.Equal(1, Write("Maze", out var errors));
-        Assert.Contains("already has the game Maze", errors, StringComparison.Ordinal);
+        var listed = JsonNode.Parse(Read(GameLists.GameList))!["gameDataArray"]![0]!["gameName"]!.GetValue<string>();
+
+        Assert.Equal(1, Write(listed, out var errors));
+        Assert.Contains($"already has the game {listed}", errors, StringComparison.Ordinal);
     }
 }
