@@ -21,6 +21,9 @@ public sealed class MazeAssets : IGameAssets
     public static readonly string[] ClipNames = [StartClip, StepClip, WrongClip, ArriveClip];
 
     private readonly ContentClips _clips = new();
+
+    /// <summary>The saved mazes read off the main loop when the game was last chosen, until a play takes them.</summary>
+    public IReadOnlyList<(string Name, MazeData Maze)>? Saved;
     private readonly Dictionary<string, MazeData?> _mazes = new(StringComparer.Ordinal);
     private int _pendingMazes;
 

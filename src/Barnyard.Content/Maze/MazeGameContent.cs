@@ -23,14 +23,29 @@ public static class MazeGameContent
         ("Maze_6x4_B", MazeStory.DuckAndPond),
     ];
 
-    /// <summary>Starts loading the game's own mazes and its clips.</summary>
-    public static MazeAssets Load(AssetLoader? loader) => MazeAssets.Request(loader, Mazes.Select(m => m.Maze));
+    /// <summary>
+    /// Starts loading the game's own mazes and its clips, and readies the saved mazes off the main loop each time the
+    /// game is chosen, so that a strange file in the data folder never holds the curtain closed.
+    /// </summary>
+    public static MazeAssets Load(AssetLoader? loader)
+    {
+        var assets = MazeAssets.Request(loader, Mazes.Select(m => m.Maze));
+        GamePreparations.Register(TemplateAddress, () => OffMainLoop.Run(() => assets.Saved = MazeFiles.LoadSaved(null)));
+        return assets;
+    }
 
     /// <summary>Registers the game template and starts loading its mazes and clips; returns those.</summary>
     public static MazeAssets Register(AssetCatalogue catalogue) => (MazeAssets)GameRoot.Register(catalogue, MazeModule.Module)!;
 
+    /// <summary>The mini-game templates of one play: the saved mazes readied when the game was chosen, or read now.</summary>
+    public static ObjectTemplate[] MiniGames(MazeAssets assets) =>
+        MiniGames(assets, Interlocked.Exchange(ref assets.Saved, null) ?? MazeFiles.LoadSaved(null));
+
     /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones.</summary>
-    public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder)
+    public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder) => MiniGames(assets, MazeFiles.LoadSaved(savedFolder));
+
+    /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones given.</summary>
+    public static ObjectTemplate[] MiniGames(MazeAssets assets, IReadOnlyList<(string Name, MazeData Maze)> saved)
     {
         var list = new List<ObjectTemplate>();
         foreach (var (name, story) in Mazes)
@@ -45,7 +60,6 @@ public static class MazeGameContent
             }
         }
 
-        var saved = MazeFiles.LoadSaved(savedFolder);
         for (var i = 0; i < saved.Count; i++)
         {
             var (name, maze) = saved[i];

@@ -7,7 +7,7 @@ public static class MazeModule
 {
     public static GameModule Module { get; } = new("Maze", "/" + MazeGameContent.TemplateAddress)
     {
-        Play = GamePlay.Of(MazeGameContent.Load, (assets, _) => MazeGameContent.MiniGames(assets, savedFolder: null)),
+        Play = GamePlay.Of(MazeGameContent.Load, (assets, _) => MazeGameContent.MiniGames(assets)),
         Music = "InGameBGMusic",
         HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = MazeAssets.ClipNames,
