@@ -10,7 +10,7 @@ namespace Barnyard.Content.Kit;
 
 /// <summary>
 /// The one builder of a game template's root, from the game's module: the game's manager, the hand hint, the reward
-/// effects, the sequencer with the game's mini-games and music, the hint repeater, and the way back to the game menu
+/// effects, the held piece's shadow and its place's glow, the sequencer with the game's mini-games and music, the hint repeater, and the way back to the game menu
 /// after the last mini-game. What every game's root has in common is added here and only here.
 /// </summary>
 public static class GameRoot
@@ -51,6 +51,7 @@ public static class GameRoot
         ObjectTemplate[] miniGames = [.. play.Build(root)];
         HandHint.Build(root.Transform);
         RewardEffects.Build(root.Transform);
+        PieceFeedback.Build(root.Transform);
         var sequencer = GameTemplateKit.AddSequencer(root, pick?.Invoke(miniGames) ?? miniGames);
         if (module.Music != null)
         {

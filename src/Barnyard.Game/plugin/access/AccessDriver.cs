@@ -78,6 +78,9 @@ public sealed class AccessDriver : Component
     /// <summary>True when the keyboard finger is the way to play now: its mode, or a game whose module finds nothing.</summary>
     public bool UsesFinger { get; private set; }
 
+    /// <summary>Whether the scan highlight is on the screen now: the hand hint keeps away while it is.</summary>
+    public bool Highlighting => _overlay?.Framed != null;
+
     public Vector2 FingerPosition => _finger;
 
     protected override void OnCreate() => Instance = this;

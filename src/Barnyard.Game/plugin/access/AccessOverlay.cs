@@ -53,14 +53,28 @@ public sealed class AccessOverlay : Component
         }
 
         highlight.SceneObject.SetActive(true);
+
         var scale = CanvasScale();
         // The frame stands around the thing, never over it: its inner edge clears the outline by a margin.
         var inner = Vector2.Max(r.Size / scale, new Vector2(MinInner)) + new Vector2(Margin + (8 * Pulse()));
         var size = inner + new Vector2(2 * (Band + (2 * Edge)));
-        highlight.AnchoredPosition = ToCanvas(r.Center, scale);
+        var s = GameEngine.Current.Screen;
+        var view = new Vector2(s.Width, s.Height) / scale;
+        size = Vector2.Min(size, view);
+        highlight.AnchoredPosition = OnScreen(ToCanvas(r.Center, scale), size, view);
         highlight.SizeDelta = size;
         Place(darkBars, size, Band + (2 * Edge), 0);
         Place(brightBars, size, Band, Edge);
+    }
+
+    // One pointer of attention at a time: the hand hint goes while the highlight shows what to do. Late in the frame,
+    // after anything that showed the hand during it.
+    protected override void OnLateUpdate()
+    {
+        if (Framed != null && Common.Scripts.HandTutorial.IsShown)
+        {
+            Common.Scripts.HandTutorial.Hide();
+        }
     }
 
     /// <summary>Shows the finger with its tip at a screen point, pressed (smaller, darker) or not; none hides it.</summary>
@@ -85,6 +99,13 @@ public sealed class AccessOverlay : Component
     {
         var screen = GameEngine.Current.Screen;
         return MathF.Max(1e-3f, screen.Height / referenceSize.Y);
+    }
+
+    /// <summary>The frame's centre moved just enough that the whole frame stays on the screen, for a thing at its edge.</summary>
+    public static Vector2 OnScreen(Vector2 centre, Vector2 size, Vector2 view)
+    {
+        var room = Vector2.Max((view - size) / 2, Vector2.Zero);
+        return Vector2.Clamp(centre, -room, room);
     }
 
     private static Vector2 ToCanvas(Vector2 screen, float scale)
