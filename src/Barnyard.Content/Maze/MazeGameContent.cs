@@ -32,14 +32,32 @@ public static class MazeGameContent
         return assets;
     }
 
-    /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones.</summary>
+    /// <summary>
+    /// The mini-game templates of one play: the game's own mazes that loaded, then the saved ones, of the sizes the
+    /// grown-ups allow for this child (a saved maze of a size the game has no maze of is always played); all of them
+    /// when the allowed sizes would leave none.
+    /// </summary>
     public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder)
+    {
+        var allowed = Build(assets, savedFolder, sized: true);
+        return allowed.Length > 0 ? allowed : Build(assets, savedFolder, sized: false);
+    }
+
+    private static bool Allowed(MazeData maze) =>
+        !KidsAppPlugin.GrownUps.GameLevels.MazeSizes.Contains((maze.width, maze.height)) || KidsAppPlugin.GrownUps.GameLevels.AllowsMazeSize(maze.width, maze.height);
+
+    private static ObjectTemplate[] Build(MazeAssets assets, string? savedFolder, bool sized)
     {
         var list = new List<ObjectTemplate>();
         foreach (var (name, story) in Mazes)
         {
             if (assets.Maze(name) is { } maze)
             {
+                if (sized && !Allowed(maze))
+                {
+                    continue;
+                }
+
                 list.Add(ObjectTemplate.FromBuilder(name, root => MazeMiniGameTemplate.Build(root, maze, story, assets)));
             }
             else
@@ -52,6 +70,11 @@ public static class MazeGameContent
         for (var i = 0; i < saved.Count; i++)
         {
             var (name, maze) = saved[i];
+            if (sized && !Allowed(maze))
+            {
+                continue;
+            }
+
             var story = MazeStory.All[i % MazeStory.All.Length];
             list.Add(ObjectTemplate.FromBuilder(name, root => MazeMiniGameTemplate.Build(root, maze, story, assets)));
         }
