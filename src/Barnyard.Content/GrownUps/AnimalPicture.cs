@@ -21,6 +21,7 @@ public sealed class AnimalPicture : Component
         {
             var image = Ui.Picture(holder.Transform, animal, animal, Vector2.Zero, size, keep);
             image.RaycastTarget = false;
+            image.PreserveAspect = true;
             image.Enabled = false;
             picture.pictures[animal] = image;
         }

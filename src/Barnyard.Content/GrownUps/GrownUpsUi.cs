@@ -31,7 +31,7 @@ public static class GrownUpsUi
     }
 
     /// <summary>Where a page's close button sits: inside the frame's top right corner.</summary>
-    public static Vector2 CloseSpot => new((FrameSize.X / 2) - 100, (FrameSize.Y / 2) - 90);
+    public static Vector2 CloseSpot => new((FrameSize.X / 2) - 125, (FrameSize.Y / 2) - 115);
 
     /// <summary>A short label under a control, moving and hiding with it.</summary>
     public static TextLabel LabelUnder(Component control, string text, float controlHeight)
@@ -77,7 +77,10 @@ public static class GrownUpsUi
         slider.MinValue = 0;
         slider.MaxValue = 100;
         slider.WholeNumbers = true;
+        // The fill spans the bar's height; the slider moves its right edge with the value.
         var fillRect = fill.GetComponent<UIRectangle>()!;
+        fillRect.AnchorMin = Vector2.Zero;
+        fillRect.AnchorMax = new Vector2(0, 1);
         fillRect.SizeDelta = Vector2.Zero;
         slider.FillRect = fillRect;
         slider.HandleRect = handle.GetComponent<UIRectangle>();

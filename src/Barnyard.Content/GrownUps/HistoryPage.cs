@@ -86,9 +86,9 @@ public sealed class HistoryPage : GrownUpsPage
             GrownUpsUi.Line(panel.Transform, "KeyName_" + page.games[g], page.games[g], new Vector2(600, y), new Vector2(200, 36), 28);
         }
 
-        page.tracedLabel = GrownUpsUi.Line(panel.Transform, "Traced", "", new Vector2(-270, -200), new Vector2(1000, 46), 32);
-        page.mazesLabel = GrownUpsUi.Line(panel.Transform, "Mazes", "", new Vector2(-270, -250), new Vector2(1000, 46), 32);
-        page.longestLabel = GrownUpsUi.Line(panel.Transform, "Longest", "", new Vector2(-270, -300), new Vector2(1000, 46), 32);
+        page.tracedLabel = GrownUpsUi.Line(panel.Transform, "Traced", "", new Vector2(-230, -200), new Vector2(1000, 46), 32);
+        page.mazesLabel = GrownUpsUi.Line(panel.Transform, "Mazes", "", new Vector2(-230, -250), new Vector2(1000, 46), 32);
+        page.longestLabel = GrownUpsUi.Line(panel.Transform, "Longest", "", new Vector2(-230, -300), new Vector2(1000, 46), 32);
         GrownUpsUi.TextKey(panel.Transform, ClearName, GrownUpsTexts.ClearHistory, new Vector2(540, -330), new Vector2(330, 110), page.AskClear, 34);
         return page;
     }

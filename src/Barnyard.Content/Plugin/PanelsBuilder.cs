@@ -103,14 +103,14 @@ public static class PanelsBuilder
     private static void BuildVolumes(Transform panel)
     {
         var volumes = panel.SceneObject.AddComponent<SettingsVolumes>();
-        Ui.Label(panel, "VolumeTitle", GrownUpsTexts.Volume, new Vector2(400, 250), new Vector2(500, 60), 44, Palette.Outline);
+        Ui.Label(panel, "VolumeTitle", GrownUpsTexts.Volume, new Vector2(470, 250), new Vector2(500, 60), 44, Palette.Outline);
         var rows = new (AudioChannel Channel, string Label)[] { (AudioChannel.Music, GrownUpsTexts.MusicVolume), (AudioChannel.Effects, GrownUpsTexts.EffectsVolume), (AudioChannel.Voice, GrownUpsTexts.VoiceVolume) };
         for (var i = 0; i < rows.Length; i++)
         {
             var y = 130 - (i * 130);
-            GrownUpsUi.Line(panel, rows[i].Channel + "VolumeLabel", rows[i].Label, new Vector2(175, y), new Vector2(170, 50));
-            var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(455, y), 330);
-            var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(700, y), new Vector2(120, 50), 32, Palette.Outline);
+            GrownUpsUi.Line(panel, rows[i].Channel + "VolumeLabel", rows[i].Label, new Vector2(245, y), new Vector2(170, 50));
+            var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(505, y), 290);
+            var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(725, y), new Vector2(120, 50), 32, Palette.Outline);
             volumes.Add(rows[i].Channel, slider, percent);
         }
     }

@@ -52,7 +52,7 @@ public static class PlayTimeLimit
         get
         {
             RollDay();
-            return LimitMinutes + Math.Max(0, Preferences.GetInt(ExtraPref, 0));
+            return LimitMinutes + Math.Max(0, Preferences.GetFloat(ExtraPref, 0));
         }
     }
 
@@ -75,7 +75,7 @@ public static class PlayTimeLimit
         RollDay();
         var usedMinutes = PlayedSeconds / 60f;
         var from = MathF.Max(AllowedMinutes, usedMinutes);
-        Preferences.SetInt(ExtraPref, (int)MathF.Ceiling(from + ExtraStepMinutes - LimitMinutes));
+        Preferences.SetFloat(ExtraPref, from + ExtraStepMinutes - LimitMinutes);
         Preferences.Save();
     }
 
@@ -110,7 +110,7 @@ public static class PlayTimeLimit
 
         Preferences.SetString(DayPref, today);
         Preferences.SetFloat(SecondsPref, 0);
-        Preferences.SetInt(ExtraPref, 0);
+        Preferences.SetFloat(ExtraPref, 0);
         Preferences.SetInt(AwakePref, 0);
     }
 }
