@@ -7,7 +7,7 @@ namespace Barnyard.Content.GrownUps;
 
 /// <summary>
 /// A grown-ups' page opened from the settings panel (so behind the parental gate): the panel closes, the page drops
-/// in once it has gone, and the page's close button brings the settings panel back. Every choice is stored at once.
+/// in once it has gone, and the page's close button closes it. Every choice is stored at once.
 /// </summary>
 public abstract class GrownUpsPage : Component
 {
@@ -36,17 +36,17 @@ public abstract class GrownUpsPage : Component
         }
     }
 
-    /// <summary>Back to the settings panel.</summary>
+    /// <summary>
+    /// Closes the page back to the screen below, as the access page does: nothing waits to open after it, so a closed
+    /// page leaves the screen as it found it.
+    /// </summary>
     public void Close()
     {
-        if (PluginManager.Instance is not { } plugin || panel == null)
+        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+        if (panel != null)
         {
-            return;
+            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Hide, panel);
         }
-
-        plugin.PlaySound(CommonSound.ButtonClick);
-        CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Hide, panel);
-        UE.Invoke(plugin, plugin.ShowSettings, PanelCloseSeconds);
     }
 
     /// <summary>Brings the page's controls to what is stored.</summary>

@@ -19,7 +19,7 @@ public sealed class SettingsVolumes : Component
 
     public readonly List<(AudioChannel Channel, Slider Slider, TextLabel Percent)> rows = [];
 
-    private float _lastSample = float.NegativeInfinity;
+    private readonly Dictionary<AudioChannel, float> _lastSample = [];
 
     public void Add(AudioChannel channel, Slider slider, TextLabel percent)
     {
@@ -45,12 +45,12 @@ public sealed class SettingsVolumes : Component
         VolumeSettings.SetPercent(channel, (int)MathF.Round(value));
         Refresh();
         var now = GameEngine.Current.Clock.UnscaledTime;
-        if (now - _lastSample < SampleGapSeconds)
+        if (now - _lastSample.GetValueOrDefault(channel, float.NegativeInfinity) < SampleGapSeconds)
         {
             return;
         }
 
-        _lastSample = now;
+        _lastSample[channel] = now;
         switch (channel)
         {
             case AudioChannel.Effects:

@@ -35,7 +35,7 @@ public static class VolumeSettings
     /// <summary>Stores the volume, rounded to the nearest step and kept between 0 and 100.</summary>
     public static void SetPercent(AudioChannel channel, int percent)
     {
-        var stepped = (int)MathF.Round(Math.Clamp(percent, 0, Full) / (float)Step) * Step;
+        var stepped = (int)MathF.Round(Math.Clamp(percent, 0, Full) / (float)Step, MidpointRounding.AwayFromZero) * Step;
         if (stepped == Percent(channel) && Preferences.HasKey(PrefOf(channel)))
         {
             return;
