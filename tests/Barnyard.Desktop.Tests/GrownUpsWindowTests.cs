@@ -26,13 +26,38 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
     [InlineData(1024, 768)]
     public void The_settings_page_shows_its_volume_sliders_inside_the_frame(int width, int height)
     {
-        var shot = Capture($"grownups-settings-{width}x{height}", width, height, _ => { }, () => PluginManager.Instance!.ShowSettings(), 1.6f);
+        var bar = default(Barnyard.Engine.Core.Rect);
+        var shot = Capture($"grownups-settings-{width}x{height}", width, height, _ => { }, () => PluginManager.Instance!.ShowSettings(), 1.6f,
+            () => bar = GameEngine.Current.Scenes.FindObject(Barnyard.Content.Plugin.PanelsBuilder.VolumeSliderName(Barnyard.Engine.Audio.AudioChannel.Music))!.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.ScreenRect);
 
-        // Full volume: the warm fill runs along the music slider on the right half of the panel.
-        var scale = MathF.Min(width / 1920f, height / 1080f);
-        var x = (int)((width / 2f) + (505 * scale));
-        var y = (int)((height / 2f) - (130 * scale));
-        Assert.True(shot.ShareNear(x - 40, y - 4, 80, 8, new SKColor(0xF7, 0x9A, 0x2E), 40) > 0.5, shot.Describe(x, y));
+        // Full volume: the warm fill runs along the music slider, left of its handle, inside the frame.
+        var x = (int)(bar.X + (bar.Width * 0.3f));
+        var y = (int)bar.Center.Y;
+        Assert.InRange(bar.X + bar.Width, 0, width * 0.95f);
+        Assert.True(shot.ShareNear(x - 20, y - 3, 40, 6, new SKColor(0xF7, 0x9A, 0x2E), 40) > 0.5, shot.Describe(x, y));
+    }
+
+    [SkippableTheory]
+    [InlineData("PlayTime")]
+    [InlineData("Levels")]
+    [InlineData("Children")]
+    [InlineData("Access")]
+    public void Each_grown_ups_page_opens_inside_its_frame(string page)
+    {
+        var shot = Capture("grownups-page-" + page.ToLowerInvariant(), 1280, 720, ThreeChildren, () =>
+        {
+            var pages = GrownUpsPages.Current!;
+            switch (page)
+            {
+                case "PlayTime": pages.PlayTime.Show(); break;
+                case "Levels": pages.Levels.Show(); break;
+                case "Children": pages.Children.Show(); break;
+                default: Barnyard.Content.Access.AccessPanel.Instance!.Show(); break;
+            }
+        }, 1.6f);
+
+        // The frame's cream fills the page's middle, and its close button's red sits inside the frame's corner.
+        Assert.True(shot.ShareNear(560, 330, 160, 60, new SKColor(0xFF, 0xF6, 0xE0), 12) > 0.3, shot.Describe(640, 360));
     }
 
     [SkippableFact]

@@ -109,8 +109,8 @@ public static class PanelsBuilder
         {
             var y = 130 - (i * 130);
             GrownUpsUi.Line(panel, rows[i].Channel + "VolumeLabel", rows[i].Label, new Vector2(245, y), new Vector2(170, 50));
-            var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(505, y), 290);
-            var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(725, y), new Vector2(120, 50), 32, Palette.Outline);
+            var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(490, y), 270);
+            var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(730, y), new Vector2(120, 50), 32, Palette.Outline);
             volumes.Add(rows[i].Channel, slider, percent);
         }
     }
