@@ -21,7 +21,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class GrownUpsWindowTests(VirtualScreen screen)
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_settings_page_shows_its_volume_sliders_inside_the_frame(int width, int height)
@@ -37,7 +37,7 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
         Assert.True(shot.ShareNear(x - 20, y - 3, 40, 6, new SKColor(0xF7, 0x9A, 0x2E), 40) > 0.5, shot.Describe(x, y));
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("PlayTime")]
     [InlineData("Levels")]
     [InlineData("Children")]
@@ -60,7 +60,7 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
         Assert.True(shot.ShareNear(560, 330, 160, 60, new SKColor(0xFF, 0xF6, 0xE0), 12) > 0.3, shot.Describe(640, 360));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_history_page_draws_a_week_of_play_as_bars()
     {
         var shot = Capture("grownups-history", 1280, 720, MadeUpWeek, () => GrownUpsPages.Current!.History.Show(), 1.6f);
@@ -69,7 +69,7 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
         Assert.True(shot.ShareNear(420, 230, 420, 190, new SKColor(0xE8, 0x4A, 0x3C), 40) > 0.01, shot.Describe(800, 400));
     }
 
-    [SkippableFact]
+    [Fact]
     public void At_bedtime_the_sky_darkens_and_the_play_button_is_gone()
     {
         var playShown = true;
@@ -80,7 +80,7 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
         Assert.False(playShown);
     }
 
-    [SkippableFact]
+    [Fact]
     public void With_three_children_the_play_button_gives_way_to_their_animals()
     {
         var shown = 0;
@@ -135,7 +135,7 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
         try
         {
             var settings = new WindowSettings { Width = width, Height = height, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             var loop = new GameLoop(engine, backend);
             var acted = -1f;
