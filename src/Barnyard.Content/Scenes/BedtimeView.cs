@@ -21,6 +21,7 @@ public sealed class BedtimeView : Component
     public const float YawnAt = 1.2f;
     public const float YawnSeconds = 1.2f;
     public const float NightAlpha = 0.55f;
+    public const string AsleepSuffix = "_Asleep";
 
     public static readonly string[] AnimalNames = ["Home_Cow", "Home_Chicken"];
     public static readonly string[] SunNames = ["Home_Sun_Face", "Home_Sun_Rays"];
@@ -128,6 +129,24 @@ public sealed class BedtimeView : Component
 
     private static float MarkBase(int i) => MarkSpot(i).Y;
 
+    /// <summary>Whether an animal shows its sleeping picture (eyes shut).</summary>
+    public static bool EyesClosed(Transform animal) =>
+        animal.Find(animal.SceneObject.Name + AsleepSuffix)?.SceneObject.GetComponent<SpriteRenderer>() is { Enabled: true };
+
+    private static void CloseEyes(Transform animal)
+    {
+        if (animal.Find(animal.SceneObject.Name + AsleepSuffix)?.SceneObject.GetComponent<SpriteRenderer>() is not { } asleep || asleep.Enabled)
+        {
+            return;
+        }
+
+        asleep.Enabled = true;
+        if (animal.SceneObject.GetComponent<SpriteRenderer>() is { } awake)
+        {
+            awake.Enabled = false;
+        }
+    }
+
     private static float Ease(float t) => 1 - ((1 - t) * (1 - t));
 
     private void FallAsleep()
@@ -164,6 +183,10 @@ public sealed class BedtimeView : Component
         var stretch = MathF.Sin(yawn * MathF.PI) * 0.12f;
         var lie = Math.Clamp((_elapsed - YawnAt - YawnSeconds) / 0.8f, 0, 1);
         animal.LocalScale = new Vector3(scale.X * (1 - (stretch * 0.5f) + (lie * 0.06f)), scale.Y * (1 + stretch - (lie * 0.15f)), scale.Z);
+        if (lie > 0)
+        {
+            CloseEyes(animal);
+        }
         animal.LocalRotation = rotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, lie * 0.12f);
     }
 }

@@ -85,5 +85,9 @@ public static class HomeScene
         picture.SceneObject.AddComponent<Engine.Physics.BoxCollider2D>().Size = size;
         picture.SceneObject.AddComponent<TapHop>().clipName = clip;
         picture.SceneObject.AddComponent<SleepyAnimal>().Enabled = false;
+
+        // The same animal with its eyes shut, over it, shown once it has lain down for the night.
+        var asleep = WorldArt.Sprite(picture.Transform, picture.SceneObject.Name + BedtimeView.AsleepSuffix, 0, 0, 1, picture.SortingLayerName, picture.SortingOrder);
+        asleep.Enabled = false;
     }
 }

@@ -57,6 +57,7 @@ public sealed class PlayTimeLimitTests
         Assert.False(bedtime.playButton!.ActiveSelf);
         Assert.True(bedtime.night!.Color.A > 0.5f);
         var cow = rig.App.Engine.Scenes.FindObject("Home_Cow")!;
+        Assert.True(BedtimeView.EyesClosed(cow.Transform));
         var moos = rig.App.Audio.Count(HomeScene.CowClip);
         rig.App.Host.TapWorld(new(cow.Transform.Position.X, cow.Transform.Position.Y));
         rig.Run(1);
