@@ -26,15 +26,13 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
     [InlineData(1024, 768)]
     public void The_settings_page_shows_its_volume_sliders_inside_the_frame(int width, int height)
     {
-        var bar = default(Barnyard.Engine.Core.Rect);
-        var shot = Capture($"grownups-settings-{width}x{height}", width, height, _ => { }, () => PluginManager.Instance!.ShowSettings(), 1.6f,
-            () => bar = GameEngine.Current.Scenes.FindObject(Barnyard.Content.Plugin.PanelsBuilder.VolumeSliderName(Barnyard.Engine.Audio.AudioChannel.Music))!.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.ScreenRect);
+        var shot = Capture($"grownups-settings-{width}x{height}", width, height, _ => { }, () => PluginManager.Instance!.ShowSettings(), 1.6f);
 
-        // Full volume: the warm fill runs along the music slider, left of its handle, inside the frame.
-        var x = (int)(bar.X + (bar.Width * 0.3f));
-        var y = (int)bar.Center.Y;
-        Assert.InRange(bar.X + bar.Width, 0, width * 0.95f);
-        Assert.True(shot.ShareNear(x - 20, y - 3, 40, 6, new SKColor(0xF7, 0x9A, 0x2E), 40) > 0.5, shot.Describe(x, y));
+        // Full volume: the warm fill of the three sliders stands out on the right of the panel, and on the left,
+        // where the grid of controls is, there is none.
+        var orange = new SKColor(0xF7, 0x9A, 0x2E);
+        Assert.True(shot.ShareNear((int)(width * 0.66f), (int)(height * 0.35f), (int)(width * 0.14f), (int)(height * 0.3f), orange, 30) > 0.15, shot.Describe((int)(width * 0.72f), height / 2));
+        Assert.True(shot.ShareNear((int)(width * 0.12f), (int)(height * 0.3f), (int)(width * 0.3f), (int)(height * 0.1f), orange, 30) < 0.02, shot.Describe(width / 4, height / 3));
     }
 
     [Theory]

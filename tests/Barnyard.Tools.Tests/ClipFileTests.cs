@@ -25,6 +25,8 @@ public sealed class ClipFileTests
         { "Pop", 0.08, 0.25, false },
         { "Home_Moo", 0.6, 1.0, false },
         { "Home_Cluck", 0.3, 0.7, false },
+        { "Home_Lullaby", 15, 40, true },
+        { "Home_Snore", 1.0, 1.8, false },
         { "Correct", 0.5, 1.2, false },
         { "Incorrect", 0.25, 0.6, false },
         { "Pick", 0.08, 0.25, false },
@@ -99,7 +101,7 @@ public sealed class ClipFileTests
     {
         var effects = ClipCatalog.All.Where(r => r.LoudnessDb == ClipRecipe.EffectLoudnessDb).Select(r => r.Name).ToArray();
         var music = ClipCatalog.All.Where(r => r.LoudnessDb != ClipRecipe.EffectLoudnessDb).Select(r => r.Name).ToArray();
-        Assert.Equal(["MainAppBgMusic", "InGameBGMusic"], music);
+        Assert.Equal(["MainAppBgMusic", "InGameBGMusic", "Home_Lullaby"], music);
 
         var levels = effects.ToDictionary(n => n, LoudnessOf);
         double middle = (levels.Values.Max() + levels.Values.Min()) / 2;

@@ -21,6 +21,11 @@ public sealed class ChildrenPage : GrownUpsPage
 
     public static string RemoveName(int slot) => "RemoveChild" + slot;
 
+    public static string NameKeyName(int slot) => "ChildName" + slot;
+
+    /// <summary>The child whose name is being typed, or 0.</summary>
+    public int Editing { get; private set; }
+
     public readonly List<(int Slot, SceneObject Column, AnimalPicture Picture, TextLabel Name)> columns = [];
     public SceneObject? addKey;
 
@@ -36,7 +41,8 @@ public sealed class ChildrenPage : GrownUpsPage
             var column = Ui.Element(panel.Transform, "Child" + slot, new Vector2(-570 + ((slot - 1) * 380), 80), new Vector2(340, 440));
             var key = Ui.Button(column.Transform, AnimalKeyName(slot), "Gate_Key", new Vector2(0, 80), new Vector2(280, 260), keep: true, () => page.NextAnimal(chosen));
             var picture = AnimalPicture.Build(key.Transform, new Vector2(230, 230), keep: true);
-            var name = Ui.Label(column.Transform, "Name", "", new Vector2(0, -95), new Vector2(330, 50), 36, Palette.Outline);
+            // A tap on the name lets a grown-up type one (Enter or another tap ends it); without one, "Child n" shows.
+            var (_, name) = GrownUpsUi.TextKey(column.Transform, NameKeyName(slot), "", new Vector2(0, -95), new Vector2(330, 80), () => page.EditName(chosen), 34);
             if (slot > 1)
             {
                 GrownUpsUi.TextKey(column.Transform, RemoveName(slot), GrownUpsTexts.RemoveChild, new Vector2(0, -185), new Vector2(230, 90), () => page.Remove(chosen), 32);
@@ -47,6 +53,17 @@ public sealed class ChildrenPage : GrownUpsPage
 
         page.addKey = GrownUpsUi.TextKey(panel.Transform, AddName, GrownUpsTexts.AddChild, new Vector2(0, -310), new Vector2(400, 110), page.Add, 38).Key.SceneObject;
         return page;
+    }
+
+    public void EditName(int slot)
+    {
+        if (Editing != 0)
+        {
+            ChildProfiles.SetName(Editing, ChildProfiles.NameOf(Editing).Trim());
+        }
+
+        Editing = Editing == slot ? 0 : slot;
+        Clicked();
     }
 
     public void Add()
@@ -68,6 +85,36 @@ public sealed class ChildrenPage : GrownUpsPage
         Clicked();
     }
 
+    protected override void OnUpdate()
+    {
+        if (Editing == 0)
+        {
+            return;
+        }
+
+        var input = GameEngine.Current.Input;
+        if (panel == null || !panel.ActiveSelf || input.GetKeyDown(Barnyard.Engine.Input.Key.Enter) || input.GetKeyDown(Barnyard.Engine.Input.Key.Escape))
+        {
+            ChildProfiles.SetName(Editing, ChildProfiles.NameOf(Editing).Trim());
+            Editing = 0;
+            Refresh();
+            return;
+        }
+
+        var name = ChildProfiles.NameOf(Editing);
+        var typed = name + input.TypedText;
+        if (input.GetKeyDown(Barnyard.Engine.Input.Key.Backspace) && typed.Length > 0)
+        {
+            typed = typed[..^1];
+        }
+
+        if (typed != name)
+        {
+            ChildProfiles.SetName(Editing, typed);
+            Refresh();
+        }
+    }
+
     public override void Refresh()
     {
         var slots = ChildProfiles.Slots;
@@ -76,7 +123,7 @@ public sealed class ChildrenPage : GrownUpsPage
             column.SetActive(slots.Contains(slot));
             picture.Show(ChildProfiles.AnimalOf(slot));
             var given = ChildProfiles.NameOf(slot);
-            name.Text = given.Length > 0 ? given : string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.ChildFormat, slot);
+            name.Text = Editing == slot ? given + "|" : given.Length > 0 ? given : string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.ChildFormat, slot);
         }
 
         addKey?.SetActive(slots.Count < ChildProfiles.MaxChildren);

@@ -104,7 +104,8 @@ public static class ChildProfiles
 
     public static void SetName(int slot, string name)
     {
-        var clean = new string(name.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        // Spaces at the end stay while a name is being typed; the page trims them when the typing ends.
+        var clean = new string(name.Where(c => !char.IsControl(c)).ToArray()).TrimStart();
         Preferences.SetString(NamePref(slot), clean.Length > MaxNameLength ? clean[..MaxNameLength] : clean);
         Preferences.Save();
     }

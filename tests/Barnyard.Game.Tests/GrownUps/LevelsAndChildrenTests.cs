@@ -146,6 +146,43 @@ public sealed class LevelsAndChildrenTests
     }
 
     [Fact]
+    public void On_the_children_page_a_grown_up_adds_a_child_gives_it_another_animal_and_types_its_name()
+    {
+        using var rig = new FlowRig(0.02f);
+        var page = GrownUpsPages.Current!.Children;
+        rig.Plugin.ShowSettings();
+        rig.Host.RunSeconds(1);
+        rig.TapUi(GrownUpsPages.ChildrenButton);
+        rig.RunUntil(() => page.panel!.ActiveSelf && !rig.Plugin.IsTouchEnabled(), 3, "the children page");
+        Assert.Null(rig.Engine.Scenes.FindObject(ChildrenPage.AnimalKeyName(2)));
+
+        rig.TapUi(ChildrenPage.AddName);
+        Assert.Equal([1, 2], ChildProfiles.Slots);
+        Assert.NotEqual(ChildProfiles.AnimalOf(1), ChildProfiles.AnimalOf(2));
+        var before = ChildProfiles.AnimalOf(2);
+        rig.TapUi(ChildrenPage.AnimalKeyName(2));
+        Assert.NotEqual(before, ChildProfiles.AnimalOf(2));
+
+        rig.TapUi(ChildrenPage.NameKeyName(2));
+        rig.Engine.Input.TypeText("Mia Rose");
+        rig.Host.RunFrames(1);
+        rig.Host.PressKey(Barnyard.Engine.Input.Key.Backspace);
+        rig.Engine.Input.TypeText(" ");
+        rig.Host.RunFrames(1);
+        rig.Host.PressKey(Barnyard.Engine.Input.Key.Enter);
+        Assert.Equal(0, page.Editing);
+        Assert.Equal("Mia Ros", ChildProfiles.NameOf(2));
+
+        // Four at most: the add key goes once the fourth is there.
+        rig.TapUi(ChildrenPage.AddName);
+        rig.TapUi(ChildrenPage.AddName);
+        Assert.Equal(4, ChildProfiles.Count);
+        Assert.Null(rig.Engine.Scenes.FindObject(ChildrenPage.AddName));
+        rig.TapUi(ChildrenPage.RemoveName(3));
+        Assert.Equal([1, 2, 4], ChildProfiles.Slots);
+    }
+
+    [Fact]
     public void With_one_child_play_opens_the_menu_at_once()
     {
         using var rig = new FlowRig(1 / 30f, realScenes: true);

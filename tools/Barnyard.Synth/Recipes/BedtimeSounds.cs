@@ -21,7 +21,7 @@ public static class BedtimeSounds
 
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Home_Lullaby", ClipRecipe.MusicPeakDb, true, Lullaby) { LoudnessDb = ClipRecipe.MusicLoudnessDb - 4 },
+        new("Home_Lullaby", ClipRecipe.MusicPeakDb, true, Lullaby) { LoudnessDb = ClipRecipe.MusicLoudnessDb },
         new("Home_Snore", ClipRecipe.SoftPeakDb, false, Snore),
     ];
 
