@@ -82,7 +82,7 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
     public void With_three_children_the_play_button_gives_way_to_their_animals()
     {
         var shown = 0;
-        var shot = Capture("grownups-child-picker", 1280, 720, ThreeChildren, () => GameEngine.Current.Scenes.FindFirst<ChildPicker>()!.OnPlay(), 1f, () => shown = GameEngine.Current.Scenes.FindFirst<ChildPicker>()!.keys.Count(k => k.Key.ActiveSelf));
+        var shot = Capture("grownups-child-picker", 1280, 720, ThreeChildren, () => GameEngine.Current.Scenes.FindFirst<ChildPicker>()!.OnPlay(), 4f, () => shown = GameEngine.Current.Scenes.FindFirst<ChildPicker>()!.keys.Count(k => k.Key.ActiveSelf));
 
         Assert.Equal(3, shown);
         // The middle animal's key (the hen) covers the screen's centre, where the play button was.

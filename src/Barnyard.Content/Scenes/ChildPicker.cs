@@ -23,6 +23,12 @@ public sealed class ChildPicker : Component
     public HomeSceneHandler? handler;
     public SceneObject? playButton;
     public SceneObject? row;
+
+    /// <summary>Seconds of hesitation before the hand shows which way to go: it taps the first animal.</summary>
+    public float hintDelay = 3f;
+
+    public SceneObject? hand;
+    private float _waiting = -1;
     public readonly List<(int Slot, SceneObject Key, AnimalPicture Picture)> keys = [];
 
     public static ChildPicker Build(Transform canvas, HomeSceneHandler handler, SceneObject playButton)
@@ -40,6 +46,13 @@ public sealed class ChildPicker : Component
             var picture = AnimalPicture.Build(key.Transform, new Vector2(280, 280), keep: false);
             picker.keys.Add((slot, key.SceneObject, picture));
         }
+
+        // The hand, over the keys (after them in the row), tapping its fingertip on the first animal's middle.
+        var hand = Ui.Picture(row.Transform, "Hand", "Hand_Pointer", Vector2.Zero, new Vector2(170, 170), keep: false);
+        hand.RaycastTarget = false;
+        hand.SceneObject.AddComponent<Bobbing>().amount = 0.12f;
+        picker.hand = hand.SceneObject;
+        hand.SceneObject.SetActive(false);
 
         row.SetActive(false);
         return picker;
@@ -70,10 +83,37 @@ public sealed class ChildPicker : Component
         {
             shown[i].Key.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.AnchoredPosition = new Vector2((i - ((shown.Count - 1) / 2f)) * 380, 0);
         }
+
+        if (hand != null && shown.Count > 0)
+        {
+            hand.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.AnchoredPosition = shown[0].Key.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.AnchoredPosition + new Vector2(60, -90);
+            hand.SetActive(false);
+        }
+
+        _waiting = 0;
+    }
+
+    /// <summary>Whether the hand is showing the way.</summary>
+    public bool HintShown => hand != null && hand.ActiveSelf;
+
+    protected override void OnUpdate()
+    {
+        if (_waiting < 0 || row == null || !row.ActiveSelf)
+        {
+            return;
+        }
+
+        _waiting += GameTime.DeltaTime;
+        if (_waiting >= hintDelay && hand != null && !hand.ActiveSelf)
+        {
+            hand.SetActive(true);
+        }
     }
 
     public void Pick(int slot)
     {
+        _waiting = -1;
+        hand?.SetActive(false);
         ChildProfiles.Current = slot;
         row?.SetActive(false);
         handler?.OnPlayButtonClick();

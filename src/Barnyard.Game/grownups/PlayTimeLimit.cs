@@ -99,10 +99,24 @@ public static class PlayTimeLimit
         Preferences.SetFloat(SecondsPref, Preferences.GetFloat(SecondsPref, 0) + seconds);
     }
 
+    // Asked every frame in the menus and on the home screen: the day's text is made once a day, not once a frame.
+    private static (DateOnly Day, string Text) _today;
+
+    private static string TodayText()
+    {
+        var day = WallClock.Today;
+        if (_today.Text == null || _today.Day != day)
+        {
+            _today = (day, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        return _today.Text;
+    }
+
     /// <summary>On the first look of a new day, what was used, added and woken yesterday is forgotten.</summary>
     private static void RollDay()
     {
-        var today = WallClock.Today.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        var today = TodayText();
         if (Preferences.GetString(DayPref) == today)
         {
             return;

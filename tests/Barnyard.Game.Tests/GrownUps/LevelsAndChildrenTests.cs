@@ -140,7 +140,14 @@ public sealed class LevelsAndChildrenTests
         Assert.Equal("Home", rig.SceneName);
         Assert.Null(rig.Engine.Scenes.FindObject(HomeScene.PlayButtonName));
         Assert.NotNull(rig.Engine.Scenes.FindObject(ChildPicker.AnimalName(1)));
+
+        // A child who hesitates is shown the way by the hand, tapping on an animal.
+        var picker = rig.Engine.Scenes.FindFirst<ChildPicker>()!;
+        Assert.False(picker.HintShown);
+        rig.Host.RunSeconds(picker.hintDelay + 0.2f);
+        Assert.True(picker.HintShown);
         rig.TapUi(ChildPicker.AnimalName(second));
+        Assert.False(picker.HintShown);
         rig.RunUntil(() => rig.SceneName == "GameMenu", 10, "the game menu");
         Assert.Equal(second, ChildProfiles.Current);
     }
