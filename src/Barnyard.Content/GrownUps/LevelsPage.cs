@@ -53,7 +53,7 @@ public sealed class LevelsPage : GrownUpsPage
         for (var i = 0; i < GameLevels.MazeSizes.Length; i++)
         {
             var size = GameLevels.MazeSizes[i];
-            var text = string.Format(CultureInfo.InvariantCulture, "{0} x {1}", size.Columns, size.Rows);
+            var text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.MazeSizeFormat, size.Columns, size.Rows);
             var (key, _) = GrownUpsUi.TextKey(panel.Transform, MazeName(size.Columns, size.Rows), text, new Vector2(-270 + (i * 260), 30), new Vector2(240, 100), () => page.ToggleMaze(size), 34);
             page.mazeKeys.Add((size, key));
         }

@@ -55,6 +55,7 @@ public static class GrownUpsTexts
     public const string Shapes = "Shapes";
     public const string FarmOutlines = "Farm outlines";
     public const string MazeSizes = "Maze sizes";
+    public const string MazeSizeFormat = "{0} x {1}";
     public const string NumbersRange = "Numbers";
     public const string LettersRange = "Letters";
     public const string RangeFormat = "{0} to {1}";
