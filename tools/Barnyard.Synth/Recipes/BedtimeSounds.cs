@@ -21,8 +21,8 @@ public static class BedtimeSounds
 
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Home_Lullaby", ClipRecipe.MusicPeakDb, true, Lullaby) { LoudnessDb = ClipRecipe.MusicLoudnessDb },
-        new("Home_Snore", ClipRecipe.SoftPeakDb, false, Snore),
+        new("Home_Lullaby", ClipRecipe.MusicPeakDb, true, Lullaby) { Seconds = (15, 40), Class = SoundClass.Music },
+        new("Home_Snore", ClipRecipe.SoftPeakDb, false, Snore) { Seconds = (1.0, 1.8), Class = SoundClass.Piece },
     ];
 
     public static Signal Lullaby(NoiseSource noise)
