@@ -101,13 +101,14 @@ public static class AppCommandLine
         public readonly Option<string?> MoreAppsHost = new("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         public readonly Option<int?> Repeat = WholeNumber("--repeat", "With --autoplay: play the game this many times in a row and print each game's peak memory.");
         public readonly Option<string?> Access = new("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
+        public readonly Option<bool> Mute = new("--mute") { Description = "No sound at all for this run; the stored volumes and switches are left as they are." };
         public readonly Option<bool> Kiosk = new("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
         public readonly Option<float?> Speed = Number("--speed", "Run game time this many times faster (default 1).");
 
         public IEnumerable<Option> All =>
         [
             Headless, Frames, DataDir, Window, Fullscreen, Screenshot, ScreenshotEvery, Autoplay, Repeat, Speed, StartupReport,
-            StartupTap, SafeArea, MoreAppsHost, Scene, Access, Kiosk,
+            StartupTap, SafeArea, MoreAppsHost, Scene, Access, Kiosk, Mute,
         ];
 
         public AppOptions Read(ParseResult r) => new()
@@ -129,6 +130,7 @@ public static class AppCommandLine
             MoreAppsHost = r.GetValue(MoreAppsHost),
             Access = r.GetValue(Access),
             Kiosk = r.GetValue(Kiosk),
+            Mute = r.GetValue(Mute),
         };
     }
 }

@@ -38,6 +38,7 @@ public static class RunSettings
         AccessSettings.ResetRun();
         AccessSettings.RunMode = plan.Access;
         AccessSettings.RunKiosk = options.Kiosk;
+        KidsAppPlugin.GrownUps.VolumeSettings.RunMute = options.Mute;
     }
 
     /// <summary>
