@@ -47,6 +47,7 @@ public static class PluginHierarchy
         var gate = root.AddComponent<ParentalGateHandler>();
         var rateUs = root.AddComponent<RateUsDialogHandler>();
         root.AddComponent<KidsAppPlugin.Modules.MoreApps.MoreAppsHandler>();
+        root.AddComponent<KidsAppPlugin.Modules.Voice.VoiceHandler>();
 
         foreach (var (sound, _) in CommonClips)
         {

@@ -31,5 +31,33 @@ internal static class TracingMiniGameTemplate
         play._startDot = dot.Transform;
         play._arrow = arrow.Transform;
         play._playPosition = playPosition;
+        play._shapeName = shape.Name;
+        play._countObjects = CountObjects(root.Transform, shape.Name);
     }
+
+    /// <summary>Where the counted apples of a number appear: down the left of the board, then down its right.</summary>
+    public static Place CountPlace(int i) => new(i < 5 ? -6.3f : 6.3f, 3.1f - (1.55f * (i % 5)), 0.55f);
+
+    // A number's apples, hidden until it is traced and they are counted: "Numbers_3" has three.
+    private static Transform[] CountObjects(Transform parent, string shapeName)
+    {
+        if (!shapeName.StartsWith("Numbers_", StringComparison.Ordinal) || !int.TryParse(shapeName.AsSpan("Numbers_".Length), out var n) || n is < 1 or > 9)
+        {
+            return [];
+        }
+
+        var group = new SceneObject("Counted", parent);
+        var objects = new Transform[n];
+        for (var i = 0; i < n; i++)
+        {
+            var apple = KitBuild.Picture(group.Transform, CountedSprite, CountPlace(i), Layers.Midground, 8);
+            apple.SceneObject.Name = "Counted" + (i + 1);
+            apple.SceneObject.SetActive(false);
+            objects[i] = apple.Transform;
+        }
+
+        return objects;
+    }
+
+    public const string CountedSprite = "Juice_Apple_Drag";
 }

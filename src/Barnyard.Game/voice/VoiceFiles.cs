@@ -1,0 +1,124 @@
+using Barnyard.Engine.Audio;
+using Barnyard.Engine.Core;
+
+namespace KidsAppPlugin.Modules.Voice;
+
+/// <summary>
+/// Reads the voice's files safely: only a regular file under a size cap is read, and a clip goes through the engine's
+/// clip decoder. Each refusal is one log line and gives nothing, so the caller falls back.
+/// </summary>
+public static class VoiceFiles
+{
+    /// <summary>A pack index is a short list of texts.</summary>
+    public const long MaxIndexBytes = 1024 * 1024;
+
+    /// <summary>A line is a few seconds; even a family's stereo recording at 48 kHz stays well under this.</summary>
+    public const long MaxClipBytes = 8 * 1024 * 1024;
+
+    /// <summary>The file's bytes, or none with one log line saying why (a missing file is logged only when <paramref name="logMissing"/>).</summary>
+    public static byte[]? Read(string path, long cap, string what, bool logMissing = true)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+            {
+                if (logMissing)
+                {
+                    EngineLog.Warning($"Voice: {what} {path} is missing.");
+                }
+
+                return null;
+            }
+
+            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0)
+            {
+                EngineLog.Warning($"Voice: {what} {path} is not a regular file; it is not read.");
+                return null;
+            }
+
+            if (info.Length > cap)
+            {
+                EngineLog.Warning($"Voice: {what} {path} is {info.Length:N0} bytes, over the {cap:N0} that are read; it is not used.");
+                return null;
+            }
+
+            // The length is read again from the file itself, so one that grows after the look is still capped.
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var buffer = new byte[(int)Math.Min(cap + 1, info.Length + 1)];
+            var total = 0;
+            int n;
+            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0)
+            {
+                total += n;
+            }
+
+            if (total > info.Length || stream.ReadByte() >= 0)
+            {
+                EngineLog.Warning($"Voice: {what} {path} changed while it was read; it is not used.");
+                return null;
+            }
+
+            return buffer[..total];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            EngineLog.Warning($"Voice: {what} {path} cannot be read ({e.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A clip of a line from a WAV file, or none: missing, refused, not a WAV (the decoder logs that) or silent (logged
+    /// here). A clip of another rate or in stereo plays as it is.
+    /// </summary>
+    public static AudioClip? ReadClip(string path, string lineId, string what, bool logMissing = true)
+    {
+        var bytes = Read(path, MaxClipBytes, what, logMissing);
+        if (bytes == null)
+        {
+            return null;
+        }
+
+        var clip = AudioClip.FromWav(lineId, bytes);
+        if (clip.IsSilent)
+        {
+            // The decoder has said why when it could not read the file; an empty one is said here.
+            if (HasEmptyData(bytes))
+            {
+                EngineLog.Warning($"Voice: {what} {path} holds no sound; it is not used.");
+            }
+
+            return null;
+        }
+
+        if (HasNoSound(clip))
+        {
+            EngineLog.Warning($"Voice: {what} {path} is silent; it is not used.");
+            return null;
+        }
+
+        return clip;
+    }
+
+    // A well-made file with no samples: its data chunk says 0 bytes.
+    private static bool HasEmptyData(byte[] bytes)
+    {
+        var at = bytes.AsSpan().IndexOf("data"u8);
+        return at >= 12 && at + 8 <= bytes.Length && BitConverter.ToUInt32(bytes, at + 4) == 0;
+    }
+
+    // Quieter than this all through is a recording that caught nothing (about -60 dBFS).
+    private static bool HasNoSound(AudioClip clip)
+    {
+        foreach (var s in clip.Pcm)
+        {
+            if (s is > 32 or < -32)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+}
