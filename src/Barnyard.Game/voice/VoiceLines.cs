@@ -83,8 +83,8 @@ public static class VoiceLines
         {
             new("prompt.juice.1", "Put each fruit in its basket!"),
             new("prompt.juice.2", "Load the fruit onto the carts!"),
-            new("prompt.juice.3", "Drop the fruit into the juicers!"),
-            new("prompt.juice.4", "Put the bottles under the juicers!"),
+            new("prompt.juice.3", "Make juice with the fruit!"),
+            new("prompt.juice.4", "Fill the bottles with juice!"),
             new("prompt.juice.5", "Put a lid on each bottle!"),
             new("prompt.juice.6", "Pack each bottle in its basket!"),
             new("prompt.juice.7", "Drive the juice to the shop!"),
@@ -111,7 +111,7 @@ public static class VoiceLines
         (char Letter, string Sound, string Word)[] letters =
         [
             ('A', "Ay", "apple"), ('B', "Bee", "barn"), ('C', "See", "cow"), ('D', "Dee", "duck"), ('E', "Ee", "egg"),
-            ('F', "Eff", "fish"), ('G', "Jee", "goat"), ('H', "Aitch", "hen"), ('I', "Eye", "ink"), ('J', "Jay", "jam"),
+            ('F', "Eff", "farm"), ('G', "Jee", "goat"), ('H', "Aitch", "horse"), ('I', "Eye", "ink"), ('J', "Jay", "jam"),
             ('K', "Kay", "kitten"), ('L', "Ell", "lamb"), ('M', "Em", "milk"), ('N', "En", "nest"), ('O', "Oh", "orange"),
             ('P', "Pee", "pig"), ('Q', "Queue", "queen"), ('R', "Are", "rabbit"), ('S', "Ess", "sheep"), ('T', "Tee", "tractor"),
             ('U', "You", "umbrella"), ('V', "Vee", "van"), ('W', "Double you", "worm"), ('X', "Ex", "fox"), ('Y', "Why", "yellow"),
@@ -125,7 +125,7 @@ public static class VoiceLines
         (string Shape, string Name)[] shapes =
         [
             ("apple", "An apple!"), ("barn", "A barn!"), ("carrot", "A carrot!"), ("cow", "A cow!"), ("egg", "An egg!"),
-            ("fence", "A fence!"), ("fish", "A fish!"), ("heart", "A heart!"), ("hill", "A hill!"), ("pear", "A pear!"),
+            ("fence", "A fence!"), ("fish", "A little fish!"), ("heart", "A heart!"), ("hill", "A hill!"), ("pear", "A pear!"),
             ("roof", "A roof!"), ("star", "A star!"), ("sun", "The sun!"), ("triangle", "A triangle!"), ("window", "A window!"),
         ];
         foreach (var (shape, name) in shapes)
