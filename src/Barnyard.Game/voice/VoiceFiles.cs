@@ -21,6 +21,12 @@ public static class VoiceFiles
         try
         {
             var info = new FileInfo(path);
+            if (Directory.Exists(path))
+            {
+                EngineLog.Warning($"Voice: {what} {path} is a folder, not a file; it is not read.");
+                return null;
+            }
+
             if (!info.Exists)
             {
                 if (logMissing)
@@ -77,6 +83,13 @@ public static class VoiceFiles
         var bytes = Read(path, MaxClipBytes, what, logMissing);
         if (bytes == null)
         {
+            return null;
+        }
+
+        // The commonest wrong file (another format renamed) is told here, by name; the decoder judges the rest.
+        if (bytes.Length < 12 || !bytes.AsSpan(0, 4).SequenceEqual("RIFF"u8) || !bytes.AsSpan(8, 4).SequenceEqual("WAVE"u8))
+        {
+            EngineLog.Warning($"Voice: {what} {path} is not a WAV file; it is not used.");
             return null;
         }
 

@@ -75,7 +75,13 @@ public sealed class VoiceLibrary
         }
 
         var path = Path.Combine(_familyFolder, language, lineId + ".wav");
-        return VoiceFiles.ReadClip(path, lineId, "the family recording", logMissing: false);
+        var clip = VoiceFiles.ReadClip(path, lineId, "the family recording", logMissing: false);
+        if (clip != null)
+        {
+            EngineLog.Info($"Voice: the line '{lineId}' is the family's own recording {path}.");
+        }
+
+        return clip;
     }
 
     private AudioClip? ShippedClip(string language, string lineId)
