@@ -41,7 +41,7 @@ public static class BarnyardContent
         GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());
-        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders);
+        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders, [VoicePackFolder]);
         KidsAppPlugin.Modules.Voice.VoiceHandler.ShippedFolder = Path.Combine(options.AssetsFolder ?? DefaultAssetsFolder, VoicePackFolder);
         var loader = AssetLoader.Install(engine, catalogue);
         loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
