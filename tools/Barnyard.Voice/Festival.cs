@@ -37,7 +37,7 @@ public static class Festival
                 RedirectStandardOutput = true,
             };
             start.ArgumentList.Add("-eval");
-            start.ArgumentList.Add("(" + VoiceSettings.FestivalVoice + ")");
+            start.ArgumentList.Add("(" + SpeechSettings.FestivalVoice + ")");
             start.ArgumentList.Add("-eval");
             start.ArgumentList.Add(string.Create(CultureInfo.InvariantCulture, $"(set! hts_engine_params (append hts_engine_params (list (list \"-r\" {rate:0.0000}))))"));
             start.ArgumentList.Add("-o");

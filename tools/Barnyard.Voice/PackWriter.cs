@@ -67,7 +67,7 @@ public static class PackWriter
     /// <summary>One line as it is shipped.</summary>
     public static Signal Make(VoiceLine line)
     {
-        var clip = AudioClip.FromWav(line.Id, Festival.Speak(line.SpokenText, VoiceSettings.SynthesiserRate(line.Id)));
+        var clip = AudioClip.FromWav(line.Id, Festival.Speak(line.SpokenText, SpeechSettings.SynthesiserRate(line.Id)));
         if (clip.IsSilent || clip.Channels != 1)
             throw new InvalidOperationException($"festival gave no usable sound for {line.Id}");
         return Shape(clip);
@@ -78,9 +78,9 @@ public static class PackWriter
     {
         var samples = new float[spoken.SampleCount];
         spoken.ReadSamples(0, samples);
-        var lifted = Resampler.Resample(samples, spoken.SampleRate * VoiceSettings.PitchLift, AudioFormat.SampleRate);
-        var trimmed = SilenceTrimmer.Trim(lifted, VoiceSettings.TrimThresholdDb, VoiceSettings.LeadSeconds, VoiceSettings.TailSeconds);
-        return Leveller.Level(new Signal(trimmed), VoiceSettings.LoudnessDb, VoiceSettings.PeakDb);
+        var lifted = Resampler.Resample(samples, spoken.SampleRate * SpeechSettings.PitchLift, AudioFormat.SampleRate);
+        var trimmed = SilenceTrimmer.Trim(lifted, SpeechSettings.TrimThresholdDb, SpeechSettings.LeadSeconds, SpeechSettings.TailSeconds);
+        return Leveller.Level(new Signal(trimmed), SpeechSettings.LoudnessDb, SpeechSettings.PeakDb);
     }
 
     /// <summary>The index of every line of the table, each naming its clip.</summary>

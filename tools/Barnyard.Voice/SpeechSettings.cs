@@ -7,7 +7,7 @@ namespace Barnyard.Voice;
 /// lines lifted and 77 at the voice's own pitch, before any line was re-worded. Lines are levelled a little above the
 /// effects, so speech is heard over a sound that plays with it, and their peaks kept 3 dB under full scale.
 /// </summary>
-public static class VoiceSettings
+public static class SpeechSettings
 {
     public const string FestivalVoice = "voice_cmu_us_slt_arctic_hts";
 
