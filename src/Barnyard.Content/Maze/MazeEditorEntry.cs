@@ -18,7 +18,7 @@ public static class MazeEditorEntry
     public const float PanelCloseSeconds = 0.51f;
 
     public static void AddButton(Transform settingsPanel) =>
-        Ui.Button(settingsPanel, ButtonName, "Button_MazeEditor", Ui.At(0, 0.8f), new Vector2(144, 144), keep: true, Open);
+        Ui.Button(settingsPanel, ButtonName, "Button_MazeEditor", Ui.At(2.7f, 0.8f), new Vector2(144, 144), keep: true, Open);
 
     public static void Open()
     {

@@ -59,10 +59,10 @@ public static class PanelsBuilder
         var panel = Panel(parent, SettingsPanelName);
         Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, new Vector2(972, 648), keep: true, sliced: true);
         Ui.Label(panel.Transform, "Title", "Settings", new Vector2(0, 240), new Vector2(600, 80), 56, Palette.Outline);
-        // The three switches in a row, the maze editor's button between sounds and voice.
-        settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", Ui.At(-3.4f, 0.8f), new Vector2(170, 170), keep: true);
-        settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", Ui.At(-1.7f, 0.8f), new Vector2(170, 170), keep: true);
-        settings.voiceToggleBtn = Ui.Toggle(panel.Transform, "VoiceToggle", "Toggle_Voice_Off", "Toggle_Voice_On", Ui.At(1.7f, 0.8f), new Vector2(170, 170), keep: true);
+        // The three switches in a row, then the maze editor's button at the row's end.
+        settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", Ui.At(-2.7f, 0.8f), new Vector2(170, 170), keep: true);
+        settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", Ui.At(-0.9f, 0.8f), new Vector2(170, 170), keep: true);
+        settings.voiceToggleBtn = Ui.Toggle(panel.Transform, "VoiceToggle", "Toggle_Voice_Off", "Toggle_Voice_On", Ui.At(0.9f, 0.8f), new Vector2(170, 170), keep: true);
 
         // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
         settings.musicToggleBtn.SetIsOnWithoutNotify(true);
