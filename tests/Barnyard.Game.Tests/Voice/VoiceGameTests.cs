@@ -1,4 +1,5 @@
 using Barnyard.Content.Autoplay;
+using Barnyard.Content.Games;
 using Barnyard.Content.Juice;
 using Barnyard.Content.Tracing;
 using Barnyard.Game.Tests.Content;
@@ -74,6 +75,46 @@ public class VoiceGameTests
         Assert.Equal(expected, said.Select(l => VoiceLines.FinishedPraise.Contains(l) ? "praise" : l));
         AssertNoPraiseTwiceInARow(said);
         Assert.Empty(rig.App.Log.Errors);
+    }
+
+    // Every other game, played whole: each mini-game begins with its prompt and ends with praise for it.
+    [Theory]
+    [InlineData("Planting", "prompt.planting.")]
+    [InlineData("Vet", "prompt.vet")]
+    [InlineData("Maze", "prompt.maze.")]
+    [InlineData("Tracing", "prompt.tracing")]
+    [InlineData("Letters", "prompt.letters")]
+    public void Every_mini_game_of_a_game_says_its_prompt_when_it_begins_and_praise_when_it_ends(string game, string prompt)
+    {
+        var module = GameModules.Find(game)!;
+        using var rig = new FlowRig(1 / 60f, realScenes: true, games: [module]);
+        using var player = new AutoplayPlayer(rig.Engine, game, [module.Autoplayer!()]);
+
+        var status = HeadlessAutoplay.Run(rig.Host, player, 600);
+
+        Assert.True(status == AutoplayStatus.Succeeded, player.Message);
+        var said = Said(rig);
+        var ended = rig.Log.Count("Game Ended: ");
+        Assert.True(ended >= 1, "no mini-game ended");
+
+        // Cut after each praise for a finished mini-game: one part a mini-game, which its prompt opens (and hints may
+        // repeat).
+        var parts = new List<List<string>> { new() };
+        foreach (var line in said)
+        {
+            parts[^1].Add(line);
+            if (VoiceLines.FinishedPraise.Contains(line))
+            {
+                parts.Add([]);
+            }
+        }
+
+        Assert.Empty(parts[^1]);
+        parts.RemoveAt(parts.Count - 1);
+        Assert.Equal(ended, parts.Count);
+        Assert.All(parts, part => Assert.StartsWith(prompt, part[0], StringComparison.Ordinal));
+        Assert.All(parts, part => Assert.All(part.Where(l => l.StartsWith(VoiceLines.PromptPrefix, StringComparison.Ordinal)), l => Assert.Equal(part[0], l)));
+        AssertNoPraiseTwiceInARow(said);
     }
 
     private static void AssertNoPraiseTwiceInARow(List<string> said)
