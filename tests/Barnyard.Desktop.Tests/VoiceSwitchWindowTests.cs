@@ -14,7 +14,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class VoiceSwitchWindowTests(VirtualScreen screen)
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
     public void The_settings_panel_shows_the_voice_switch_on_beside_music_and_sounds(int width, int height)

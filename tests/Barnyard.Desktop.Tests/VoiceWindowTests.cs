@@ -8,7 +8,7 @@ public sealed class VoiceWindowTests(VirtualScreen screen)
 {
     // The maze game in a window with a sound device: the family's stereo recording of the first prompt is said in
     // place of the shipped one, and a recording that is no WAV is logged once while the shipped line plays.
-    [SkippableFact]
+    [Fact]
     public void A_familys_own_recording_in_the_data_folder_replaces_the_shipped_line_in_a_window_run()
     {
         screen.Require();
