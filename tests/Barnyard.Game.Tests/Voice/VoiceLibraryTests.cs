@@ -86,6 +86,7 @@ public class VoiceLibraryTests
     [Theory]
     [InlineData("missing index")]
     [InlineData("broken index")]
+    [InlineData("huge index")]
     [InlineData("clip missing")]
     [InlineData("clip not a wav")]
     [InlineData("clip huge")]
@@ -106,6 +107,13 @@ public class VoiceLibraryTests
                 break;
             case "broken index":
                 File.WriteAllText(index, "{ \"lines\": [ nope");
+                break;
+            case "huge index":
+                using (var f = File.OpenWrite(index))
+                {
+                    f.SetLength(50L * 1024 * 1024);
+                }
+
                 break;
             case "clip missing":
                 File.Delete(clipPath);
