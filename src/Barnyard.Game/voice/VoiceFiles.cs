@@ -1,5 +1,6 @@
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
+using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin.Modules.Voice;
 
@@ -18,60 +19,22 @@ public static class VoiceFiles
     /// <summary>The file's bytes, or none with one log line saying why (a missing file is logged only when <paramref name="logMissing"/>).</summary>
     public static byte[]? Read(string path, long cap, string what, bool logMissing = true)
     {
-        try
+        var bytes = RegularFile.TryReadAllBytes(path, cap, out var problem);
+        if (bytes != null)
         {
-            var info = new FileInfo(path);
-            if (Directory.Exists(path))
-            {
-                EngineLog.Warning($"Voice: {what} {path} is a folder, not a file; it is not read.");
-                return null;
-            }
-
-            if (!info.Exists)
-            {
-                if (logMissing)
-                {
-                    EngineLog.Warning($"Voice: {what} {path} is missing.");
-                }
-
-                return null;
-            }
-
-            if ((info.Attributes & (FileAttributes.Directory | FileAttributes.Device)) != 0)
-            {
-                EngineLog.Warning($"Voice: {what} {path} is not a regular file; it is not read.");
-                return null;
-            }
-
-            if (info.Length > cap)
-            {
-                EngineLog.Warning($"Voice: {what} {path} is {info.Length:N0} bytes, over the {cap:N0} that are read; it is not used.");
-                return null;
-            }
-
-            // The length is read again from the file itself, so one that grows after the look is still capped.
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            var buffer = new byte[(int)Math.Min(cap + 1, info.Length + 1)];
-            var total = 0;
-            int n;
-            while (total < buffer.Length && (n = stream.Read(buffer, total, buffer.Length - total)) > 0)
-            {
-                total += n;
-            }
-
-            if (total > info.Length || stream.ReadByte() >= 0)
-            {
-                EngineLog.Warning($"Voice: {what} {path} changed while it was read; it is not used.");
-                return null;
-            }
-
-            return buffer[..total];
+            return bytes;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+
+        if (problem.Length > 0)
         {
-            EngineLog.Warning($"Voice: {what} {path} cannot be read ({e.Message}).");
-            return null;
+            EngineLog.Warning($"Voice: {what} {path} is not used: {problem}.");
         }
+        else if (logMissing)
+        {
+            EngineLog.Warning($"Voice: {what} {path} is missing.");
+        }
+
+        return null;
     }
 
     /// <summary>

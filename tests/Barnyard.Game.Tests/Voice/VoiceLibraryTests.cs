@@ -49,6 +49,8 @@ public class VoiceLibraryTests
     [InlineData("not a wav")]
     [InlineData("huge")]
     [InlineData("folder")]
+    [InlineData("pipe")]
+    [InlineData("link to a device")]
     public void A_family_recording_that_cannot_be_played_is_logged_once_and_the_shipped_line_plays(string fault)
     {
         using var folders = new VoiceFolders();
@@ -70,6 +72,16 @@ public class VoiceLibraryTests
         {
             File.Delete(path);
             Directory.CreateDirectory(path);
+        }
+        else if (fault == "pipe")
+        {
+            File.Delete(path);
+            Assert.Equal(0, Reliability.ExternalTool.Run("mkfifo", path));
+        }
+        else if (fault == "link to a device")
+        {
+            File.Delete(path);
+            File.CreateSymbolicLink(path, "/dev/zero");
         }
 
         var library = folders.Library();
