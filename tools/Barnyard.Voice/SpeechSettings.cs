@@ -4,8 +4,8 @@ namespace Barnyard.Voice;
 /// How the English voice speaks. Festival's US English HTS voice (a clear, warm adult woman's voice) is slowed to 85 %
 /// of its own pace, since small children follow slower speech better, and kept at its own pitch: a lift of one
 /// semitone (by resampling) sounded brighter but made short words less clear; the recogniser heard 74 of the 81
-/// lines lifted and 77 at the voice's own pitch, before any line was re-worded. Lines are levelled a little above the
-/// effects, so speech is heard over a sound that plays with it, and their peaks kept 3 dB under full scale.
+/// lines lifted and 77 at the voice's own pitch, before any line was re-worded. Lines are levelled as their own sound class, a
+/// little over the answers, so speech is heard over a sound that plays with it, and their peaks kept 3 dB under full scale.
 /// </summary>
 public static class SpeechSettings
 {
@@ -17,8 +17,8 @@ public static class SpeechSettings
     /// <summary>The pitch heard, against the voice's own.</summary>
     public const double PitchLift = 1.0;
 
-    /// <summary>The loudness of a line: 2 dB over the effects'.</summary>
-    public const double LoudnessDb = Barnyard.Synth.Recipes.ClipRecipe.EffectLoudnessDb + 2;
+    /// <summary>The loudness of a line: the voice's class, a little over the answers played with it.</summary>
+    public static double LoudnessDb => Barnyard.Synth.Recipes.SoundClasses.LoudnessOf(Barnyard.Synth.Recipes.SoundClass.Voice);
 
     public const double PeakDb = -3;
 
