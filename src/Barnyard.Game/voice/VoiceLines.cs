@@ -111,7 +111,7 @@ public static class VoiceLines
         (char Letter, string Sound, string Word)[] letters =
         [
             ('A', "Ay", "apple"), ('B', "Bee", "barn"), ('C', "See", "cow"), ('D', "Dee", "duck"), ('E', "Ee", "egg"),
-            ('F', "Eff", "farm"), ('G', "Jee", "goat"), ('H', "Aitch", "horse"), ('I', "Eye", "ink"), ('J', "Jay", "jam"),
+            ('F', "Eff", "farm"), ('G', "Jee", "goat"), ('H', "H", "horse"), ('I', "Eye", "ink"), ('J', "Jay", "jam"),
             ('K', "Kay", "kitten"), ('L', "Ell", "lamb"), ('M', "Em", "milk"), ('N', "En", "nest"), ('O', "Oh", "orange"),
             ('P', "Pee", "pig"), ('Q', "Queue", "queen"), ('R', "Are", "rabbit"), ('S', "Ess", "sheep"), ('T', "Tee", "tractor"),
             ('U', "You", "umbrella"), ('V', "Vee", "van"), ('W', "Double you", "worm"), ('X', "Ex", "fox"), ('Y', "Why", "yellow"),
