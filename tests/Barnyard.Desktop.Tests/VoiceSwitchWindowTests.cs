@@ -31,11 +31,12 @@ public sealed class VoiceSwitchWindowTests(VirtualScreen screen)
             engine.Scenes.LoadSceneAsync(0);
         }, width, height, frames: 150);
 
-        // The canvas is 1920 x 1080 fitted into the window; the voice switch sits right of the middle, its green ring
+        // The canvas is 1920 x 1080 fitted into the window; the voice switch sits under the volumes, its green ring
         // (switched on) showing above the face.
         var scale = Math.Min(width / 1920f, height / 1080f);
-        var x = (int)((width / 2f) + (0.9f * 108 * scale));
-        var ringTop = (int)((height / 2f) - (0.8f * 108 * scale) - (60 * 170 / 160f * scale));
+        var spot = Barnyard.Content.Plugin.PanelsBuilder.VoiceSwitchSpot;
+        var x = (int)((width / 2f) + (spot.X * scale));
+        var ringTop = (int)((height / 2f) - (spot.Y * scale) - (60 * 130 / 160f * scale));
         Assert.True(shot.ShareNear(x - 3, ringTop - 3, 6, 6, new SKColor(76, 175, 80), 40) > 0.6, shot.Describe(x, ringTop));
     }
 

@@ -36,7 +36,11 @@ public sealed class VoiceHandler : SingletonComponent<VoiceHandler>
     private VoiceLibrary? _library;
     private string _languageCode = VoiceLibrary.English;
     private float _lastPromptAt = float.NegativeInfinity;
-    private bool _ducking;
+
+    // The music's own level (whatever the volumes set), how far it is turned down now, and what was last written.
+    private float _musicLevel = 1;
+    private float _duck = 1;
+    private float _written = -1;
 
     /// <summary>The language whose pack is used ("en", "fr", ...); a code without a pack falls back to English line by line.</summary>
     public string LanguageCode
@@ -140,7 +144,8 @@ public sealed class VoiceHandler : SingletonComponent<VoiceHandler>
         base.OnCreate();
         var holder = new SceneObject("Voice", Transform);
         _source = holder.AddComponent<AudioSource>();
-        _source.Channel = AudioChannel.Effects;
+        // The voice channel: the grown-ups' voice volume sets its level, and the sounds switch mutes it.
+        _source.Channel = AudioChannel.Voice;
     }
 
     protected override void OnUpdate()
@@ -159,16 +164,17 @@ public sealed class VoiceHandler : SingletonComponent<VoiceHandler>
         {
             Play(_queue.Dequeue());
         }
-
-        Duck(_source.IsPlaying);
     }
+
+    // After every update, so that the volumes the audio handler puts on the mixer each frame are turned down here.
+    protected override void OnLateUpdate() => Duck(_source != null && _source.IsPlaying);
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (_ducking)
+        if (_duck < 1)
         {
-            GameEngine.Current.System<AudioSystem>().Mixer.Music.Volume = 1;
+            GameEngine.Current.System<AudioSystem>().Mixer.Music.Volume = _musicLevel;
         }
     }
 
@@ -193,7 +199,6 @@ public sealed class VoiceHandler : SingletonComponent<VoiceHandler>
         _source.Pitch = 1;
         _source.Play();
         EngineLog.Info($"Voice: {lineId}");
-        Duck(true);
     }
 
     private VoiceLibrary Library()
@@ -207,18 +212,19 @@ public sealed class VoiceHandler : SingletonComponent<VoiceHandler>
         return _library;
     }
 
-    // The music goes down quickly under a line and comes back as quickly after it.
+    // The music goes down quickly under a line and comes back as quickly after it. The level it goes down from is
+    // the music channel's own: a value someone else wrote since the last frame (the volumes) is taken as the new level.
     private void Duck(bool speaking)
     {
         var music = GameEngine.Current.System<AudioSystem>().Mixer.Music;
-        var target = speaking ? DuckedMusic : 1f;
-        if (!_ducking && !speaking)
+        if (music.Volume != _written)
         {
-            return;
+            _musicLevel = music.Volume;
         }
 
         var step = DuckSpeed * MathF.Max(GameTime.UnscaledDeltaTime, 0);
-        music.Volume = music.Volume > target ? MathF.Max(target, music.Volume - step) : MathF.Min(target, music.Volume + step);
-        _ducking = music.Volume < 1;
+        _duck = speaking ? MathF.Max(DuckedMusic, _duck - step) : MathF.Min(1, _duck + step);
+        music.Volume = _musicLevel * _duck;
+        _written = music.Volume;
     }
 }

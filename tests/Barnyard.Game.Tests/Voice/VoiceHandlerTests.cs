@@ -56,6 +56,25 @@ public class VoiceHandlerTests
         Assert.Equal(1f, Music(rig).Volume);
     }
 
+    [Fact]
+    public void The_voice_plays_at_the_grown_ups_voice_volume_and_ducks_the_music_from_its_own_volume()
+    {
+        using var rig = new FlowRig(0.02f);
+        KidsAppPlugin.GrownUps.VolumeSettings.SetPercent(AudioChannel.Music, 50);
+        KidsAppPlugin.GrownUps.VolumeSettings.SetPercent(AudioChannel.Voice, 40);
+        rig.Host.RunFrames(2);
+        var voice = Voice(rig);
+
+        voice.Say("prompt.vet");
+        rig.Host.RunFrames(20);
+
+        Assert.Equal(0.4f, rig.Audio.Started.Last(s => s.Clip == "prompt.vet").Volume, 3);
+        Assert.Equal(0.5f * VoiceHandler.DuckedMusic, Music(rig).Volume, 3);
+        rig.RunUntil(() => !voice.IsSpeaking, 4, "the end of the line");
+        rig.Host.RunFrames(20);
+        Assert.Equal(0.5f, Music(rig).Volume, 3);
+    }
+
     [Theory]
     [InlineData(PrefsAttribute.SoundsStatus)]
     [InlineData(PrefsAttribute.VoiceStatus)]
