@@ -157,6 +157,7 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         _windowOpen = true;
+        WindowEvents.Hook();
         if (settings.FirstFrameColor is { } first)
         {
             // Shown before the font, shaders, sound and content load, so the window never shows undrawn pixels.
@@ -277,6 +278,7 @@ public sealed class RaylibBackend : IGameBackend
         Bars.Dispose();
         Gpu.Dispose();
         Text.Dispose();
+        WindowEvents.Unhook();
         Ray.CloseWindow();
         _probe.Dispose();
         _windowOpen = false;
@@ -382,6 +384,8 @@ public sealed class RaylibBackend : IGameBackend
 
     private void ReadPointer(GameEngine engine)
     {
+        // Taken every frame, so that edges from frames an autoplay player drove are not read later.
+        var edges = WindowEvents.TakeLeftEdges(stackalloc int[16]);
         if (!ReadsPointer)
         {
             return;
@@ -401,14 +405,27 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         var screen = View.WindowToScreen(window);
-        if (!held && Ray.IsMouseButtonPressed(MouseButton.Left))
+        var pressed = edges.Contains(1) || (!WindowEvents.SeesButtonEvents && Ray.IsMouseButtonPressed(MouseButton.Left));
+        var released = edges.Contains(-1);
+        if (!held && pressed)
         {
-            // Pressed and released between two frames: still a tap.
+            // Pressed and let go between two frames (a quick tap): a press this frame, the release the next.
             engine.Input.QueueTap(screen);
+        }
+        else if (held && released && _pointerHeld)
+        {
+            // Let go and pressed again between two frames: the release now, the new press the next frame.
+            engine.Input.SetPointer(screen, false);
+            held = false;
         }
         else
         {
             engine.Input.SetPointer(screen, held);
         }
+
+        _pointerHeld = held;
     }
+
+    // Whether the engine was last told the pointer is held.
+    private bool _pointerHeld;
 }
