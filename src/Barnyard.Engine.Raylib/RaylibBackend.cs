@@ -168,6 +168,11 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         Ray.SetWindowMinSize(320, 180);
+        if (probe.ScreenWidth > 0)
+        {
+            // Window managers keep to this; a resize that does not (a tool's) is undone in KeepOnScreen.
+            Ray.SetWindowMaxSize(probe.ScreenWidth, probe.ScreenHeight);
+        }
 
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
         Ray.SetExitKey(KeyboardKey.Null);
@@ -187,6 +192,11 @@ public sealed class RaylibBackend : IGameBackend
         if (Ray.IsKeyPressed(KeyboardKey.F11) && !_settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
+        }
+
+        if (Ray.IsWindowResized())
+        {
+            KeepOnScreen();
         }
 
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
@@ -254,6 +264,37 @@ public sealed class RaylibBackend : IGameBackend
 
         Ray.EndDrawing();
         UploadWaiting();
+    }
+
+    /// <summary>
+    /// Brings a window made larger than the screen back to the screen's size: the part beyond it cannot be seen, so
+    /// the picture's middle and its buttons would be off the screen, with only the sky's corner showing.
+    /// </summary>
+    private void KeepOnScreen()
+    {
+        if (Ray.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        var monitor = Ray.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Ray.GetMonitorWidth(monitor), Ray.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            (screenWidth, screenHeight) = (_probe.ScreenWidth, _probe.ScreenHeight);
+        }
+
+        var (width, height) = (Ray.GetScreenWidth(), Ray.GetScreenHeight());
+        if (screenWidth <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return;
+        }
+
+        EngineLog.Warning($"The window was made {width}x{height}, larger than the {screenWidth}x{screenHeight} screen; it is brought back to the screen.");
+        (width, height) = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        var at = Ray.GetWindowPosition();
+        Ray.SetWindowSize(width, height);
+        Ray.SetWindowPosition(Math.Clamp((int)at.X, 0, screenWidth - width), Math.Clamp((int)at.Y, 0, screenHeight - height));
     }
 
     /// <summary>Maps a window point through the letterbox into the engine's screen space.</summary>

@@ -84,6 +84,20 @@ public sealed partial class XDisplay : IDisposable
         return (x, y);
     }
 
+    /// <summary>A window's size as the X server has it.</summary>
+    public (int Width, int Height) Size(ulong window)
+    {
+        _ = XGetGeometry(_display, window, out _, out _, out _, out var width, out var height, out _, out _);
+        return ((int)width, (int)height);
+    }
+
+    /// <summary>Resizes a window as a window manager does when the user drags its corner.</summary>
+    public void Resize(ulong window, int width, int height)
+    {
+        XResizeWindow(_display, window, (uint)width, (uint)height);
+        XFlush(_display);
+    }
+
     /// <summary>Asks the window to close as a window manager does for its close button.</summary>
     public void AskToClose(ulong window)
     {
@@ -190,6 +204,12 @@ public sealed partial class XDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XTranslateCoordinates(IntPtr display, ulong from, ulong to, int x, int y, out int toX, out int toY, out ulong child);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
