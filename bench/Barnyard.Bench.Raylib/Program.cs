@@ -27,6 +27,16 @@ public static class Program
             return BareFirstFrame();
         }
 
+        if (args.Length > 0 && args[0].StartsWith("x-", StringComparison.Ordinal))
+        {
+            return XControl.Run(args);
+        }
+
+        if (args.Length > 0 && args[0] == "bare-idle")
+        {
+            return BareIdle.Run();
+        }
+
         if (args.Length > 1 && args[0] == "bare-sprites" && int.TryParse(args[1], out var count))
         {
             return BareSprites.Run(count, args.Length > 2 && int.TryParse(args[2], out var frames) ? frames : 1200);

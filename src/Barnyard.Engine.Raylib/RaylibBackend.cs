@@ -98,10 +98,20 @@ public sealed class RaylibBackend : IGameBackend
 
     /// <summary>What the window holds on the GPU side, by kind, for memory reports; the font atlas counts as one kind.</summary>
     public IEnumerable<(string Kind, int Count, long Bytes)> GpuMemory() =>
-        Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes));
+        Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes)).Append(("still layers picture", World.StillBytes > 0 ? 1 : 0, World.StillBytes));
 
     /// <summary>Writes down what the next frames draw, for a benchmark's bare loop.</summary>
     public DrawRecorder Recorder { get; } = new();
+
+    /// <summary>Whether the world's still bottom layers are drawn from a picture kept between frames (on by default).</summary>
+    public bool CachesStillLayers
+    {
+        get => World.CachesStillLayers;
+        set => World.CachesStillLayers = value;
+    }
+
+    /// <summary>World items drawn from the still picture in the last frame.</summary>
+    public int StillItems => World.StillItems;
 
     /// <summary>World and UI items drawn in the last frame (each sprite, particle system, image or text).</summary>
     public int DrawnItems { get; private set; }
@@ -176,7 +186,8 @@ public sealed class RaylibBackend : IGameBackend
 
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
         Ray.SetExitKey(KeyboardKey.Null);
-        Ray.SetTargetFPS(settings.CapFrameRate ? 60 : 0);
+        // With the window's events to wait on, the loop paces itself (see Pace); else raylib sleeps to the rate.
+        Ray.SetTargetFPS(settings.CapFrameRate && !WindowEvents.CanWait ? FrameRatePolicy.FullRate : 0);
         if (settings.Fullscreen || settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
@@ -186,8 +197,23 @@ public sealed class RaylibBackend : IGameBackend
         return new RaylibBackend(settings, probe);
     }
 
+    /// <summary>How fast frames run; capped windows follow it, uncapped ones (benchmarks) always run at full speed.</summary>
+    public FrameRatePolicy Policy { get; } = new();
+
+    private readonly DrawMotion _motion = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _frameStart = -1;
+    private float _frameSeconds = 1f / FrameRatePolicy.FullRate;
+    private float _fastest;
+    private int _appliedRate = FrameRatePolicy.FullRate;
+    private Vector2 _lastMouse;
+
     public float BeginFrame(GameEngine engine)
     {
+        var now = _clock.Elapsed.TotalSeconds;
+        var real = _frameStart < 0 ? 1.0 / FrameRatePolicy.FullRate : now - _frameStart;
+        _frameStart = now;
+        _frameSeconds = (float)real;
         Attach(engine);
         if (Ray.IsKeyPressed(KeyboardKey.F11) && !_settings.Kiosk)
         {
@@ -212,9 +238,91 @@ public sealed class RaylibBackend : IGameBackend
             engine.Input.SetKey(key, Ray.IsKeyDown(code) || Ray.IsKeyPressed(code));
         }
 
+        var wasAsleep = Policy.Pace == FramePace.Asleep;
+        var pace = ChoosePace(engine, real);
         Ray.BeginDrawing();
-        var dt = Ray.GetFrameTime();
-        return dt > 0 && float.IsFinite(dt) ? Math.Min(dt, MaxFrameSeconds) : 1f / 60f;
+        if (pace == FramePace.Asleep)
+        {
+            // Asleep the game holds still: no time passes for it, and its sounds wait where they are.
+            return 0;
+        }
+
+        var dt = wasAsleep ? Math.Min(real, 1.0 / FrameRatePolicy.FullRate) : real;
+        return dt > 0 && double.IsFinite(dt) ? (float)Math.Min(dt, MaxFrameSeconds) : 1f / 60f;
+    }
+
+    /// <summary>What the frame saw, for the policy: this frame's raw input and the engine's pointer (an autoplay player's too).</summary>
+    private FramePace ChoosePace(GameEngine engine, double real)
+    {
+        var before = Policy.Pace;
+        if (!_settings.CapFrameRate)
+        {
+            return FramePace.Full;
+        }
+
+        var mouse = Ray.GetMousePosition();
+        var pointer = engine.Input.Pointer;
+        var held = pointer.Held || _pointerHeld || Ray.GetTouchPointCount() > 0;
+        var input = held || pointer.PressedThisFrame || pointer.ReleasedThisFrame || mouse != _lastMouse || AnyKeyDown();
+        _lastMouse = mouse;
+        var hidden = Ray.IsWindowMinimized() || Ray.IsWindowHidden();
+        var pace = Policy.Next(new FrameSignals(held, input, _fastest, hidden, Ray.IsWindowFocused()), real);
+        if (pace != before)
+        {
+            _voices?.Suspend(pace == FramePace.Asleep);
+        }
+
+        if (!WindowEvents.CanWait && Policy.Rate != _appliedRate)
+        {
+            _appliedRate = Policy.Rate;
+            Ray.SetTargetFPS(_appliedRate);
+        }
+
+        return pace;
+    }
+
+    private static bool AnyKeyDown()
+    {
+        foreach (var (_, code) in KeyMap.Pairs)
+        {
+            if (Ray.IsKeyDown(code))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame for the policy's rate. The wait ends early on any window event; below the full
+    /// rate, input (a button, a move of the mouse, a key, the window shown again) starts the next frame at once.
+    /// </summary>
+    private void Pace()
+    {
+        if (!_settings.CapFrameRate || !WindowEvents.CanWait)
+        {
+            return;
+        }
+
+        var deadline = _frameStart + (1.0 / Policy.Rate);
+        var hidden = Ray.IsWindowMinimized() || Ray.IsWindowHidden();
+        while (true)
+        {
+            var remaining = deadline - _clock.Elapsed.TotalSeconds;
+            if (remaining <= 0.0002)
+            {
+                return;
+            }
+
+            WindowEvents.WaitForEvent(remaining);
+            if (Policy.Pace != FramePace.Full
+                && (WindowEvents.PendingEdges > 0 || Ray.GetMousePosition() != _lastMouse || AnyKeyDown()
+                    || hidden != (Ray.IsWindowMinimized() || Ray.IsWindowHidden())))
+            {
+                return;
+            }
+        }
     }
 
     public void Draw(GameEngine engine)
@@ -230,7 +338,10 @@ public sealed class RaylibBackend : IGameBackend
         World.Draw(engine, View);
         Ui.Draw(engine, View);
         Bars.Draw(View);
-        DrawnItems = World.List.Items.Length + (engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems.Count ?? 0);
+        var ui = engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems;
+        DrawnItems = World.List.Items.Length + (ui?.Count ?? 0);
+        var camera = Camera.Main?.WorldView.Center ?? Vector2.Zero;
+        _fastest = _motion.Measure(World.List.Items, camera, ui, 10f / Math.Max(1, View.Height), _frameSeconds);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);
@@ -264,6 +375,7 @@ public sealed class RaylibBackend : IGameBackend
 
         Ray.EndDrawing();
         UploadWaiting();
+        Pace();
     }
 
     /// <summary>
@@ -316,6 +428,7 @@ public sealed class RaylibBackend : IGameBackend
 
         Audio.Dispose();
         Shaders.Dispose();
+        World.FreePicture();
         Bars.Dispose();
         Gpu.Dispose();
         Text.Dispose();

@@ -71,6 +71,9 @@ internal static unsafe class WindowEvents
         s_previous = null;
     }
 
+    /// <summary>Button edges seen and not yet taken.</summary>
+    public static int PendingEdges => s_edgeCount;
+
     /// <summary>The left button's presses (+1) and releases (-1) since the last call, oldest first.</summary>
     public static ReadOnlySpan<int> TakeLeftEdges(Span<int> into)
     {

@@ -24,7 +24,22 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
     private SpriteMaskInteraction _stencilTest;
     private bool _pictureShader;
 
+    private readonly StillLayers _still = new();
+    private readonly StillPicture _picture = new();
+
     public DrawList List => _list;
+
+    /// <summary>Whether the still bottom layers are drawn from a picture kept between frames; off draws every item every frame.</summary>
+    public bool CachesStillLayers { get; set; } = true;
+
+    /// <summary>Items drawn from the still picture in the last frame.</summary>
+    public int StillItems { get; private set; }
+
+    /// <summary>Times the still picture was drawn anew.</summary>
+    public int StillRedraws { get; private set; }
+
+    /// <summary>GPU bytes the still picture holds.</summary>
+    public long StillBytes => _picture.Bytes;
 
     /// <summary>Masks written into the stencil so far; a measure of how often mask sets change.</summary>
     public int MaskWrites { get; private set; }
@@ -50,13 +65,19 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         }
 
         var items = _list.Items;
+        var still = Still(view);
         foreach (var camera in _cameras)
         {
             var r = camera.WorldView;
             ViewPass.Begin(view, r.X, r.X + r.Width, r.Y, r.Y + r.Height);
             _stencilStart = -1;
             _stencilTest = SpriteMaskInteraction.None;
-            for (var i = 0; i < items.Length; i++)
+            if (still > 0)
+            {
+                ShowPicture(r);
+            }
+
+            for (var i = still; i < items.Length; i++)
             {
                 DrawItem(items[i]);
             }
@@ -66,6 +87,104 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
             ViewPass.End(view.WindowWidth, view.WindowHeight);
         }
     }
+
+    /// <summary>
+    /// How many items from the bottom come from the still picture this frame, drawing the picture anew when they
+    /// changed. Only with one camera: the picture is that camera's view.
+    /// </summary>
+    private int Still(in LetterboxView view)
+    {
+        if (!CachesStillLayers || _cameras.Count != 1)
+        {
+            _still.Reset();
+            _picture.Dispose();
+            return StillItems = 0;
+        }
+
+        var camera = _cameras[0];
+        var r = camera.WorldView;
+        var background = camera.BackgroundColor with { A = 1 };
+        _still.Update(_list, r, background, view.Width, view.Height);
+        var count = _still.Count;
+        if (count == 0)
+        {
+            // Kept while the still part is only broken for a moment; let go once nothing at all is still.
+            if (_list.Count == 0)
+            {
+                _picture.Dispose();
+            }
+
+            return StillItems = 0;
+        }
+
+        if (!_picture.Ensure(view.Width, view.Height))
+        {
+            CachesStillLayers = false;
+            Barnyard.Engine.Core.EngineLog.Warning("The still layers' picture could not be made on this GPU; every layer is drawn every frame.");
+            return StillItems = 0;
+        }
+
+        if (_picture.Version != _still.Version)
+        {
+            // Into the picture exactly as into the window: the same view, the same background, the same items. A
+            // recording benchmark sees only what reaches the window: the picture, drawn below.
+            var recorder = DrawRecorder.Active;
+            DrawRecorder.Active = null;
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableFramebuffer(_picture.Framebuffer);
+            ViewPass.BeginTarget(_picture.Width, _picture.Height, r.X, r.X + r.Width, r.Y, r.Y + r.Height);
+            var c = background.ToRay();
+            Rlgl.ClearColor(c.R, c.G, c.B, 255);
+            Rlgl.ClearScreenBuffers();
+            var items = _list.Items;
+            for (var i = 0; i < count; i++)
+            {
+                DrawItem(items[i]);
+            }
+
+            EndPass();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableFramebuffer();
+            DrawRecorder.Active = recorder;
+            _picture.Version = _still.Version;
+            StillRedraws++;
+        }
+
+        return StillItems = count;
+    }
+
+    // The picture over the whole view, copied as it is (no blending): texel for pixel, so it matches drawing the items.
+    private void ShowPicture(Rect worldView)
+    {
+        UsePictureShader(false);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(_picture.Texture);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+
+        // A render target's first row is its bottom, as the world's y is up: no flip.
+        Rlgl.TexCoord2f(0, 1);
+        Rlgl.Vertex2f(worldView.X, worldView.Y + worldView.Height);
+        Rlgl.TexCoord2f(0, 0);
+        Rlgl.Vertex2f(worldView.X, worldView.Y);
+        Rlgl.TexCoord2f(1, 0);
+        Rlgl.Vertex2f(worldView.X + worldView.Width, worldView.Y);
+        Rlgl.TexCoord2f(1, 1);
+        Rlgl.Vertex2f(worldView.X + worldView.Width, worldView.Y + worldView.Height);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetTexture(0);
+        if (DrawRecorder.Active is { } recorder)
+        {
+            var (l, b, rt, t) = (worldView.X, worldView.Y, worldView.X + worldView.Width, worldView.Y + worldView.Height);
+            recorder.Add(_picture.Texture, [new(l, t), new(l, b), new(rt, b), new(rt, t)], [new(0, 1), new(0, 0), new(1, 0), new(1, 1)], new RayColor(255, 255, 255, 255), false);
+        }
+    }
+
+    /// <summary>Lets the still picture go (the window closes).</summary>
+    public void FreePicture() => _picture.Dispose();
 
     private void DrawItem(in DrawItem item)
     {
