@@ -31,7 +31,9 @@ start_screen() {
 }
 start_screen; game_display=$display
 start_screen; bare_display=$display
-printf 'pcm.!default { type null }\nctl.!default { type hw card 0 }\n' >"$data/asound.conf"
+# No sound device for either: a silent "null" device has the sound library's thread spin on it, which a real
+# sound card does not, and the bare loop plays nothing.
+: >"$data/asound.conf"
 
 DISPLAY=$game_display ALSA_CONFIG_PATH=$data/asound.conf dotnet "$game_dll" --data-dir "$data/game" >"$data/game.log" 2>&1 &
 game=$!; pids+=("$game")

@@ -267,9 +267,12 @@ public sealed class RaylibBackend : IGameBackend
         _lastMouse = mouse;
         var hidden = Ray.IsWindowMinimized() || Ray.IsWindowHidden();
         var pace = Policy.Next(new FrameSignals(held, input, _fastest, hidden, Ray.IsWindowFocused()), real);
-        if (pace != before)
+        if ((pace == FramePace.Asleep) != (before == FramePace.Asleep))
         {
             _voices?.Suspend(pace == FramePace.Asleep);
+            EngineLog.Info(pace == FramePace.Asleep
+                ? $"The window sleeps ({(hidden ? "minimised or hidden" : "unfocused and untouched")}): time stands still and the sounds wait."
+                : "The window wakes.");
         }
 
         if (!WindowEvents.CanWait && Policy.Rate != _appliedRate)

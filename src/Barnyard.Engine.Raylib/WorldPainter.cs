@@ -26,6 +26,10 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
 
     private readonly StillLayers _still = new();
     private readonly StillPicture _picture = new();
+    private float _margin;
+
+    // The software rasteriser's tile, in pixels.
+    private const int Tile = 64;
 
     public DrawList List => _list;
 
@@ -74,7 +78,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
             _stencilTest = SpriteMaskInteraction.None;
             if (still > 0)
             {
-                ShowPicture(r);
+                ShowPicture(view);
             }
 
             for (var i = still; i < items.Length; i++)
@@ -89,7 +93,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
     }
 
     /// <summary>
-    /// How many items from the bottom come from the still picture this frame, drawing the picture anew when they
+    /// How many items from the bottom come from the kept picture this frame, drawing again the parts of it that
     /// changed. Only with one camera: the picture is that camera's view.
     /// </summary>
     private int Still(in LetterboxView view)
@@ -104,83 +108,92 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         var camera = _cameras[0];
         var r = camera.WorldView;
         var background = camera.BackgroundColor with { A = 1 };
-        _still.Update(_list, r, background, view.Width, view.Height);
+        _margin = 2 * r.Height / Math.Max(1, view.Height);
+        _still.Update(_list, r, background, view.Width, view.Height, _margin);
         var count = _still.Count;
-        if (count == 0)
+        if (count == 0 || _still.ChangedShare > StillLayers.MostOfTheView)
         {
-            // Kept while the still part is only broken for a moment; let go once nothing at all is still.
-            if (_list.Count == 0)
-            {
-                _picture.Dispose();
-            }
-
+            // Most of the view moves: drawing it straight costs less than drawing the picture and copying it.
+            _still.PictureSkipped();
             return StillItems = 0;
         }
 
         if (!_picture.Ensure(view.Width, view.Height))
         {
             CachesStillLayers = false;
-            Barnyard.Engine.Core.EngineLog.Warning("The still layers' picture could not be made on this GPU; every layer is drawn every frame.");
+            Barnyard.Engine.Core.EngineLog.Warning("The kept picture of the world could not be made on this GPU; every item is drawn every frame.");
             return StillItems = 0;
         }
 
-        if (_picture.Version != _still.Version)
+        if (_still.AllStale)
         {
-            // Into the picture exactly as into the window: the same view, the same background, the same items. A
-            // recording benchmark sees only what reaches the window: the picture, drawn below.
-            var recorder = DrawRecorder.Active;
-            DrawRecorder.Active = null;
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableFramebuffer(_picture.Framebuffer);
-            ViewPass.BeginTarget(_picture.Width, _picture.Height, r.X, r.X + r.Width, r.Y, r.Y + r.Height);
-            var c = background.ToRay();
-            Rlgl.ClearColor(c.R, c.G, c.B, 255);
-            Rlgl.ClearScreenBuffers();
-            var items = _list.Items;
-            for (var i = 0; i < count; i++)
+            Redraw(r, background, count, null);
+        }
+        else
+        {
+            foreach (var region in _still.Stale)
             {
-                DrawItem(items[i]);
+                Redraw(r, background, count, region);
             }
-
-            EndPass();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableFramebuffer();
-            DrawRecorder.Active = recorder;
-            _picture.Version = _still.Version;
-            StillRedraws++;
         }
 
         return StillItems = count;
     }
 
-    // The picture over the whole view, copied as it is (no blending): texel for pixel, so it matches drawing the items.
-    private void ShowPicture(Rect worldView)
+    // Draws the picture's items into it exactly as into the window (the same view, background and order), all of
+    // it or, clipped, one stale rectangle of it. A recording benchmark does not see these draws.
+    private void Redraw(Rect worldView, Color background, int count, Rect? region)
     {
-        UsePictureShader(false);
+        var recorder = DrawRecorder.Active;
+        DrawRecorder.Active = null;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.SetTexture(_picture.Texture);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
-
-        // A render target's first row is its bottom, as the world's y is up: no flip.
-        Rlgl.TexCoord2f(0, 1);
-        Rlgl.Vertex2f(worldView.X, worldView.Y + worldView.Height);
-        Rlgl.TexCoord2f(0, 0);
-        Rlgl.Vertex2f(worldView.X, worldView.Y);
-        Rlgl.TexCoord2f(1, 0);
-        Rlgl.Vertex2f(worldView.X + worldView.Width, worldView.Y);
-        Rlgl.TexCoord2f(1, 1);
-        Rlgl.Vertex2f(worldView.X + worldView.Width, worldView.Y + worldView.Height);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-        Rlgl.SetTexture(0);
-        if (DrawRecorder.Active is { } recorder)
+        Rlgl.EnableFramebuffer(_picture.Framebuffer);
+        ViewPass.BeginTarget(_picture.Width, _picture.Height, worldView.X, worldView.X + worldView.Width, worldView.Y, worldView.Y + worldView.Height);
+        if (region is { } stale)
         {
-            var (l, b, rt, t) = (worldView.X, worldView.Y, worldView.X + worldView.Width, worldView.Y + worldView.Height);
-            recorder.Add(_picture.Texture, [new(l, t), new(l, b), new(rt, b), new(rt, t)], [new(0, 1), new(0, 0), new(1, 0), new(1, 1)], new RayColor(255, 255, 255, 255), false);
+            // World y is up and so is GL's. The rectangle is widened to whole tiles of the software rasteriser
+            // (64 pixels), and every item reaching into them is drawn: each tile then gets the same draws as a
+            // redraw of the whole picture would give it, so it comes out the same to the last bit.
+            var sx = _picture.Width / worldView.Width;
+            var sy = _picture.Height / worldView.Height;
+            var x0 = Math.Max(0, ((int)MathF.Floor((stale.X - worldView.X) * sx) - 1) / Tile * Tile);
+            var y0 = Math.Max(0, ((int)MathF.Floor((stale.Y - worldView.Y) * sy) - 1) / Tile * Tile);
+            var x1 = Math.Min(_picture.Width, ((int)MathF.Ceiling((stale.X + stale.Width - worldView.X) * sx) + Tile) / Tile * Tile);
+            var y1 = Math.Min(_picture.Height, ((int)MathF.Ceiling((stale.Y + stale.Height - worldView.Y) * sy) + Tile) / Tile * Tile);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            region = new Rect(worldView.X + (x0 / sx), worldView.Y + (y0 / sy), (x1 - x0) / sx, (y1 - y0) / sy);
         }
+
+        var c = background.ToRay();
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        Rlgl.ClearScreenBuffers();
+        var items = _list.Items;
+        for (var i = 0; i < count; i++)
+        {
+            if (region == null || StillLayers.Touches(items[i], region.Value, _margin))
+            {
+                DrawItem(items[i]);
+            }
+        }
+
+        EndPass();
+        Rlgl.DrawRenderBatchActive();
+        if (region != null)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.DisableFramebuffer();
+        DrawRecorder.Active = recorder;
+        StillRedraws++;
+    }
+
+    // The picture over the whole view, copied as it is: pixel for pixel what drawing its items gives.
+    private void ShowPicture(in LetterboxView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlCopy.ToWindow(_picture.Framebuffer, _picture.Width, _picture.Height, view.X, view.GlY);
     }
 
     /// <summary>Lets the still picture go (the window closes).</summary>

@@ -5,9 +5,9 @@ using Barnyard.Engine.Rendering;
 namespace Barnyard.Engine.Tests.Rendering;
 
 /// <summary>
-/// The still bottom of the draw order: redrawn (a new version) when one of its sprites changes picture, moves, is
-/// hidden, changes its pixels, or the view changes size; left alone otherwise; and never taking in an item above one
-/// that moves, or one that needs a material or a mask.
+/// The kept picture of the world: a part of it is drawn again when one of its sprites changes picture, pixels, tint or
+/// layer, moves, or goes, there and only there; all of it when the window is resized; none of it otherwise. Items
+/// with a material or a mask, and all above them, stay out of it.
 /// </summary>
 public class StillLayersTests
 {
@@ -30,104 +30,131 @@ public class StillLayersTests
         public Scene()
         {
             Sky = World.AddSprite("sky", "Background", 0);
+            Sky.Transform.LocalScale = new Vector3(18, 10, 1);
             Hills = World.AddSprite("hills", "Background", 1);
+            Hills.Transform.LocalScale = new Vector3(18, 3, 1);
+            Hills.Transform.Position = new Vector3(0, -3.5f, 0);
             Barn = World.AddSprite("barn", "Midground", 0);
+            Barn.Transform.Position = new Vector3(5, -2, 0);
+            Barn.Sprite = Sprite.FromTexture(Texture2D.Solid("barn", 100, 100, Color.Red));
             Cloud = World.AddSprite("cloud", "Foreground", 0);
+            Cloud.Transform.Position = new Vector3(-5, 3, 0);
         }
 
         public int Width { get; set; } = 1280;
 
-        /// <summary>Runs frames and returns the versions seen, one a frame.</summary>
-        public int[] Frames(int count, Action<int>? each = null)
+        /// <summary>Runs frames; returns whether each drew the whole picture and the regions it drew again.</summary>
+        public (bool All, Rect[] Stale)[] Frames(int count, Action<int>? each = null)
         {
-            var versions = new int[count];
+            var seen = new (bool, Rect[])[count];
             for (var i = 0; i < count; i++)
             {
                 each?.Invoke(i);
                 World.Host.RunFrame();
                 World.List.Build(World.Host.Engine);
                 Still.Update(World.List, View, Color.White, Width, Width * 9 / 16);
-                versions[i] = Still.Version;
+                seen[i] = (Still.AllStale, [.. Still.Stale]);
             }
 
-            return versions;
+            return seen;
         }
 
         public void Dispose() => World.Dispose();
     }
 
+    private static bool Covers(Rect[] regions, Vector2 point) =>
+        regions.Any(r => point.X >= r.X && point.X <= r.X + r.Width && point.Y >= r.Y && point.Y <= r.Y + r.Height);
+
     [Fact]
-    public void Layers_that_hold_still_settle_into_the_picture_once_and_are_not_redrawn_while_the_top_moves()
+    public void Nothing_changing_draws_nothing_again_after_the_first_frame()
     {
         using var s = new Scene();
-        var x = 0f;
-        var versions = s.Frames(30, _ => s.Cloud.Transform.Position = new Vector3(x += 0.05f, 0, 0));
+        var frames = s.Frames(30);
 
-        Assert.Equal(3, s.Still.Count);
-        Assert.Single(versions.Skip(StillLayers.SettleFrames + 1).Distinct());
+        Assert.True(frames[0].All);
+        Assert.All(frames.Skip(1), f => Assert.True(!f.All && f.Stale.Length == 0));
+        Assert.Equal(4, s.Still.Count);
     }
 
-    public static TheoryData<string, Action<Scene>, int> Changes => new()
+    // Items are matched by their place in the draw order: one that goes or changes its place makes those above
+    // it count as changed too (drawn again, which is safe), so only changes that keep the order stay local.
+    public static TheoryData<string, Action<Scene>, bool> Changes => new()
     {
-        { "a sprite moves", s => s.Hills.Transform.Position += new Vector3(0.01f, 0, 0), 1 },
-        { "a sprite changes picture", s => s.Hills.Sprite = Sprite.FromTexture(Texture2D.Solid("other", 4, 4, Color.Red)), 1 },
-        { "a sprite's pixels change", s => s.Hills.Sprite!.Texture!.MarkChanged(), 1 },
-        { "a sprite is tinted", s => s.Barn.Color = new Color(1, 0.5f, 0.5f), 2 },
-        { "a sprite is hidden", s => s.Barn.SceneObject.SetActive(false), 2 },
-        { "a sprite changes layer", s => s.Barn.SortingLayerName = "Foreground", 2 },
-        { "the window is resized", s => s.Width = 1920, 0 },
+        { "a sprite moves", s => s.Barn.Transform.Position += new Vector3(0.3f, 0, 0), true },
+        { "a sprite changes picture", s => s.Barn.Sprite = Sprite.FromTexture(Texture2D.Solid("other", 100, 100, Color.Red)), true },
+        { "a sprite's pixels change", s => s.Barn.Sprite!.Texture!.MarkChanged(), true },
+        { "a sprite is tinted", s => s.Barn.Color = new Color(1, 0.5f, 0.5f), true },
+        { "a sprite is hidden", s => s.Barn.SceneObject.SetActive(false), false },
+        { "a sprite changes layer", s => s.Barn.SortingLayerName = "Selection", false },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_under_the_picture_draws_it_again_from_below_the_change(string because, Action<Scene> change, int stillAtOnce)
+    public void A_change_draws_again_where_the_sprite_was_and_nowhere_far_from_it(string because, Action<Scene> change, bool keepsOrder)
     {
         using var s = new Scene();
-        s.Frames(10);
-        var before = s.Still.Version;
-        Assert.Equal(4, s.Still.Count);
+        s.Frames(5);
+        var after = s.Frames(2, i =>
+        {
+            if (i == 0)
+            {
+                change(s);
+            }
+        });
 
-        s.Frames(1, _ => change(s));
-        Assert.True(s.Still.Version != before, because);
-        Assert.True(s.Still.Count == (stillAtOnce >= StillLayers.MinimumItems ? stillAtOnce : 0), $"{because}: {s.Still.Count} still at once");
+        Assert.False(after[0].All, because);
+        Assert.True(Covers(after[0].Stale, new Vector2(5, -2)), $"{because}: the barn's place was not drawn again");
+        Assert.True(Covers(after[0].Stale, new Vector2(-5, 3)) != keepsOrder, $"{because}: the cloud was drawn again: {!keepsOrder}");
 
-        // Once the change is over, everything settles back into the picture.
-        s.Frames(StillLayers.SettleFrames + 1);
-        Assert.True(s.Still.Count >= 3, because);
+        // The next frame, with nothing changing, draws nothing again.
+        Assert.True(!after[1].All && after[1].Stale.Length == 0, because);
     }
 
     [Fact]
-    public void Nothing_changing_leaves_the_picture_alone_for_good()
+    public void A_moving_sprite_is_drawn_again_where_it_was_and_where_it_is()
     {
         using var s = new Scene();
-        var versions = s.Frames(60);
-        Assert.Single(versions.Skip(StillLayers.SettleFrames + 1).Distinct());
-        Assert.Equal(4, s.Still.Count);
+        s.Frames(5);
+        var moved = s.Frames(1, _ => s.Cloud.Transform.Position = new Vector3(-2, 3, 0));
+        Assert.True(Covers(moved[0].Stale, new Vector2(-5, 3)) && Covers(moved[0].Stale, new Vector2(-2, 3)));
+        Assert.False(Covers(moved[0].Stale, new Vector2(5, -2)));
     }
 
     [Fact]
-    public void A_sprite_that_moves_every_frame_ends_the_still_part_below_itself()
+    public void A_resized_window_draws_the_whole_picture_again()
     {
         using var s = new Scene();
-        var y = 0f;
-        s.Frames(20, _ => s.Hills.Transform.Position = new Vector3(0, y += 0.01f, 0));
-
-        // Only the sky is below the hills: too little to be worth a picture.
-        Assert.Equal(0, s.Still.Count);
+        s.Frames(5);
+        var resized = s.Frames(2, i => s.Width = 1920);
+        Assert.True(resized[0].All);
+        Assert.True(!resized[1].All && resized[1].Stale.Length == 0);
     }
 
     [Fact]
-    public void Items_with_a_material_or_under_a_mask_are_never_in_the_picture()
+    public void Most_of_the_view_changing_tells_the_backend_to_draw_straight_to_the_window()
+    {
+        using var s = new Scene();
+        s.Frames(5);
+        s.Frames(1, _ => s.Sky.Color = new Color(0.9f, 0.9f, 1));
+        Assert.True(s.Still.ChangedShare > StillLayers.MostOfTheView);
+        s.Still.PictureSkipped();
+
+        // Drawn straight once, the picture is all redrawn the next time it is used.
+        Assert.True(s.Frames(1)[0].All);
+    }
+
+    [Fact]
+    public void Items_with_a_material_or_under_a_mask_and_all_above_them_stay_out_of_the_picture()
     {
         using var s = new Scene();
         s.Barn.Material = new Material("custom");
-        s.Frames(10);
+        s.Frames(3);
         Assert.Equal(2, s.Still.Count);
 
         s.Barn.Material = null;
         s.Hills.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
         s.World.AddMask("mask");
-        s.Frames(10);
+        s.Frames(3);
         Assert.Equal(0, s.Still.Count);
     }
 }
