@@ -23,13 +23,8 @@ public static partial class XControl
             switch (args)
             {
                 case ["x-click", var x, var y]:
-                    XTestFakeMotionEvent(display, -1, int.Parse(x), int.Parse(y), 0);
-                    XTestFakeButtonEvent(display, 1, true, 0);
-                    XSync(display, false);
-
                     // Held as a hand holds a tap, so a game with or without quick-tap handling sees it.
-                    Thread.Sleep(80);
-                    XTestFakeButtonEvent(display, 1, false, 0);
+                    Click(display, int.Parse(x), int.Parse(y), 80);
                     break;
                 case ["x-minimise", var name]:
                     SetState(display, name, iconic: true);
@@ -51,7 +46,48 @@ public static partial class XControl
         }
     }
 
-    private static void SetState(IntPtr display, string name, bool iconic)
+    /// <summary>Runs an action on a connection of its own to the display in DISPLAY.</summary>
+    public static void With(Action<IntPtr> action)
+    {
+        var display = XOpenDisplay(null);
+        if (display == IntPtr.Zero)
+        {
+            throw new InvalidOperationException("x: no display (DISPLAY is not set or cannot be reached).");
+        }
+
+        try
+        {
+            action(display);
+            XSync(display, false);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    /// <summary>Presses the left button at a screen point and lets it go after a hold.</summary>
+    public static void Click(IntPtr display, int x, int y, int holdMilliseconds)
+    {
+        XTestFakeMotionEvent(display, -1, x, y, 0);
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XSync(display, false);
+        if (holdMilliseconds > 0)
+        {
+            Thread.Sleep(holdMilliseconds);
+        }
+
+        XTestFakeButtonEvent(display, 1, false, 0);
+        XSync(display, false);
+    }
+
+    /// <summary>Takes the keyboard focus from every window, as clicking on another program's window does.</summary>
+    public static void Unfocus(IntPtr display)
+    {
+        XSetInputFocus(display, 0, 0, 0);
+    }
+
+    public static void SetState(IntPtr display, string name, bool iconic)
     {
         var window = Find(display, XDefaultRootWindow(display), name);
         if (window == 0)
@@ -126,6 +162,9 @@ public static partial class XControl
 
     [LibraryImport("libX11.so.6")]
     private static partial int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int count);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
 
     [LibraryImport("libX11.so.6")]
     private static partial int XMapWindow(IntPtr display, ulong window);

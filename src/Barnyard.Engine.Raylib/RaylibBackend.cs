@@ -60,8 +60,15 @@ public sealed class RaylibBackend : IGameBackend
     private LetterboxBars Bars { get; } = new();
 
     /// <summary>
+    /// The finest the vector art is rasterised: the art is flat shapes with outlines about 6 pixels wide at 256, and
+    /// past this it shows no more detail, only more memory (at 3840 x 2160 twice the scale would hold four times the
+    /// pixels). Shown larger, the pictures are smoothly enlarged; the outlines stay clean.
+    /// </summary>
+    public const float MaxArtRasterScale = 1.25f;
+
+    /// <summary>
     /// How finely to rasterise vector art: for the height of the display the window is on (1 at 1080 pixels), so the
-    /// art is sharp full screen and no larger in memory than the screen can show.
+    /// art is as sharp as the screen shows it, up to <see cref="MaxArtRasterScale"/>.
     /// </summary>
     public float ArtRasterScale
     {
@@ -69,7 +76,7 @@ public sealed class RaylibBackend : IGameBackend
         {
             var monitorHeight = Ray.GetMonitorHeight(Ray.GetCurrentMonitor());
             var height = monitorHeight > 0 ? monitorHeight : Ray.GetScreenHeight();
-            return Math.Clamp(height / 1080f, 0.5f, 2f);
+            return Math.Clamp(height / 1080f, 0.5f, MaxArtRasterScale);
         }
     }
 
@@ -186,8 +193,14 @@ public sealed class RaylibBackend : IGameBackend
 
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
         Ray.SetExitKey(KeyboardKey.Null);
-        // With the window's events to wait on, the loop paces itself (see Pace); else raylib sleeps to the rate.
+        // With the window's events to wait on, the loop paces itself (see Pace); else raylib sleeps to the rate. It
+        // then also sleeps through minimising itself (raylib would stop the loop dead inside its close check), so
+        // the sounds are paused where they are rather than left to run dry.
         Ray.SetTargetFPS(settings.CapFrameRate && !WindowEvents.CanWait ? FrameRatePolicy.FullRate : 0);
+        if (settings.CapFrameRate && WindowEvents.CanWait)
+        {
+            Ray.SetWindowState(ConfigFlags.AlwaysRunWindow);
+        }
         if (settings.Fullscreen || settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
