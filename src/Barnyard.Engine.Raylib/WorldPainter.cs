@@ -149,11 +149,13 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_picture.Framebuffer);
         ViewPass.BeginTarget(_picture.Width, _picture.Height, worldView.X, worldView.X + worldView.Width, worldView.Y, worldView.Y + worldView.Height);
+        var c = background.ToRay();
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
         if (region is { } stale)
         {
-            // World y is up and so is GL's. The rectangle is widened to whole tiles of the software rasteriser
-            // (64 pixels), and every item reaching into them is drawn: each tile then gets the same draws as a
-            // redraw of the whole picture would give it, so it comes out the same to the last bit.
+            // World y is up and so is GL's. The rectangle is widened to whole tiles of the software rasteriser (64
+            // pixels), and every item reaching into them is drawn, clipped to them: each tile gets the draws a
+            // redraw of the whole picture would give it.
             var sx = _picture.Width / worldView.Width;
             var sy = _picture.Height / worldView.Height;
             var x0 = Math.Max(0, ((int)MathF.Floor((stale.X - worldView.X) * sx) - 1) / Tile * Tile);
@@ -165,8 +167,6 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
             region = new Rect(worldView.X + (x0 / sx), worldView.Y + (y0 / sy), (x1 - x0) / sx, (y1 - y0) / sy);
         }
 
-        var c = background.ToRay();
-        Rlgl.ClearColor(c.R, c.G, c.B, 255);
         Rlgl.ClearScreenBuffers();
         var items = _list.Items;
         for (var i = 0; i < count; i++)

@@ -19,7 +19,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class OversizeWindowTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void A_window_made_larger_than_the_screen_comes_back_to_it_with_the_whole_picture_in_sight()
     {
         screen.Require();
@@ -28,7 +28,7 @@ public sealed class OversizeWindowTests(VirtualScreen screen)
         try
         {
             var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             using var x = new XDisplay(screen.Display!);
             var window = x.WaitForWindow(settings.Title, TimeSpan.FromSeconds(5));

@@ -30,7 +30,7 @@ public sealed class QuickClickWindowTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Six_clicks_with_no_time_between_press_and_release_are_six_presses_and_six_releases()
     {
         screen.Require();
@@ -40,7 +40,7 @@ public sealed class QuickClickWindowTests(VirtualScreen screen)
             TestScenes.AddMainCamera(Color.White);
             var counter = new SceneObject("counter").AddComponent<EdgeCounter>();
             var settings = new WindowSettings { Width = 640, Height = 360, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             using var x = new XDisplay(screen.Display!);
             var window = x.WaitForWindow(settings.Title, TimeSpan.FromSeconds(5));
             Assert.NotEqual(0UL, window);

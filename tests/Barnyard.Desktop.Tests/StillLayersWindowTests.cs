@@ -14,14 +14,15 @@ namespace Barnyard.Desktop.Tests;
 /// <summary>
 /// The still layers drawn from their kept picture look exactly as drawn item by item: each game's first mini-game
 /// is reached through the real menus by its autoplayer, and one frame is drawn twice, with the picture and
-/// without, and the two screenshots compared pixel by pixel.
+/// without, and the two screenshots compared pixel by pixel: at most one level apart on any channel (drawn into the
+/// picture, a few blended pixels round one level differently than drawn into the window).
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class StillLayersWindowTests(VirtualScreen screen)
 {
     public static TheoryData<string> Games => [.. GameModules.All.Where(m => m.Autoplayer != null).Select(m => m.Name)];
 
-    [SkippableTheory]
+    [Theory]
     [MemberData(nameof(Games))]
     public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game)
     {
@@ -35,7 +36,7 @@ public sealed class StillLayersWindowTests(VirtualScreen screen)
         {
             GameModules.ResetAll();
             var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false, CapFrameRate = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             backend.ReadsPointer = false;
             using var player = new AutoplayPlayer(engine, game, GameAutoplayers.All()) { FailOnError = false };

@@ -205,6 +205,8 @@ public sealed class StillLayers
     /// <summary>Whether a world rectangle reaches into an item's bounds (as the stale test widened them).</summary>
     public static bool Touches(in DrawItem item, Rect region, float margin = 0) => Overlaps(Bounds(item, margin), region);
 
+    // The quads the item draws (sliced corners can reach past its rectangle when it is smaller than its borders),
+    // moved into the world, widened by the margin.
     private static Rect Bounds(in DrawItem item, float margin)
     {
         if (item.Sprite == null)
@@ -212,9 +214,22 @@ public sealed class StillLayers
             return default;
         }
 
-        var r = SpriteGeometry.WorldBounds(SpriteGeometry.LocalBounds(item.Sprite, item.DrawMode, item.Size, item.FlipX, item.FlipY), item.WorldMatrix);
+        var quads = s_quads ??= [];
+        SpriteGeometry.Build(item, quads);
+        var local = SpriteGeometry.LocalBounds(item.Sprite, item.DrawMode, item.Size, item.FlipX, item.FlipY);
+        var (min, max) = (local.Min, local.Max);
+        foreach (var q in quads)
+        {
+            min = System.Numerics.Vector2.Min(min, System.Numerics.Vector2.Min(q.LocalMin, q.LocalMax));
+            max = System.Numerics.Vector2.Max(max, System.Numerics.Vector2.Max(q.LocalMin, q.LocalMax));
+        }
+
+        var r = SpriteGeometry.WorldBounds(Rect.FromMinMax(min, max), item.WorldMatrix);
         return new Rect(r.X - margin, r.Y - margin, r.Width + (2 * margin), r.Height + (2 * margin));
     }
+
+    [ThreadStatic]
+    private static List<SpriteQuad>? s_quads;
 
     private readonly record struct ViewKey(Rect WorldView, Color Background, int Width, int Height);
 
