@@ -251,6 +251,11 @@ public sealed class RaylibBackend : IGameBackend
             engine.Input.SetKey(key, Ray.IsKeyDown(code) || Ray.IsKeyPressed(code));
         }
 
+        for (var c = Ray.GetCharPressed(); c != 0; c = Ray.GetCharPressed())
+        {
+            engine.Input.TypeText(char.ConvertFromUtf32(c));
+        }
+
         var wasAsleep = Policy.Pace == FramePace.Asleep;
         var pace = ChoosePace(engine, real);
         Ray.BeginDrawing();
