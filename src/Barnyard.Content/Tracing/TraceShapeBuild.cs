@@ -31,10 +31,10 @@ public static class TraceShapeBuild
     /// <summary>How strongly the untraced picture shows as a guide.</summary>
     public const float GuideAlpha = 0.28f;
 
-    private static Texture2D? _stamp;
+    private static readonly FlowLocal<Texture2D?> _stamp = new();
 
     /// <summary>The round stamp every tracing brush paints with, made once.</summary>
-    public static Texture2D Stamp => _stamp ??= TraceBrush.RoundStamp(64);
+    public static Texture2D Stamp => _stamp.Value ??= TraceBrush.RoundStamp(64);
 
     public static TraceShapePieces Build(Transform parent, ShapeData shape, Place at, bool board = true)
     {

@@ -13,22 +13,22 @@ namespace Barnyard.Content.Tracing;
 /// </summary>
 public static class TracingGameContent
 {
-    private static TracingAssets? _assets;
-    private static AssetCatalogue? _assetsFor;
+    private static readonly FlowLocal<TracingAssets?> _assets = new();
+    private static readonly FlowLocal<AssetCatalogue?> _assetsFor = new();
 
     /// <summary>The shapes and clips of the installed content, or none before the games are registered.</summary>
-    internal static TracingAssets? Assets => _assets;
+    internal static TracingAssets? Assets => _assets.Value;
 
     /// <summary>Registers a kind's game template; the shape files and clips load once per catalogue, shared by the three games.</summary>
     public static TracingAssets Register(AssetCatalogue catalogue, TracingKind kind)
     {
-        if (_assets == null || !ReferenceEquals(_assetsFor, catalogue))
+        if (_assets.Value == null || !ReferenceEquals(_assetsFor.Value, catalogue))
         {
-            _assets = TracingAssets.Request(AssetLoader.Current);
-            _assetsFor = catalogue;
+            _assets.Value = TracingAssets.Request(AssetLoader.Current);
+            _assetsFor.Value = catalogue;
         }
 
-        var assets = _assets;
+        var assets = _assets.Value;
         catalogue.RegisterTemplate(kind.Address, root => BuildGame(root, kind, assets));
         return assets;
     }
@@ -36,8 +36,8 @@ public static class TracingGameContent
     /// <summary>Forgets the loaded shapes, as a fresh start of the program has none.</summary>
     public static void Reset()
     {
-        _assets = null;
-        _assetsFor = null;
+        _assets.Value = null;
+        _assetsFor.Value = null;
     }
 
     internal static void BuildGame(SceneObject root, TracingKind kind, TracingAssets assets)

@@ -15,8 +15,14 @@ public static class VetGameContent
 {
     public const string TemplateAddress = "VetGame";
 
+    private static readonly FlowLocal<VetAssets?> AssetsFlow = new();
+
     /// <summary>The clips of the game registered last, or none before.</summary>
-    public static VetAssets? Assets { get; private set; }
+    public static VetAssets? Assets
+    {
+        get => AssetsFlow.Value;
+        private set => AssetsFlow.Value = value;
+    }
 
     /// <summary>Registers the game template and starts loading the game's clips; returns those assets.</summary>
     public static VetAssets Register(AssetCatalogue catalogue)

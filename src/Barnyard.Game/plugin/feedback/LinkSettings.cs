@@ -24,8 +24,14 @@ public sealed partial record LinkSettings
     [JsonPropertyName("supportAddress")]
     public string SupportAddress { get; init; } = "";
 
+    private static readonly FlowLocal<LinkSettings> CurrentFlow = new(static () => new());
+
     /// <summary>The settings in force; none until the data file has been read, so every link is off until then.</summary>
-    public static LinkSettings Current { get; set; } = new();
+    public static LinkSettings Current
+    {
+        get => CurrentFlow.Value;
+        set => CurrentFlow.Value = value;
+    }
 
     public string StoreAddress => StorePackageId.Length == 0 ? "" : AppConstants.PlayStoreLinkPrefix + StorePackageId;
 

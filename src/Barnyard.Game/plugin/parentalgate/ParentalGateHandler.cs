@@ -24,8 +24,14 @@ public sealed class ParentalGateHandler : Component
     public Button? closeButton;
     private Action? _onAccessGranted;
 
+    private static readonly FlowLocal<Func<DateTime>> NowFlow = new(static () => static () => DateTime.Now);
+
     /// <summary>The clock the age is worked out from; tests set it.</summary>
-    internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> Now
+    {
+        get => NowFlow.Value;
+        set => NowFlow.Value = value;
+    }
 
     /// <summary>The digit of the pad button at a position in the list: 1, 2, …, 9, 0, then 1 again.</summary>
     public static int PadDigit(int position) => (position + 1) % 10;
