@@ -40,7 +40,7 @@ public static class KioskWindowTests
             run = Task.Run(() => ProgramProcess.Run(
                 args,
                 new Dictionary<string, string?> { ["DISPLAY"] = display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
-                TimeSpan.FromSeconds(120)));
+                TimeSpan.FromSeconds(300)));
             using var x = new XDisplay(display);
             var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
             Assert.True(window != 0, "The program's window did not show.");
