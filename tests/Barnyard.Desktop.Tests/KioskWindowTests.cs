@@ -31,42 +31,25 @@ public static class KioskWindowTests
             args.Add("--kiosk");
         }
 
-        // A screen of its own: the window is found by its name, and other tests' windows run beside this one.
-        var (server, display) = VirtualScreen.StartPrivateServer();
-        Task<Barnyard.Game.Tests.Reliability.ProgramRun.Result> run;
-        Stopwatch asked;
-        try
-        {
-            run = Task.Run(() => ProgramProcess.Run(
-                args,
-                new Dictionary<string, string?> { ["DISPLAY"] = display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
-                TimeSpan.FromSeconds(300)));
-            using var x = new XDisplay(display);
-            var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
-            Assert.True(window != 0, "The program's window did not show.");
+        using var own = new PrivateScreen();
+        var run = Task.Run(() => ProgramProcess.Run(
+            args,
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
+            TimeSpan.FromSeconds(300)));
+        using var x = new XDisplay(own.Display);
+        var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
+        Assert.True(window != 0, "The program's window did not show.");
 
-            // Past the splash, then the close button (in the kiosk twice, as an impatient hand does).
-            Thread.Sleep(4000);
+        // Past the splash, then the close button (in the kiosk twice, as an impatient hand does).
+        Thread.Sleep(4000);
+        x.AskToClose(window);
+        if (kiosk)
+        {
+            Thread.Sleep(300);
             x.AskToClose(window);
-            if (kiosk)
-            {
-                Thread.Sleep(300);
-                x.AskToClose(window);
-            }
-
-            asked = Stopwatch.StartNew();
-            run.Wait();
-        }
-        finally
-        {
-            if (!server.HasExited)
-            {
-                server.Kill();
-            }
-
-            server.Dispose();
         }
 
+        var asked = Stopwatch.StartNew();
         var result = run.Result;
 
         Assert.Equal(0, result.ExitCode);

@@ -4,8 +4,8 @@ using Barnyard.Tests.Support;
 namespace Barnyard.Desktop.Tests;
 
 /// <summary>
-/// The more-apps tiles in the real window of the program run in a process of its own, so that it goes beside the
-/// tests that open this process's window.
+/// The more-apps tiles in the real window of the program run in a process of its own on a screen of its own, so
+/// that it goes beside the tests that open this process's window.
 /// </summary>
 public sealed class MoreAppsHomeScreenTests(VirtualScreen screen) : IDisposable
 {
@@ -22,9 +22,12 @@ public sealed class MoreAppsHomeScreenTests(VirtualScreen screen) : IDisposable
         var online = Path.Combine(screen.WorkFolder, "moreapps-home-online.png");
         var offline = Path.Combine(screen.WorkFolder, "moreapps-home-offline.png");
 
-        Assert.Equal(0, Run(online, data).ExitCode);
-        _server.Dispose();
-        Assert.Equal(0, Run(offline, data).ExitCode);
+        using (var own = new PrivateScreen())
+        {
+            Assert.Equal(0, Run(own, online, data).ExitCode);
+            _server.Dispose();
+            Assert.Equal(0, Run(own, offline, data).ExitCode);
+        }
 
         foreach (var path in new[] { online, offline })
         {
@@ -40,8 +43,8 @@ public sealed class MoreAppsHomeScreenTests(VirtualScreen screen) : IDisposable
         }
     }
 
-    private Barnyard.Game.Tests.Reliability.ProgramRun.Result Run(string screenshot, string data) => ProgramProcess.Run(
+    private Barnyard.Game.Tests.Reliability.ProgramRun.Result Run(PrivateScreen own, string screenshot, string data) => ProgramProcess.Run(
         ["--screenshot", screenshot, "--frames", "480", "--data-dir", data, "--more-apps-host", _server.BaseAddress],
-        new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
+        new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
         TimeSpan.FromSeconds(300));
 }

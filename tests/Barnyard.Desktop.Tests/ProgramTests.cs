@@ -32,9 +32,10 @@ public sealed class ProgramTests(VirtualScreen screen)
             File.WriteAllText(config, "");
         }
 
+        using var own = new PrivateScreen();
         var result = ProgramProcess.Run(
             ["--frames", "10", "--data-dir", screen.NewFolder("data-sound")],
-            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = config });
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = config });
 
         Assert.Equal(0, result.ExitCode);
         var silentLines = result.Errors.Split('\n').Count(l => l.Contains("No sound device", StringComparison.Ordinal));
