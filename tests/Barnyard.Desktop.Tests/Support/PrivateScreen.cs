@@ -15,21 +15,5 @@ public sealed class PrivateScreen : IDisposable
 
     public string Display { get; }
 
-    public void Dispose()
-    {
-        try
-        {
-            if (!_server.HasExited)
-            {
-                _server.Kill();
-                _server.WaitForExit(5000);
-            }
-        }
-        catch (InvalidOperationException)
-        {
-            // Already gone.
-        }
-
-        _server.Dispose();
-    }
+    public void Dispose() => VirtualScreen.Stop(_server);
 }
