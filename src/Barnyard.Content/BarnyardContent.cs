@@ -43,6 +43,9 @@ public static class BarnyardContent
         private set => CatalogueFlow.Value = value;
     }
 
+    /// <summary>The voice packs' folder under the assets, one folder per language code.</summary>
+    public const string VoicePackFolder = "Voice";
+
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <param name="decoders">The program's decoders (vector art at least); the WAV reader is added here.</param>
@@ -56,13 +59,14 @@ public static class BarnyardContent
         GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());
-        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders);
+        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders, [VoicePackFolder]);
+        KidsAppPlugin.Modules.Voice.VoiceHandler.ShippedFolder = Path.Combine(options.AssetsFolder ?? DefaultAssetsFolder, VoicePackFolder);
         var loader = AssetLoader.Install(engine, catalogue);
         loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
         RewardTemplate.Register(catalogue);
         foreach (var game in options.Games)
         {
-            game.Register(catalogue);
+            Kit.GameRoot.Register(catalogue, game);
         }
 
         options.RegisterTemplates?.Invoke(catalogue);
@@ -70,7 +74,7 @@ public static class BarnyardContent
         Games = options.Games;
 
         Clips = new ContentClips();
-        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips).Append(Access.AccessDriver.TickClip));
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(RewardTemplate.ShowClips).Concat(Scenes.HomeScene.Clips).Append(KidsAppPlugin.Modules.Access.AccessDriver.TickClip));
 
         engine.Scenes.SetSceneList(SceneList.Build());
         if (options.LoadFirstScene)

@@ -43,4 +43,7 @@ public sealed record AppOptions
 
     /// <summary>Lock the app for this run: full screen, closing only through the parental gate, no outside links.</summary>
     public bool Kiosk { get; init; }
+
+    /// <summary>Silence every sound for this run without storing it.</summary>
+    public bool Mute { get; init; }
 }

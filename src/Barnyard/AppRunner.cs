@@ -110,6 +110,7 @@ public static class AppRunner
         }
 
         AccessSettings.RunKiosk = options.Kiosk;
+        KidsAppPlugin.GrownUps.VolumeSettings.RunMute = options.Mute;
 
         var window = new WindowSettings();
         if (options.Window != null)

@@ -40,6 +40,7 @@ public static class PluginHierarchy
         music.Loop = true;
         music.Channel = AudioChannel.Music;
         root.AddComponent<AudioSource>();
+        root.AddComponent<AudioSource>().Channel = AudioChannel.Voice;
         var scenes = root.AddComponent<SceneHandler>();
         var settings = root.AddComponent<SettingsHandler>();
         var touch = root.AddComponent<TouchBlockHandler>();
@@ -47,6 +48,8 @@ public static class PluginHierarchy
         var gate = root.AddComponent<ParentalGateHandler>();
         var rateUs = root.AddComponent<RateUsDialogHandler>();
         root.AddComponent<KidsAppPlugin.Modules.MoreApps.MoreAppsHandler>();
+        root.AddComponent<KidsAppPlugin.GrownUps.PlayTimeKeeper>();
+        root.AddComponent<KidsAppPlugin.Modules.Voice.VoiceHandler>();
 
         foreach (var (sound, _) in CommonClips)
         {
@@ -61,7 +64,7 @@ public static class PluginHierarchy
         var catcher = Ui.FullScreen(blockCanvas.Transform, "Catcher");
         Ui.Image(catcher, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
         touch.touchBlockPanel = catcher;
-        Access.AccessOverlay.Build(root.Transform);
+        Access.AccessOverlayBuilder.Build(root.Transform);
         return root;
     }
 }
