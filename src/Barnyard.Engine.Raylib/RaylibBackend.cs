@@ -180,6 +180,21 @@ public sealed class RaylibBackend : IGameBackend
         return new RaylibBackend(settings, probe);
     }
 
+    /// <summary>Gives the window its icon (the window manager's icon property) from straight-alpha RGBA pixels, rows from the top.</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length < width * height * 4)
+        {
+            throw new ArgumentException("fewer pixels than the size", nameof(rgba));
+        }
+
+        // The window library copies the pixels, so they need to be held only for the call.
+        fixed (byte* pixels = rgba)
+        {
+            Ray.SetWindowIcon(new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     public float BeginFrame(GameEngine engine)
     {
         Attach(engine);

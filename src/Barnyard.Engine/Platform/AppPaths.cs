@@ -7,6 +7,7 @@ public static class AppPaths
 {
     private static readonly FlowLocal<string?> _dataFolder = new();
     private static readonly FlowLocal<string?> _cacheFolder = new();
+    private static readonly FlowLocal<string?> _configFolder = new();
     private static readonly FlowLocal<string?> _readOnlyDataFolder = new();
 
     /// <summary>The user's data folder under "Barnyard/", unless overridden (the --data-dir option and tests).</summary>
@@ -16,10 +17,70 @@ public static class AppPaths
         set => _dataFolder.Value = Path.GetFullPath(value);
     }
 
+    /// <summary>The user's configuration folder under "Barnyard/" (the settings file), unless overridden.</summary>
+    public static string ConfigFolder
+    {
+        get => _configFolder.Value ??= Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), "Barnyard");
+        set => _configFolder.Value = Path.GetFullPath(value);
+    }
+
+    /// <summary>The settings file's name, in the configuration folder and in the system-wide folders.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>
+    /// The system-wide settings file: /etc/barnyard/settings.json if there is one, else the first Barnyard/settings.json
+    /// in the system's configuration folders ($XDG_CONFIG_DIRS, /etc/xdg by default); null when there is none.
+    /// </summary>
+    public static string? SystemSettingsFile()
+    {
+        if (SystemSettingsForTests != null)
+        {
+            return SystemSettingsForTests;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.CommonApplicationData), "Barnyard", SettingsFileName);
+        }
+
+        var etc = Path.Combine("/etc/barnyard", SettingsFileName);
+        if (File.Exists(etc))
+        {
+            return etc;
+        }
+
+        var dirs = Environment.GetEnvironmentVariable("XDG_CONFIG_DIRS");
+        var list = string.IsNullOrWhiteSpace(dirs) ? ["/etc/xdg"] : dirs.Split(':', StringSplitOptions.RemoveEmptyEntries);
+        return list.Where(Path.IsPathRooted).Select(d => Path.Combine(d, "Barnyard", SettingsFileName)).FirstOrDefault(File.Exists);
+    }
+
+    private static readonly FlowLocal<string?> SystemSettingsForTestsFlow = new();
+
+    /// <summary>
+    /// Set by tests to stand for the system-wide file. Not read from the environment: a user who could name their
+    /// own system file would unlock what the system locked.
+    /// </summary>
+    public static string? SystemSettingsForTests
+    {
+        get => SystemSettingsForTestsFlow.Value;
+        set => SystemSettingsForTestsFlow.Value = value;
+    }
+
+    /// <summary>Puts settings, preferences and the picture cache all in one folder (--data-dir), so such a run shares nothing.</summary>
+    public static void UseOneFolder(string folder)
+    {
+        DataFolder = folder;
+        ConfigFolder = folder;
+        CacheFolder = FixedCache ?? Path.Combine(folder, "cache");
+    }
+
+    /// <summary>A picture cache named outright (BARNYARD_CACHE_DIR), shared even by runs with their own data folder: for test runs, which would rasterise the same art again and again.</summary>
+    private static string? FixedCache => Environment.GetEnvironmentVariable("BARNYARD_CACHE_DIR") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : null;
+
     /// <summary>The user's cache folder under "Barnyard/" (rasterised art), unless overridden.</summary>
     public static string CacheFolder
     {
-        get => _cacheFolder.Value ??= Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), "Barnyard");
+        get => _cacheFolder.Value ??= FixedCache ?? Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), "Barnyard");
         set => _cacheFolder.Value = Path.GetFullPath(value);
     }
 
@@ -34,6 +95,7 @@ public static class AppPaths
     {
         _dataFolder.Value = null;
         _cacheFolder.Value = null;
+        _configFolder.Value = null;
         _readOnlyDataFolder.Value = null;
     }
 

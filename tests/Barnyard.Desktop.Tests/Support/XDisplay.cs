@@ -74,6 +74,42 @@ public sealed partial class XDisplay : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>The window's icons as the window manager reads them (_NET_WM_ICON): each one's size and its pixels as ARGB.</summary>
+    public IReadOnlyList<(int Width, int Height, uint[] Argb)> Icons(ulong window)
+    {
+        var property = XInternAtom(_display, "_NET_WM_ICON", false);
+        if (XGetWindowProperty(_display, window, property, 0, 1 << 24, false, 6, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+        {
+            return [];
+        }
+
+        try
+        {
+            // Format 32 items come as C longs, one per value: width, height, then width x height pixels, for each icon.
+            var values = new long[(int)items];
+            Marshal.Copy(data, values, 0, values.Length);
+            var icons = new List<(int, int, uint[])>();
+            for (var i = 0; format == 32 && i + 2 <= values.Length;)
+            {
+                var (w, h) = ((int)values[i], (int)values[i + 1]);
+                i += 2;
+                if (w <= 0 || h <= 0 || i + w * h > values.Length)
+                {
+                    break;
+                }
+
+                icons.Add((w, h, values.Skip(i).Take(w * h).Select(v => (uint)v).ToArray()));
+                i += w * h;
+            }
+
+            return icons;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     private ulong Find(ulong window, string name)
@@ -162,6 +198,10 @@ public sealed partial class XDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
