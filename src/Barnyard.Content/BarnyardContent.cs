@@ -16,14 +16,32 @@ namespace Barnyard.Content;
 /// </summary>
 public static class BarnyardContent
 {
+    private static readonly FlowLocal<ContentClips?> ClipsFlow = new();
+
     /// <summary>The common clips of the installed content, or none before <see cref="Install"/>.</summary>
-    public static ContentClips? Clips { get; private set; }
+    public static ContentClips? Clips
+    {
+        get => ClipsFlow.Value;
+        private set => ClipsFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<IReadOnlyList<Games.GameModule>> GamesFlow = new(static () => Content.Games.GameModules.All);
 
     /// <summary>The games of the installed content; every game of the suite before <see cref="Install"/>.</summary>
-    public static IReadOnlyList<Games.GameModule> Games { get; private set; } = Content.Games.GameModules.All;
+    public static IReadOnlyList<Games.GameModule> Games
+    {
+        get => GamesFlow.Value;
+        private set => GamesFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<AssetCatalogue?> CatalogueFlow = new();
 
     /// <summary>The catalogue of the installed content, or none before <see cref="Install"/>.</summary>
-    public static AssetCatalogue? Catalogue { get; private set; }
+    public static AssetCatalogue? Catalogue
+    {
+        get => CatalogueFlow.Value;
+        private set => CatalogueFlow.Value = value;
+    }
 
     /// <summary>The voice packs' folder under the assets, one folder per language code.</summary>
     public const string VoicePackFolder = "Voice";

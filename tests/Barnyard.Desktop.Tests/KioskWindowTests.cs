@@ -5,18 +5,24 @@ namespace Barnyard.Desktop.Tests;
 
 /// <summary>
 /// The kiosk in the real window: the window manager's close request (what its close button and Alt+F4 send) is
-/// refused and the program runs on to its last frame; without the kiosk the same request ends it at once.
+/// refused and the program runs on to its last frame; without the kiosk the same request ends it at once. Each case
+/// is a class of its own, so that the two long runs go side by side, each on a screen of its own.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class KioskWindowTests(VirtualScreen screen)
+public static class KioskWindowTests
 {
-    [Fact]
-    public void In_the_kiosk_a_close_request_is_refused_and_the_program_runs_on() => CloseRequest(kiosk: true);
+    public sealed class InTheKiosk(VirtualScreen screen)
+    {
+        [Fact]
+        public void In_the_kiosk_a_close_request_is_refused_and_the_program_runs_on() => CloseRequest(screen, kiosk: true);
+    }
 
-    [Fact]
-    public void Without_the_kiosk_a_close_request_ends_the_program() => CloseRequest(kiosk: false);
+    public sealed class WithoutTheKiosk(VirtualScreen screen)
+    {
+        [Fact]
+        public void Without_the_kiosk_a_close_request_ends_the_program() => CloseRequest(screen, kiosk: false);
+    }
 
-    private void CloseRequest(bool kiosk)
+    private static void CloseRequest(VirtualScreen screen, bool kiosk)
     {
         screen.Require();
         var args = new List<string> { "--frames", kiosk ? "900" : "100000", "--data-dir", screen.NewFolder("kiosk-" + kiosk) };
@@ -25,11 +31,12 @@ public sealed class KioskWindowTests(VirtualScreen screen)
             args.Add("--kiosk");
         }
 
+        using var own = new PrivateScreen();
         var run = Task.Run(() => ProgramProcess.Run(
             args,
-            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
-            TimeSpan.FromSeconds(120)));
-        using var x = new XDisplay(screen.Display!);
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
+            TimeSpan.FromSeconds(300)));
+        using var x = new XDisplay(own.Display);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
         Assert.True(window != 0, "The program's window did not show.");
 

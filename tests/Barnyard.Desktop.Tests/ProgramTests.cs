@@ -2,29 +2,9 @@ using Barnyard.Desktop.Tests.Support;
 
 namespace Barnyard.Desktop.Tests;
 
-[Collection(DesktopCollection.Name)]
+/// <summary>The program in a process of its own: these run beside the tests that open this process's window.</summary>
 public sealed class ProgramTests(VirtualScreen screen)
 {
-    [Fact]
-    public void Screenshot_writes_a_png_of_the_window_into_a_new_folder_and_exits_0()
-    {
-        screen.Require();
-        var path = Path.Combine(screen.NewFolder("screenshot"), "nested", "deeper", "shot.png");
-
-        var exit = AppRunner.Run(new AppOptions
-        {
-            Screenshot = path,
-            Frames = 4,
-            Window = "800x600",
-            DataDir = screen.NewFolder("data-screenshot"),
-        });
-
-        Assert.Equal(0, exit);
-        var shot = Screenshot.Load(path);
-        Assert.Equal((800, 600), (shot.Width, shot.Height));
-        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path)!, "*.tmp.png"));
-    }
-
     [Theory]
     [InlineData(null)]
     [InlineData(":12345")]
@@ -52,9 +32,10 @@ public sealed class ProgramTests(VirtualScreen screen)
             File.WriteAllText(config, "");
         }
 
+        using var own = new PrivateScreen();
         var result = ProgramProcess.Run(
             ["--frames", "10", "--data-dir", screen.NewFolder("data-sound")],
-            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = config });
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = config });
 
         Assert.Equal(0, result.ExitCode);
         var silentLines = result.Errors.Split('\n').Count(l => l.Contains("No sound device", StringComparison.Ordinal));

@@ -3,7 +3,7 @@ using Barnyard.Game.Tests.Voice;
 
 namespace Barnyard.Desktop.Tests;
 
-[Collection(DesktopCollection.Name)]
+/// <summary>The program in a process of its own on a screen of its own, beside the tests that open this process's window.</summary>
 public sealed class VoiceWindowTests(VirtualScreen screen)
 {
     // The maze game in a window with a sound device: the family's stereo recording of the first prompt is said in
@@ -19,9 +19,10 @@ public sealed class VoiceWindowTests(VirtualScreen screen)
         File.WriteAllBytes(hen, VoiceFolders.Wav(2, 44100, 44100));
         File.WriteAllText(dog, "ID3 not a wave file");
 
+        using var own = new PrivateScreen();
         var result = ProgramProcess.Run(
             ["--autoplay", "Maze", "--speed", "4", "--data-dir", data],
-            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
             TimeSpan.FromSeconds(150));
 
         Assert.True(result.ExitCode == 0, result.Errors);

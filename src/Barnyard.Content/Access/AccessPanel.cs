@@ -42,7 +42,13 @@ public sealed class AccessPanel : Component
     public Transform? gamesRow;
     private readonly List<(string Game, Image Card)> _cards = [];
 
-    public static AccessPanel? Instance { get; private set; }
+    private static readonly FlowLocal<AccessPanel?> InstanceFlow = new();
+
+    public static AccessPanel? Instance
+    {
+        get => InstanceFlow.Value;
+        private set => InstanceFlow.Value = value;
+    }
 
     /// <summary>Builds the page on the panels' layer and its button on the settings panel.</summary>
     public static void Build(Transform panels, Transform settingsPanel, Vector2 buttonPosition)

@@ -10,10 +10,16 @@ namespace Barnyard.Content.Access;
 /// </summary>
 public sealed class KioskGuard : Component
 {
-    private static bool _asking;
+    private static readonly FlowLocal<bool> _asking = new();
+
+    private static readonly FlowLocal<bool> QuitGrantedFlow = new();
 
     /// <summary>Set once a grown-up has passed the gate that a close request opened: the program may quit now.</summary>
-    public static bool QuitGranted { get; private set; }
+    public static bool QuitGranted
+    {
+        get => QuitGrantedFlow.Value;
+        private set => QuitGrantedFlow.Value = value;
+    }
 
     /// <summary>Whether the window may close now; in the kiosk it opens the gate (once) and says no.</summary>
     public static bool AllowClose()
@@ -23,9 +29,9 @@ public sealed class KioskGuard : Component
             return true;
         }
 
-        if (!_asking && PluginManager.Instance is { } plugin)
+        if (!_asking.Value && PluginManager.Instance is { } plugin)
         {
-            _asking = true;
+            _asking.Value = true;
             EngineLog.Info("Kiosk: the window was asked to close; the parental gate decides.");
             plugin.ShowParentalGate(() =>
             {
@@ -40,7 +46,7 @@ public sealed class KioskGuard : Component
     /// <summary>Forgets a granted quit and a pending question, as a fresh start finds them.</summary>
     public static void Reset()
     {
-        _asking = false;
+        _asking.Value = false;
         QuitGranted = false;
     }
 
@@ -49,9 +55,9 @@ public sealed class KioskGuard : Component
         AddressOpener.Locked = AccessSettings.Kiosk;
 
         // The gate closed without the right answer: the next close request asks again.
-        if (_asking && !QuitGranted && GameEngine.Current.Scenes.FindObject(Plugin.PanelsBuilder.GatePanelName) == null)
+        if (_asking.Value && !QuitGranted && GameEngine.Current.Scenes.FindObject(Plugin.PanelsBuilder.GatePanelName) == null)
         {
-            _asking = false;
+            _asking.Value = false;
         }
     }
 }

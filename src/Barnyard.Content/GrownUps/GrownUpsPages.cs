@@ -10,7 +10,13 @@ public sealed record GrownUpsPages(PlayTimePage PlayTime, HistoryPage History, L
     public const string LevelsButton = "LevelsButton";
     public const string ChildrenButton = "ChildrenButton";
 
-    public static GrownUpsPages? Current { get; private set; }
+    private static readonly FlowLocal<GrownUpsPages?> CurrentFlow = new();
+
+    public static GrownUpsPages? Current
+    {
+        get => CurrentFlow.Value;
+        private set => CurrentFlow.Value = value;
+    }
 
     public static GrownUpsPages Build(Transform panels)
     {

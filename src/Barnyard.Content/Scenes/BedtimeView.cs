@@ -41,7 +41,13 @@ public sealed class BedtimeView : Component
     /// <summary>Seconds since the sunset began, or below 0 while awake.</summary>
     public float Elapsed => _elapsed;
 
-    public static BedtimeView? Current { get; private set; }
+    private static readonly FlowLocal<BedtimeView?> CurrentFlow = new();
+
+    public static BedtimeView? Current
+    {
+        get => CurrentFlow.Value;
+        private set => CurrentFlow.Value = value;
+    }
 
     /// <summary>After a grown-up gave more time: a sleeping home screen is built afresh, awake.</summary>
     public static void WakeUp()

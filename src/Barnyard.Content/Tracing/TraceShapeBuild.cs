@@ -31,14 +31,14 @@ public static class TraceShapeBuild
     /// <summary>How strongly the untraced picture shows as a guide.</summary>
     public const float GuideAlpha = 0.28f;
 
-    private static Texture2D? _stamp;
+    private static readonly FlowLocal<Texture2D?> _stamp = new();
 
     /// <summary>
     /// The round stamp every tracing brush paints with, made once: its solid middle is as wide as a picture's band with
     /// its dark outline (0.7 units, 70 picture pixels), so a traced band shows whole, both outlines crisp, and its soft
     /// rim is short, so little of the picture beyond the band shows before the shape is done.
     /// </summary>
-    public static Texture2D Stamp => _stamp ??= TraceBrush.RoundStamp(StampPixels, StampSoftEdge);
+    public static Texture2D Stamp => _stamp.Value ??= TraceBrush.RoundStamp(StampPixels, StampSoftEdge);
 
     public const int StampPixels = 84;
     public const float StampSoftEdge = 0.1f;

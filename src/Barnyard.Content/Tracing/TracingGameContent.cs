@@ -11,29 +11,29 @@ namespace Barnyard.Content.Tracing;
 /// </summary>
 public static class TracingGameContent
 {
-    private static TracingAssets? _assets;
-    private static AssetCatalogue? _assetsFor;
+    private static readonly FlowLocal<TracingAssets?> _assets = new();
+    private static readonly FlowLocal<AssetCatalogue?> _assetsFor = new();
 
     /// <summary>The shapes and clips of the installed content, or none before the games are registered.</summary>
-    internal static TracingAssets? Assets => _assets;
+    internal static TracingAssets? Assets => _assets.Value;
 
     /// <summary>The shape files and clips, loaded once per install of the content and shared by the three games.</summary>
     public static TracingAssets Load(AssetLoader? loader)
     {
-        if (_assets == null || !ReferenceEquals(_assetsFor, loader?.Catalogue))
+        if (_assets.Value == null || !ReferenceEquals(_assetsFor.Value, loader?.Catalogue))
         {
-            _assets = TracingAssets.Request(loader);
-            _assetsFor = loader?.Catalogue;
+            _assets.Value = TracingAssets.Request(loader);
+            _assetsFor.Value = loader?.Catalogue;
         }
 
-        return _assets;
+        return _assets.Value;
     }
 
     /// <summary>Forgets the loaded shapes, as a fresh start of the program has none.</summary>
     public static void Reset()
     {
-        _assets = null;
-        _assetsFor = null;
+        _assets.Value = null;
+        _assetsFor.Value = null;
     }
 
     /// <summary>The kind's manager with this play's shapes and the clips, on the root so that the mini-games find it.</summary>

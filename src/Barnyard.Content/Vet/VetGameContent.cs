@@ -11,8 +11,14 @@ public static class VetGameContent
 {
     public const string TemplateAddress = "VetGame";
 
+    private static readonly FlowLocal<VetAssets?> AssetsFlow = new();
+
     /// <summary>The clips of the game installed last, or none before.</summary>
-    public static VetAssets? Assets { get; private set; }
+    public static VetAssets? Assets
+    {
+        get => AssetsFlow.Value;
+        private set => AssetsFlow.Value = value;
+    }
 
     /// <summary>Starts loading the game's clips.</summary>
     public static VetAssets Load(AssetLoader? loader)

@@ -18,7 +18,10 @@ public interface ILogSink
 public static class EngineLog
 {
     private static readonly object Gate = new();
-    private static ILogSink[] _sinks = [new ConsoleLogSink()];
+    private static readonly ConsoleLogSink Console = new();
+
+    // A test's memory sink hears that test's lines only.
+    private static readonly FlowLocal<ILogSink[]> Sinks = new([Console]);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -28,7 +31,7 @@ public static class EngineLog
 
     public static void Write(LogLevel level, string message)
     {
-        var sinks = _sinks;
+        var sinks = Sinks.Value;
         foreach (var sink in sinks)
         {
             try
@@ -46,7 +49,7 @@ public static class EngineLog
     {
         lock (Gate)
         {
-            _sinks = [.. _sinks, sink];
+            Sinks.Value = [.. Sinks.Value, sink];
         }
     }
 
@@ -54,7 +57,7 @@ public static class EngineLog
     {
         lock (Gate)
         {
-            _sinks = _sinks.Where(s => s != sink).ToArray();
+            Sinks.Value = Sinks.Value.Where(s => s != sink).ToArray();
         }
     }
 

@@ -13,7 +13,7 @@ namespace Barnyard.Engine.Core;
 /// </summary>
 public sealed class GameEngine
 {
-    private static GameEngine? _current;
+    private static readonly FlowLocal<GameEngine?> CurrentEngine = new();
     private readonly List<IFrameSystem> _systems = [];
     private readonly Dictionary<Type, IFrameSystem> _systemsByType = [];
     private readonly List<Component> _startQueue = [];
@@ -21,9 +21,13 @@ public sealed class GameEngine
     private readonly List<SceneObject> _destroyObjects = [];
     private readonly List<Component> _destroyComponents = [];
 
+    // The flow that last ran a frame: a shutdown from elsewhere (a test's clean-up) runs in it.
+    private ExecutionContext? _flow;
+
     public GameEngine(PreferenceStore? preferences = null)
     {
-        _current = this;
+        CurrentEngine.Value = this;
+        _flow = ExecutionContext.Capture();
         Clock = new GameClock();
         Routines = new RoutineScheduler(Clock);
         Scenes = new SceneManager();
@@ -32,10 +36,10 @@ public sealed class GameEngine
         Preferences = preferences ?? PreferenceStore.InMemory();
     }
 
-    /// <summary>The engine that is running; there is one per process at a time.</summary>
-    public static GameEngine Current => _current ?? throw new InvalidOperationException("No engine is running.");
+    /// <summary>The engine that is running in this flow (the program has one; each test its own).</summary>
+    public static GameEngine Current => CurrentEngine.Value ?? throw new InvalidOperationException("No engine is running.");
 
-    internal static GameEngine? CurrentOrNull => _current;
+    internal static GameEngine? CurrentOrNull => CurrentEngine.Value;
 
     public GameClock Clock { get; }
 
@@ -79,7 +83,8 @@ public sealed class GameEngine
     /// <summary>Runs one frame of the given real length in seconds; <paramref name="draw"/> runs between late update and the end of the frame.</summary>
     public void Tick(float deltaSeconds, Action? draw = null)
     {
-        _current = this;
+        CurrentEngine.Value = this;
+        _flow = ExecutionContext.Capture();
         Clock.Advance(deltaSeconds);
         var step = Probe?.Mark() ?? default;
         Scenes.ProcessPendingLoads();
@@ -138,6 +143,21 @@ public sealed class GameEngine
     /// <summary>Unloads every scene, running disable and destroy hooks, and saves preferences.</summary>
     public void Shutdown()
     {
+        // Called from a flow with no engine (a test's clean-up): the hooks run in the flow that ran the frames.
+        if (CurrentEngine.Value == null && _flow != null)
+        {
+            ExecutionContext.Run(
+                _flow,
+                static state =>
+                {
+                    var engine = (GameEngine)state!;
+                    CurrentEngine.Value = engine;
+                    engine.Shutdown();
+                },
+                this);
+            return;
+        }
+
         foreach (var system in _systems)
         {
             if (system is IShutdownAware aware)

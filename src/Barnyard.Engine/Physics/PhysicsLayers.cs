@@ -14,7 +14,9 @@ public static class PhysicsLayers
     /// <summary>A mask that passes every layer.</summary>
     public const int Everything = ~0;
 
-    private static readonly string?[] Names = NewTable();
+    private static readonly FlowLocal<string?[]> Table = new(NewTable);
+
+    private static string?[] Names => Table.Value;
 
     /// <summary>Names the layer at an index; a bad index or an empty or already used name is refused with a log line.</summary>
     public static bool Define(int index, string name)

@@ -8,21 +8,27 @@ namespace Barnyard.Engine.Platform;
 /// </summary>
 public static class AddressOpener
 {
-    private static IProcessLauncher _launcher = new SystemProcessLauncher();
+    private static readonly FlowLocal<IProcessLauncher> _launcher = new(static () => new SystemProcessLauncher());
 
     /// <summary>What starts the opener; tests put a recorder here so that no process is ever started.</summary>
     public static IProcessLauncher Launcher
     {
-        get => _launcher;
-        set => _launcher = value ?? throw new ArgumentNullException(nameof(value));
+        get => _launcher.Value;
+        set => _launcher.Value = value ?? throw new ArgumentNullException(nameof(value));
     }
 
     /// <summary>The program that opens addresses on this system.</summary>
     public static string SystemOpener =>
         OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
 
+    private static readonly FlowLocal<bool> LockedFlow = new();
+
     /// <summary>While set (a locked kiosk), no outside address is opened at all.</summary>
-    public static bool Locked { get; set; }
+    public static bool Locked
+    {
+        get => LockedFlow.Value;
+        set => LockedFlow.Value = value;
+    }
 
     /// <summary>Opens the address if it is allowed; true when it was handed to the opener.</summary>
     public static bool Open(string? address)
@@ -40,10 +46,10 @@ public static class AddressOpener
         }
 
         EngineLog.Info($"Opening '{Shorten(approved)}'.");
-        return _launcher.Start(SystemOpener, [approved]);
+        return _launcher.Value.Start(SystemOpener, [approved]);
     }
 
-    public static void ResetLauncher() => _launcher = new SystemProcessLauncher();
+    public static void ResetLauncher() => _launcher.Value = new SystemProcessLauncher();
 
     private static string Shorten(string? address)
     {

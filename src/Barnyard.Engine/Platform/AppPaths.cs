@@ -1,25 +1,27 @@
+using Barnyard.Engine.Core;
+
 namespace Barnyard.Engine.Platform;
 
 /// <summary>The folders the game uses: persistent data (preferences, storage, logs), cache, and read-only data.</summary>
 public static class AppPaths
 {
-    private static string? _dataFolder;
-    private static string? _cacheFolder;
-    private static string? _configFolder;
-    private static string? _readOnlyDataFolder;
+    private static readonly FlowLocal<string?> _dataFolder = new();
+    private static readonly FlowLocal<string?> _cacheFolder = new();
+    private static readonly FlowLocal<string?> _configFolder = new();
+    private static readonly FlowLocal<string?> _readOnlyDataFolder = new();
 
     /// <summary>The user's data folder under "Barnyard/", unless overridden (the --data-dir option and tests).</summary>
     public static string DataFolder
     {
-        get => _dataFolder ??= Path.Combine(XdgFolder("XDG_DATA_HOME", ".local/share"), "Barnyard");
-        set => _dataFolder = Path.GetFullPath(value);
+        get => _dataFolder.Value ??= Path.Combine(XdgFolder("XDG_DATA_HOME", ".local/share"), "Barnyard");
+        set => _dataFolder.Value = Path.GetFullPath(value);
     }
 
     /// <summary>The user's configuration folder under "Barnyard/" (the settings file), unless overridden.</summary>
     public static string ConfigFolder
     {
-        get => _configFolder ??= Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), "Barnyard");
-        set => _configFolder = Path.GetFullPath(value);
+        get => _configFolder.Value ??= Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), "Barnyard");
+        set => _configFolder.Value = Path.GetFullPath(value);
     }
 
     /// <summary>The settings file's name, in the configuration folder and in the system-wide folders.</summary>
@@ -52,11 +54,17 @@ public static class AppPaths
         return list.Where(Path.IsPathRooted).Select(d => Path.Combine(d, "Barnyard", SettingsFileName)).FirstOrDefault(File.Exists);
     }
 
+    private static readonly FlowLocal<string?> SystemSettingsForTestsFlow = new();
+
     /// <summary>
     /// Set by tests to stand for the system-wide file. Not read from the environment: a user who could name their
     /// own system file would unlock what the system locked.
     /// </summary>
-    public static string? SystemSettingsForTests { get; set; }
+    public static string? SystemSettingsForTests
+    {
+        get => SystemSettingsForTestsFlow.Value;
+        set => SystemSettingsForTestsFlow.Value = value;
+    }
 
     /// <summary>Puts settings, preferences and the picture cache all in one folder (--data-dir), so such a run shares nothing.</summary>
     public static void UseOneFolder(string folder)
@@ -72,34 +80,46 @@ public static class AppPaths
     /// <summary>The user's cache folder under "Barnyard/" (rasterised art), unless overridden.</summary>
     public static string CacheFolder
     {
-        get => _cacheFolder ??= FixedCache ?? Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), "Barnyard");
-        set => _cacheFolder = Path.GetFullPath(value);
+        get => _cacheFolder.Value ??= FixedCache ?? Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), "Barnyard");
+        set => _cacheFolder.Value = Path.GetFullPath(value);
     }
 
     /// <summary>The read-only data shipped with the game (the splash video), beside the program.</summary>
     public static string ReadOnlyDataFolder
     {
-        get => _readOnlyDataFolder ??= Path.Combine(AppContext.BaseDirectory, "data");
-        set => _readOnlyDataFolder = Path.GetFullPath(value);
+        get => _readOnlyDataFolder.Value ??= Path.Combine(AppContext.BaseDirectory, "data");
+        set => _readOnlyDataFolder.Value = Path.GetFullPath(value);
     }
 
     public static void Reset()
     {
-        _dataFolder = null;
-        _cacheFolder = null;
-        _configFolder = null;
-        _readOnlyDataFolder = null;
+        _dataFolder.Value = null;
+        _cacheFolder.Value = null;
+        _configFolder.Value = null;
+        _readOnlyDataFolder.Value = null;
     }
+
+    private static readonly FlowLocal<string?> PrivateRunFolderFlow = new();
 
     /// <summary>
     /// Set when there is no home folder: data and cache then live in a new private folder (mode 0700) that is
     /// removed at exit, so nothing is saved for the next start. A shared folder every user can write would let
     /// anyone plant preferences or art.
     /// </summary>
-    public static string? PrivateRunFolder { get; private set; }
+    public static string? PrivateRunFolder
+    {
+        get => PrivateRunFolderFlow.Value;
+        private set => PrivateRunFolderFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<Func<string>> HomeFolderFlow = new(static () => () => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
 
     /// <summary>The user's home folder, or empty when there is none; replaced by tests.</summary>
-    internal static Func<string> HomeFolder { get; set; } = () => Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+    internal static Func<string> HomeFolder
+    {
+        get => HomeFolderFlow.Value;
+        set => HomeFolderFlow.Value = value;
+    }
 
     /// <summary>Removes the private run folder, if one was made.</summary>
     public static void RemovePrivateRunFolder()

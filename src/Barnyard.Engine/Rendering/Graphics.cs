@@ -1,3 +1,5 @@
+using Barnyard.Engine.Core;
+
 namespace Barnyard.Engine.Rendering;
 
 /// <summary>
@@ -6,16 +8,22 @@ namespace Barnyard.Engine.Rendering;
 /// </summary>
 public static class Graphics
 {
-    private static readonly SoftwareRasterizer Software = new();
+    private static readonly FlowLocal<SoftwareRasterizer> Software = new(static () => new SoftwareRasterizer());
+    private static readonly FlowLocal<ICommandBufferExecutor?> Backend = new();
 
     /// <summary>The backend's GPU executor; null when headless.</summary>
-    public static ICommandBufferExecutor? Device { get; set; }
+    public static ICommandBufferExecutor? Device
+    {
+        get => Backend.Value;
+        set => Backend.Value = value;
+    }
 
     public static void ExecuteCommandBuffer(CommandBuffer buffer)
     {
         var device = Device;
-        Software.CpuCopyOnly = device != null;
-        Software.Execute(buffer);
+        var software = Software.Value;
+        software.CpuCopyOnly = device != null;
+        software.Execute(buffer);
         device?.Execute(buffer);
     }
 }

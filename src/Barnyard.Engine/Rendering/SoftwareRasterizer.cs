@@ -11,7 +11,9 @@ namespace Barnyard.Engine.Rendering;
 public sealed class SoftwareRasterizer : ICommandBufferExecutor
 {
     // Used within one call on the main loop.
-    private static readonly List<SpriteQuad> ItemQuads = [];
+    // Scratch for one item at a time on a thread.
+    [ThreadStatic]
+    private static List<SpriteQuad>? _itemQuads;
 
     private CommandBuffer? _warnedNoTarget;
 
@@ -144,8 +146,9 @@ public sealed class SoftwareRasterizer : ICommandBufferExecutor
         }
 
         var local = Vector2.Transform(world, inverse);
-        SpriteGeometry.Build(item, ItemQuads);
-        foreach (var q in ItemQuads)
+        var quads = _itemQuads ??= [];
+        SpriteGeometry.Build(item, quads);
+        foreach (var q in quads)
         {
             if (local.X < q.LocalMin.X || local.X > q.LocalMax.X || local.Y < q.LocalMin.Y || local.Y > q.LocalMax.Y)
             {

@@ -1,3 +1,5 @@
+using Barnyard.Engine.Core;
+
 namespace Barnyard.Engine.Rendering;
 
 /// <summary>
@@ -7,9 +9,9 @@ namespace Barnyard.Engine.Rendering;
 public static class SortingLayers
 {
     public const string DefaultName = "Default";
-    private static string[] _names = [DefaultName];
+    private static readonly FlowLocal<string[]> Layers = new([DefaultName]);
 
-    public static IReadOnlyList<string> Names => _names;
+    public static IReadOnlyList<string> Names => Layers.Value;
 
     /// <summary>Sets the layers back to front; "Default" is put first when the list lacks it.</summary>
     public static void Define(params string[] backToFront)
@@ -20,15 +22,16 @@ public static class SortingLayers
             list.Insert(0, DefaultName);
         }
 
-        _names = [.. list];
+        Layers.Value = [.. list];
     }
 
     /// <summary>The layer's position back to front; unknown names count as "Default".</summary>
     public static int OrderOf(string? name)
     {
-        var i = name == null ? -1 : Array.IndexOf(_names, name);
-        return i >= 0 ? i : Array.IndexOf(_names, DefaultName);
+        var names = Layers.Value;
+        var i = name == null ? -1 : Array.IndexOf(names, name);
+        return i >= 0 ? i : Array.IndexOf(names, DefaultName);
     }
 
-    public static bool Exists(string name) => Array.IndexOf(_names, name) >= 0;
+    public static bool Exists(string name) => Array.IndexOf(Layers.Value, name) >= 0;
 }

@@ -14,8 +14,11 @@ public static class SpriteGeometry
     public const int MaxTilesPerAxis = 256;
 
     // Built and used within one call on the main loop.
-    private static readonly List<AxisSpan> ColumnScratch = [];
-    private static readonly List<AxisSpan> RowScratch = [];
+    // Scratch for one build at a time on a thread; engines in other threads (tests side by side) have their own.
+    [ThreadStatic]
+    private static List<AxisSpan>? _columnScratch;
+    [ThreadStatic]
+    private static List<AxisSpan>? _rowScratch;
 
     /// <summary>The size the sprite is drawn at: its own in simple mode, the given one otherwise.</summary>
     public static Vector2 DrawnSize(Sprite sprite, SpriteDrawMode mode, Vector2 size) => mode == SpriteDrawMode.Simple ? sprite.Size : size;
@@ -68,14 +71,16 @@ public static class SpriteGeometry
         var s = DrawnSize(sprite, mode, size);
         var rect = sprite.TextureRect;
         var ppu = sprite.PixelsPerUnit;
-        BuildAxis(ColumnScratch, mode, s.X, rect.Width, sprite.Border.X, sprite.Border.Z, ppu);
-        BuildAxis(RowScratch, mode, s.Y, rect.Height, sprite.Border.Y, sprite.Border.W, ppu);
+        var columns = _columnScratch ??= [];
+        var rows = _rowScratch ??= [];
+        BuildAxis(columns, mode, s.X, rect.Width, sprite.Border.X, sprite.Border.Z, ppu);
+        BuildAxis(rows, mode, s.Y, rect.Height, sprite.Border.Y, sprite.Border.W, ppu);
         var origin = new Vector2(-sprite.Pivot.X * s.X, -sprite.Pivot.Y * s.Y);
         float texW = texture.Width, texH = texture.Height;
         var bottomRow = rect.Y + rect.Height;
-        foreach (var row in RowScratch)
+        foreach (var row in rows)
         {
-            foreach (var col in ColumnScratch)
+            foreach (var col in columns)
             {
                 var min = origin + new Vector2(col.LocalMin, row.LocalMin);
                 var max = origin + new Vector2(col.LocalMax, row.LocalMax);

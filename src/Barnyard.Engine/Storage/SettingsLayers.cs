@@ -32,8 +32,14 @@ public sealed class SettingsLayers
         _user = user;
     }
 
+    private static readonly FlowLocal<SettingsLayers> CurrentFlow = new(static () => Empty());
+
     /// <summary>The layers the running program read; none until it reads them.</summary>
-    public static SettingsLayers Current { get; set; } = Empty();
+    public static SettingsLayers Current
+    {
+        get => CurrentFlow.Value;
+        set => CurrentFlow.Value = value;
+    }
 
     public static SettingsLayers Empty() => new(new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal));
 

@@ -16,7 +16,7 @@ public static class PlayHistory
     public const int WindowDays = 28;
     public const string DayFormat = "yyyy-MM-dd";
 
-    private static readonly HashSet<string> LoggedBroken = [];
+    private static readonly FlowLocal<HashSet<string>> LoggedBroken = new(static () => []);
 
     public static PlayHistoryData Load() => Load(ChildProfiles.Current);
 
@@ -38,7 +38,7 @@ public static class PlayHistory
         }
         catch (JsonException e)
         {
-            if (LoggedBroken.Add(key + text))
+            if (LoggedBroken.Value.Add(key + text))
             {
                 EngineLog.Warning($"The play history under '{key}' cannot be read ({e.Message}); it starts empty for this child.");
             }

@@ -22,7 +22,13 @@ public sealed class PlayTimeKeeper : Component
     private int _scene = -1;
     private bool _sentToBed;
 
-    public static PlayTimeKeeper? Instance { get; private set; }
+    private static readonly FlowLocal<PlayTimeKeeper?> InstanceFlow = new();
+
+    public static PlayTimeKeeper? Instance
+    {
+        get => InstanceFlow.Value;
+        private set => InstanceFlow.Value = value;
+    }
 
     /// <summary>Seconds counted today and not yet written.</summary>
     public float PendingSeconds => _pending;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Barnyard.Engine.Core;
 using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin.GrownUps;
@@ -100,17 +101,19 @@ public static class PlayTimeLimit
     }
 
     // Asked every frame in the menus and on the home screen: the day's text is made once a day, not once a frame.
-    private static (DateOnly Day, string Text) _today;
+    private static readonly FlowLocal<(DateOnly Day, string Text)> Today = new();
 
     private static string TodayText()
     {
         var day = WallClock.Today;
-        if (_today.Text == null || _today.Day != day)
+        var today = Today.Value;
+        if (today.Text == null || today.Day != day)
         {
-            _today = (day, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            today = (day, day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            Today.Value = today;
         }
 
-        return _today.Text;
+        return today.Text;
     }
 
     /// <summary>On the first look of a new day, what was used, added and woken yesterday is forgotten.</summary>

@@ -1,4 +1,5 @@
 using Barnyard.Engine.Audio;
+using Barnyard.Engine.Core;
 using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin.GrownUps;
@@ -16,7 +17,13 @@ public static class VolumeSettings
     public const int Step = 10;
     public const int Full = 100;
 
-    public static bool RunMute { get; set; }
+    private static readonly FlowLocal<bool> RunMuteFlow = new();
+
+    public static bool RunMute
+    {
+        get => RunMuteFlow.Value;
+        set => RunMuteFlow.Value = value;
+    }
 
     public static string PrefOf(AudioChannel channel) => channel switch
     {

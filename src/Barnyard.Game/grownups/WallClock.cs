@@ -1,3 +1,5 @@
+using Barnyard.Engine.Core;
+
 namespace KidsAppPlugin.GrownUps;
 
 /// <summary>
@@ -8,8 +10,14 @@ public static class WallClock
 {
     private static readonly Func<DateTime> SystemNow = () => DateTime.Now;
 
+    private static readonly FlowLocal<Func<DateTime>> SourceFlow = new(static () => SystemNow);
+
     /// <summary>The source of the local time; tests set their own and put <see cref="Reset"/> back after.</summary>
-    public static Func<DateTime> Source { get; set; } = SystemNow;
+    public static Func<DateTime> Source
+    {
+        get => SourceFlow.Value;
+        set => SourceFlow.Value = value;
+    }
 
     public static DateTime Now => Source();
 

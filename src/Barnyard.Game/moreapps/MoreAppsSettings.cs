@@ -16,26 +16,74 @@ public static class MoreAppsSettings
     public const string HostKey = "moreAppsHost";
     public const string ParentalGateKey = "moreAppsParentalGate";
 
+    private static readonly FlowLocal<string> HostFlow = new(static () => string.Empty);
+
     /// <summary>The catalogue server, empty when the feature is off.</summary>
-    public static string Host { get; set; } = string.Empty;
+    public static string Host
+    {
+        get => HostFlow.Value;
+        set => HostFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<bool> ParentalGateFlow = new(static () => true);
 
     /// <summary>Whether a tile asks a grown-up (the parental gate) before it opens a store page.</summary>
-    public static bool ParentalGate { get; set; } = true;
+    public static bool ParentalGate
+    {
+        get => ParentalGateFlow.Value;
+        set => ParentalGateFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<TimeSpan> RequestTimeoutFlow = new(static () => TimeSpan.FromSeconds(10));
 
     /// <summary>How long one request may take from start to last byte.</summary>
-    public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
+    public static TimeSpan RequestTimeout
+    {
+        get => RequestTimeoutFlow.Value;
+        set => RequestTimeoutFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<TimeSpan> UpdateBudgetFlow = new(static () => TimeSpan.FromSeconds(60));
 
     /// <summary>How long a whole update (version, catalogue and every icon) may take; what is not done is tried at the next start.</summary>
-    public static TimeSpan UpdateBudget { get; set; } = TimeSpan.FromSeconds(60);
+    public static TimeSpan UpdateBudget
+    {
+        get => UpdateBudgetFlow.Value;
+        set => UpdateBudgetFlow.Value = value;
+    }
 
-    public static long MaxVersionBytes { get; set; } = 4 * 1024;
+    private static readonly FlowLocal<long> MaxVersionBytesFlow = new(static () => 4 * 1024);
 
-    public static long MaxCatalogueBytes { get; set; } = 1024 * 1024;
+    public static long MaxVersionBytes
+    {
+        get => MaxVersionBytesFlow.Value;
+        set => MaxVersionBytesFlow.Value = value;
+    }
 
-    public static long MaxIconBytes { get; set; } = 2 * 1024 * 1024;
+    private static readonly FlowLocal<long> MaxCatalogueBytesFlow = new(static () => 1024 * 1024);
+
+    public static long MaxCatalogueBytes
+    {
+        get => MaxCatalogueBytesFlow.Value;
+        set => MaxCatalogueBytesFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<long> MaxIconBytesFlow = new(static () => 2 * 1024 * 1024);
+
+    public static long MaxIconBytes
+    {
+        get => MaxIconBytesFlow.Value;
+        set => MaxIconBytesFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<int> MaxAppsFlow = new(static () => 100);
 
     /// <summary>More apps than this is not a catalogue a child's screen can show; it is refused whole.</summary>
-    public static int MaxApps { get; set; } = 100;
+    public static int MaxApps
+    {
+        get => MaxAppsFlow.Value;
+        set => MaxAppsFlow.Value = value;
+    }
 
     /// <summary>A settings file is a few lines; a larger one is not read.</summary>
     public const long MaxSettingsBytes = 64 * 1024;

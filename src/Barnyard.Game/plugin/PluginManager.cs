@@ -29,7 +29,7 @@ public sealed class PluginManager : Component
         new(AssetLabels.GameTemplates, typeof(ObjectTemplate)),
     ];
 
-    private static PluginManager? _instance;
+    private static readonly FlowLocal<PluginManager?> _instance = new();
     private AudioHandler? _audioHandler;
     private SceneHandler? _sceneHandler;
     private SettingsHandler? _settingsHandler;
@@ -41,13 +41,13 @@ public sealed class PluginManager : Component
     private Action? _onBackButtonPressed;
 
     // Each missing address is said once, not at every press of its button.
-    private static readonly HashSet<string> MissingLinksLogged = [];
+    private static readonly FlowLocal<HashSet<string>> MissingLinksLogged = new(static () => []);
 
     /// <summary>The one live facade, or none before the first scene has made it.</summary>
     public static PluginManager? Instance
     {
-        get => _instance.IsAlive() ? _instance : null;
-        private set => _instance = value;
+        get => _instance.Value.IsAlive() ? _instance.Value : null;
+        private set => _instance.Value = value;
     }
 
     public bool IsBgmEnabled => _settingsHandler?.IsBgmEnabled() ?? PrefsHandler.GetStatus(PrefsAttribute.MusicStatus);
@@ -197,7 +197,7 @@ public sealed class PluginManager : Component
     {
         if (address.Length == 0)
         {
-            if (MissingLinksLogged.Add(what))
+            if (MissingLinksLogged.Value.Add(what))
             {
                 Log.PrintError($"No address is set for the {what}; nothing is opened.");
             }

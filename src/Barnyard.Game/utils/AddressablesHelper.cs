@@ -10,8 +10,8 @@ namespace Sprig.AddressablesHelper;
 /// </summary>
 public sealed class AddressablesHelper
 {
-    private static AddressablesHelper? _instance;
-    private static List<AssetHandle> _asyncOperationHandlesList = [];
+    private static readonly FlowLocal<AddressablesHelper?> _instance = new();
+    private static readonly FlowLocal<List<AssetHandle>> _asyncOperationHandlesList = new(static () => []);
 
     private readonly Dictionary<Type, List<AssetLocation>> _iResourcesLocations = [];
     private readonly AssetLoader? _loader;
@@ -30,23 +30,29 @@ public sealed class AddressablesHelper
             ready.StopWaiting);
     }
 
+    private static readonly FlowLocal<WaitForAddressablesHelper> WaitForInitFlow = new(static () => new());
+
     /// <summary>The readiness wait object: not ready until every label has been queried.</summary>
-    public static WaitForAddressablesHelper WaitForInit { get; private set; } = new();
+    public static WaitForAddressablesHelper WaitForInit
+    {
+        get => WaitForInitFlow.Value;
+        private set => WaitForInitFlow.Value = value;
+    }
 
     /// <summary>True once the loader has queried every label.</summary>
-    public static bool IsReady => _instance != null && !WaitForInit.keepWaiting;
+    public static bool IsReady => _instance.Value != null && !WaitForInit.keepWaiting;
 
     /// <summary>The loader, or null after an error line when <see cref="Init"/> has not run.</summary>
     public static AddressablesHelper? Instance
     {
         get
         {
-            if (_instance == null)
+            if (_instance.Value == null)
             {
                 EngineLog.Error("Please initialize the addressables helper.");
             }
 
-            return _instance;
+            return _instance.Value;
         }
     }
 
@@ -54,13 +60,13 @@ public sealed class AddressablesHelper
     public static void Init(IEnumerable<KeyValuePair<string, Type>> labelAndTypes)
     {
         // A routine that began waiting before the first start-up keeps its wait object and resumes when that start-up is done.
-        if (!WaitForInit.keepWaiting || _instance != null)
+        if (!WaitForInit.keepWaiting || _instance.Value != null)
         {
             WaitForInit = new WaitForAddressablesHelper();
         }
 
-        _instance = new AddressablesHelper(labelAndTypes.ToList(), WaitForInit);
-        _asyncOperationHandlesList = [];
+        _instance.Value = new AddressablesHelper(labelAndTypes.ToList(), WaitForInit);
+        _asyncOperationHandlesList.Value = [];
         GameEngine.Current.Scenes.SceneUnloaded += OnSceneUnloaded;
     }
 
@@ -137,8 +143,8 @@ public sealed class AddressablesHelper
     /// <summary>Forgets the loader, its handles and its readiness, as in a fresh process.</summary>
     internal static void Reset()
     {
-        _instance = null;
-        _asyncOperationHandlesList = [];
+        _instance.Value = null;
+        _asyncOperationHandlesList.Value = [];
         WaitForInit = new WaitForAddressablesHelper();
     }
 
@@ -184,13 +190,13 @@ public sealed class AddressablesHelper
         wait.StopWaiting();
         if (!doNotDestroyOnLoad)
         {
-            _asyncOperationHandlesList.Add(handle);
+            _asyncOperationHandlesList.Value.Add(handle);
         }
     }
 
     private static void OnSceneUnloaded(Scene scene)
     {
-        foreach (var handle in _asyncOperationHandlesList)
+        foreach (var handle in _asyncOperationHandlesList.Value)
         {
             if (handle.IsValid)
             {
@@ -198,7 +204,7 @@ public sealed class AddressablesHelper
             }
         }
 
-        _asyncOperationHandlesList.Clear();
+        _asyncOperationHandlesList.Value.Clear();
     }
 
     private bool TryGetLocations<T>(out List<AssetLocation> locations)

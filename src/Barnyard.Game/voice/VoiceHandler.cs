@@ -23,8 +23,14 @@ public sealed class VoiceHandler : SingletonComponent<VoiceHandler>
     /// <summary>A hint says the prompt again only when the prompt has not been said for this long, and nothing is speaking.</summary>
     public const float HintPromptGapSeconds = 5f;
 
+    private static readonly FlowLocal<string> ShippedFolderFlow = new(static () => Path.Combine(AppContext.BaseDirectory, "assets", "Voice"));
+
     /// <summary>The folder of the shipped packs (one folder per language); the content sets it when it installs.</summary>
-    public static string ShippedFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "Voice");
+    public static string ShippedFolder
+    {
+        get => ShippedFolderFlow.Value;
+        set => ShippedFolderFlow.Value = value;
+    }
 
     /// <summary>The family's own recordings, "voice/" in the data folder.</summary>
     public static string FamilyFolder => Path.Combine(AppPaths.DataFolder, "voice");

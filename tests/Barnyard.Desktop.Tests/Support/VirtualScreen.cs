@@ -122,20 +122,7 @@ public sealed class VirtualScreen : IDisposable
         if (_server != null)
         {
             NativeEnvironment.Set("DISPLAY", null);
-            try
-            {
-                if (!_server.HasExited)
-                {
-                    _server.Kill();
-                    _server.WaitForExit(5000);
-                }
-            }
-            catch (InvalidOperationException)
-            {
-                // Already gone.
-            }
-
-            _server.Dispose();
+            Stop(_server);
         }
 
         try
@@ -145,6 +132,25 @@ public sealed class VirtualScreen : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
+    }
+
+    /// <summary>Stops an X server this test run started.</summary>
+    internal static void Stop(Process server)
+    {
+        try
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            // Already gone.
+        }
+
+        server.Dispose();
     }
 
     /// <summary>

@@ -10,22 +10,36 @@ namespace Barnyard.Tests.Support;
 /// </summary>
 public sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private HttpListener _listener;
     private readonly ConcurrentDictionary<string, Answer> _answers = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
 
     public LoopbackServer()
     {
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A free port can be taken by another test's server before this one binds it: then take another.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 20)
+            {
+                _listener.Close();
+            }
+        }
+
         _ = Task.Run(Serve);
     }
 
     /// <summary>How a path answers: its bytes and status, a wait before the headers, bytes sent before the line is cut, no length.</summary>
     public sealed record Answer(byte[] Body, int Status = 200, TimeSpan Delay = default, int? CutAfter = null, bool Chunked = false, string? Location = null);
 
-    public int Port { get; }
+    public int Port { get; private set; }
 
     public string BaseAddress => $"http://127.0.0.1:{Port}";
 
@@ -48,12 +62,30 @@ public sealed class LoopbackServer : IDisposable
             _listener.Stop();
             _listener.Close();
         }
-        catch (ObjectDisposedException)
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException)
         {
         }
     }
 
+    // Ports handed to servers in this process, so two side by side never get the same one.
+    private static readonly HashSet<int> Taken = [];
+
     private static int FreePort()
+    {
+        while (true)
+        {
+            var port = ProbePort();
+            lock (Taken)
+            {
+                if (Taken.Add(port))
+                {
+                    return port;
+                }
+            }
+        }
+    }
+
+    private static int ProbePort()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();

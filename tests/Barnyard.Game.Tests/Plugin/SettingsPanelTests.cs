@@ -91,22 +91,15 @@ public class SettingsPanelTests
     [Fact]
     public void A_link_button_whose_address_is_not_set_is_not_shown()
     {
-        var kept = LinkSettings.Current;
-        try
-        {
-            using var rig = new FlowRig(0.02f);
-            LinkSettings.Current = kept with { SupportAddress = "", StorePackageId = "" };
-            rig.Plugin.ShowSettings();
-            rig.Watch(1f);
-            Assert.False(Settings(rig).supportButton!.ActiveSelf);
-            Assert.False(Settings(rig).rateUsButton!.ActiveSelf);
-            Assert.True(Settings(rig).privacyPolicyButton!.ActiveSelf);
-            Assert.True(Settings(rig).termsOfServiceButton!.ActiveSelf);
-        }
-        finally
-        {
-            LinkSettings.Current = kept;
-        }
+        // The settings are this test's own: the rig reads the content's, and only two of them are emptied here.
+        using var rig = new FlowRig(0.02f);
+        LinkSettings.Current = LinkSettings.Current with { SupportAddress = "", StorePackageId = "" };
+        rig.Plugin.ShowSettings();
+        rig.Watch(1f);
+        Assert.False(Settings(rig).supportButton!.ActiveSelf);
+        Assert.False(Settings(rig).rateUsButton!.ActiveSelf);
+        Assert.True(Settings(rig).privacyPolicyButton!.ActiveSelf);
+        Assert.True(Settings(rig).termsOfServiceButton!.ActiveSelf);
     }
 
     [Fact]

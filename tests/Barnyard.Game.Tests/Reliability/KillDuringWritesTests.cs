@@ -87,10 +87,15 @@ public sealed class KillDuringWritesTests
 
         start.Environment["BARNYARD_CACHE_DIR"] = Path.Combine(cache, "Barnyard");
         using var process = Process.Start(start)!;
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+
+        // The moment of the kill counts from the program's first line, not from the start of the runtime, so that on
+        // a busy machine the kills still fall while it writes rather than before it has begun.
+        using var started = new ManualResetEventSlim();
+        process.OutputDataReceived += (_, e) => { if (e.Data != null) { started.Set(); } };
+        process.ErrorDataReceived += (_, e) => { if (e.Data != null) { started.Set(); } };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
+        started.Wait(TimeSpan.FromSeconds(60));
         if (!process.WaitForExit(after))
         {
             process.Kill(entireProcessTree: true);

@@ -12,7 +12,25 @@ public static class ProgramRun
     }
 
     /// <summary>Rasterised art shared by every run of the test run, so that only the first rasterises.</summary>
-    public static string SharedCache { get; } = Directory.CreateTempSubdirectory("barnyard-reliability-cache-").FullName;
+    public static string SharedCache { get; } = TemporaryFolder("barnyard-reliability-cache-");
+
+    /// <summary>A new folder under the temporary folder, removed when the test process ends (it holds a whole cache).</summary>
+    private static string TemporaryFolder(string prefix)
+    {
+        var folder = Directory.CreateTempSubdirectory(prefix).FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the system's clean-up of the temporary folder.
+            }
+        };
+        return folder;
+    }
 
     /// <summary>
     /// A copy of the built program in the folder, whose shipped data and assets can be damaged without touching the

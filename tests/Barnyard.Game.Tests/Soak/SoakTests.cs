@@ -12,33 +12,11 @@ public class SoakTests(ITestOutputHelper output)
 
     public static bool LongSoakWanted => Environment.GetEnvironmentVariable(LongSoakVariable) == "1";
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    public void Two_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable(int seed) => Soak(seed, 120);
-
-    [Theory]
-    [InlineData(2)]
-    [InlineData(7)]
-    public void Ten_minutes_of_a_toddler_in_the_juice_game_alone_leave_it_working_and_winnable(int seed)
-    {
-        using var run = new SoakRun(seed, [.. SoakGames.All.Where(g => g.Template == JuiceModule.Module.Template)]);
-        run.Mash(600);
-
-        // The toddler's right moves and the player's turns get far into the game, not only to its first mini-game.
-        Assert.Contains(run.Rig.Log.Lines, l => l.Message == "Game Ended: JuiceMiniGameSix");
-        run.PlayEveryGameToTheEnd();
-        Assert.Empty(run.Rig.Log.Errors);
-    }
-
     [Fact(SkipUnless = nameof(LongSoakWanted), Skip = $"The long soak runs only with {LongSoakVariable}=1.")]
     public void Ten_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable()
     {
         var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var s) ? s : 2030;
-        Soak(seed, 600);
+        Soak(output, seed, 600);
     }
 
     [Fact]
@@ -59,7 +37,8 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Equal(first.Log, second.Log);
     }
 
-    private void Soak(int seed, float seconds)
+    /// <summary>A toddler mashing every game for this long, then each game played to its end by its player.</summary>
+    internal static void Soak(ITestOutputHelper output, int seed, float seconds)
     {
         var clock = Stopwatch.StartNew();
         using var run = new SoakRun(seed, SoakGames.All);
@@ -73,6 +52,18 @@ public class SoakTests(ITestOutputHelper output)
                          $"{run.Rig.Log.Lines.Count} log lines; longest touch block {run.Watch.LongestBlock:0.00} s, longest curtain closure {run.Watch.LongestShut:0.00} s; " +
                          string.Join(", ", new[] { "Sequence Over", "Access granted", "Access denied" }.Select(f => $"{run.Rig.Log.Count(f)}x {f}")) + "; mini-games ended: " +
                          string.Join(", ", run.Rig.Log.Lines.Select(l => l.Message).Where(m => m.StartsWith("Game Ended: ", StringComparison.Ordinal)).GroupBy(m => m[12..]).OrderBy(g => g.Key).Select(g => $"{g.Key} {g.Count()}")) + ".");
+        Assert.Empty(run.Rig.Log.Errors);
+    }
+
+    /// <summary>A toddler mashing the juice game alone for ten minutes, then the game played to its end.</summary>
+    internal static void JuiceSoak(int seed)
+    {
+        using var run = new SoakRun(seed, [.. SoakGames.All.Where(g => g.Template == JuiceModule.Module.Template)]);
+        run.Mash(600);
+
+        // The toddler's right moves and the player's turns get far into the game, not only to its first mini-game.
+        Assert.Contains(run.Rig.Log.Lines, l => l.Message == "Game Ended: JuiceMiniGameSix");
+        run.PlayEveryGameToTheEnd();
         Assert.Empty(run.Rig.Log.Errors);
     }
 }

@@ -18,8 +18,14 @@ using Sprig.GameUtils;
 /// </summary>
 public sealed class GameLoader : SingletonComponent<GameLoader>
 {
+    private static readonly FlowLocal<double> PrepareTimeoutFlow = new(static () => 10);
+
     /// <summary>How long a game's preparation (files read off the main loop) may take before the child is sent back to the menu.</summary>
-    public static double PrepareTimeout { get; set; } = 10;
+    public static double PrepareTimeout
+    {
+        get => PrepareTimeoutFlow.Value;
+        set => PrepareTimeoutFlow.Value = value;
+    }
 
     private Camera? _camera;
     private SceneObject? _gameGO;

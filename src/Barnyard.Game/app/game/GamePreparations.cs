@@ -7,7 +7,9 @@ using Barnyard.Engine.Core;
 /// </summary>
 public static class GamePreparations
 {
-    private static readonly Dictionary<string, Func<Task>> Registered = new(StringComparer.Ordinal);
+    private static readonly FlowLocal<Dictionary<string, Func<Task>>> Preparations = new(static () => new(StringComparer.Ordinal));
+
+    private static Dictionary<string, Func<Task>> Registered => Preparations.Value;
 
     /// <summary>Registers the preparation of the game whose template has this name (replacing any earlier one).</summary>
     public static void Register(string templateName, Func<Task> prepare)

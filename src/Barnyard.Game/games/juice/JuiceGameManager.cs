@@ -25,19 +25,19 @@ public sealed class JuiceGameManager : Component
     private FruitData[] _fruitData = [];
 
     // Process-wide play counter: -1 until the first juice game; never saved.
-    private static int _gameType = -1;
+    private static readonly FlowLocal<int> _gameType = new(static () => -1);
 
     public bool IsUnderground { get; private set; }
 
     /// <summary>The play counter that alternates the sets (tests read and reset it).</summary>
     internal static int GameType
     {
-        get => _gameType;
-        set => _gameType = value;
+        get => _gameType.Value;
+        set => _gameType.Value = value;
     }
 
     /// <summary>Forgets this run's plays, as a fresh start of the program finds the counter.</summary>
-    public static void ResetPlayCounter() => _gameType = -1;
+    public static void ResetPlayCounter() => _gameType.Value = -1;
 
     /// <summary>The active set: the same array as one of the two authored ones.</summary>
     internal FruitData[] ActiveFruitData => _fruitData;
@@ -56,8 +56,8 @@ public sealed class JuiceGameManager : Component
 
     protected override void OnCreate()
     {
-        _gameType = _gameType == -1 ? GameRandom.Range(0, 2) : _gameType + 1;
-        var even = (_gameType & 1) == 0;
+        _gameType.Value = _gameType.Value == -1 ? GameRandom.Range(0, 2) : _gameType.Value + 1;
+        var even = (_gameType.Value & 1) == 0;
         IsUnderground = even;
         _fruitData = even ? _undergroundFruitData : _overgroundFruitData;
     }

@@ -22,22 +22,28 @@ public sealed class PlantingGameManager : Component
     public AudioClip? BridgePlaced;
 
     // Process-wide play counter: -1 until the first planting game; never saved.
-    private static int _gameType = -1;
+    private static readonly FlowLocal<int> _gameType = new(static () => -1);
 
     private GameLoader? _gameLoader;
 
+    private static readonly FlowLocal<bool> IsUndergroundFlow = new();
+
     /// <summary>True when this play uses the underground crop; readable without a manager, also by the truck games.</summary>
-    public static bool IsUnderground { get; private set; }
+    public static bool IsUnderground
+    {
+        get => IsUndergroundFlow.Value;
+        private set => IsUndergroundFlow.Value = value;
+    }
 
     /// <summary>The play counter that alternates the crops (tests and the soak read and reset it).</summary>
     internal static int GameType
     {
-        get => _gameType;
-        set => _gameType = value;
+        get => _gameType.Value;
+        set => _gameType.Value = value;
     }
 
     /// <summary>Forgets this run's plays, as a fresh start of the program finds the counter.</summary>
-    public static void ResetPlayCounter() => _gameType = -1;
+    public static void ResetPlayCounter() => _gameType.Value = -1;
 
     /// <summary>The first active manager in the open scenes, found the way every planting piece finds it.</summary>
     public static PlantingGameManager? Find() => GameEngine.Current.Scenes.FindFirst<PlantingGameManager>();
@@ -56,8 +62,8 @@ public sealed class PlantingGameManager : Component
 
     protected override void OnCreate()
     {
-        _gameType = _gameType == -1 ? GameRandom.Range(0, 2) : _gameType + 1;
-        IsUnderground = (_gameType & 1) == 0;
+        _gameType.Value = _gameType.Value == -1 ? GameRandom.Range(0, 2) : _gameType.Value + 1;
+        IsUnderground = (_gameType.Value & 1) == 0;
         _gameLoader = GameEngine.Current.Scenes.FindFirst<GameLoader>();
     }
 }

@@ -60,7 +60,7 @@ public sealed class VetMiniGameOne : Component
     private Animator? _animalAnimator;
 
     // Next animal to show; -1 until the first vet game since the program started, never saved.
-    private static int _templateIndex = -1;
+    private static readonly FlowLocal<int> _templateIndex = new(static () => -1);
 
     /// <summary>Raised with the spot (or, for a thorn, the thorn) each time a treatment is done, for sounds and sparkles.</summary>
     public AuthoredEvent<Transform> onTreated = new();
@@ -94,12 +94,12 @@ public sealed class VetMiniGameOne : Component
     /// <summary>The animal counter (tests read and reset it).</summary>
     internal static int TemplateIndex
     {
-        get => _templateIndex;
-        set => _templateIndex = value;
+        get => _templateIndex.Value;
+        set => _templateIndex.Value = value;
     }
 
     /// <summary>Puts the animal counter back as a fresh start of the program has it: the next play picks at random.</summary>
-    public static void ResetAnimalCounter() => _templateIndex = -1;
+    public static void ResetAnimalCounter() => _templateIndex.Value = -1;
 
     public int NumberOfThorns => _numberOfThorns;
 
@@ -192,13 +192,13 @@ public sealed class VetMiniGameOne : Component
             return;
         }
 
-        if (_templateIndex == -1)
+        if (_templateIndex.Value == -1)
         {
-            _templateIndex = GameRandom.Range(0, _animalTemplates.Length);
+            _templateIndex.Value = GameRandom.Range(0, _animalTemplates.Length);
         }
 
-        Patient = SceneObject.Instantiate(_animalTemplates[_templateIndex % _animalTemplates.Length], _animal);
-        _templateIndex++;
+        Patient = SceneObject.Instantiate(_animalTemplates[_templateIndex.Value % _animalTemplates.Length], _animal);
+        _templateIndex.Value++;
     }
 
     protected override void OnStart()

@@ -23,19 +23,19 @@ public class ParticleSystemHandler : Component
 
     public ObjectTemplate? _starsTemplate;
     public ObjectTemplate? _confettiTemplate;
-    private static ParticleSystemHandler? _instance;
+    private static readonly FlowLocal<ParticleSystemHandler?> _instance = new();
 
     /// <summary>Starts the effect at a world position (its z is ignored) and returns at once.</summary>
     public static void ShowParticlesEffect(Vector3 position, ParticleEffectType effectType)
     {
         var (template, destroyDelay) = effectType switch
         {
-            ParticleEffectType.Stars => (_instance?._starsTemplate, 0f),
-            ParticleEffectType.Confetti => (_instance?._confettiTemplate, ConfettiSeconds),
+            ParticleEffectType.Stars => (_instance.Value?._starsTemplate, 0f),
+            ParticleEffectType.Confetti => (_instance.Value?._confettiTemplate, ConfettiSeconds),
             _ => throw new ArgumentOutOfRangeException(nameof(effectType), effectType, "Not a particle effect."),
         };
 
-        if (!_instance.IsAlive())
+        if (!_instance.Value.IsAlive())
         {
             EngineLog.Warning($"There is no particle handler in this scene; the {effectType} effect is not shown.");
             return;
@@ -43,14 +43,14 @@ public class ParticleSystemHandler : Component
 
         if (template == null)
         {
-            EngineLog.Warning($"ParticleSystemHandler on '{_instance!.Name}' has no {effectType} template; nothing is shown.");
+            EngineLog.Warning($"ParticleSystemHandler on '{_instance.Value!.Name}' has no {effectType} template; nothing is shown.");
             return;
         }
 
-        _instance!.StartRoutine(ShowEffects(position, template, destroyDelay));
+        _instance.Value!.StartRoutine(ShowEffects(position, template, destroyDelay));
     }
 
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate() => _instance.Value = this;
 
     private static IEnumerator ShowEffects(Vector3 position, ObjectTemplate particleTemplate, float destroyDelay)
     {

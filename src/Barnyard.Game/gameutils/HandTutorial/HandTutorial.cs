@@ -20,15 +20,15 @@ public class HandTutorial : Component
     private Transform? _hand;
     private Animator? _animator;
     private Sequence? _sequence;
-    private static HandTutorial? _instance;
+    private static readonly FlowLocal<HandTutorial?> _instance = new();
 
     public static readonly int ClickAnimation = Animator.StringToHash("Click");
     public static readonly int IdleAnimation = Animator.StringToHash("Idle");
 
     /// <summary>Whether the hand is showing: on screen, or in the short gap between two glides of its loop.</summary>
     public static bool IsShown =>
-        _instance.IsAlive() && _instance!._hand is { } hand && !hand.SceneObject.IsDestroyed
-        && (_instance._sequence != null || hand.SceneObject.ActiveSelf);
+        _instance.Value.IsAlive() && _instance.Value!._hand is { } hand && !hand.SceneObject.IsDestroyed
+        && (_instance.Value._sequence != null || hand.SceneObject.ActiveSelf);
 
     /// <summary>Loops the hand from <paramref name="from"/> to <paramref name="to"/> (world positions), replacing any loop under way.</summary>
     public static void Drag(Vector3 from, Vector3 to)
@@ -80,7 +80,7 @@ public class HandTutorial : Component
 
     protected override void OnCreate()
     {
-        _instance = this;
+        _instance.Value = this;
         if (Transform.ChildCount == 0)
         {
             EngineLog.Error($"HandTutorial on '{Name}' has no child to use as the hand.");
@@ -97,15 +97,15 @@ public class HandTutorial : Component
 
     private static bool TryHand(out HandTutorial self, out Transform hand)
     {
-        self = _instance!;
+        self = _instance.Value!;
         hand = null!;
-        if (!_instance.IsAlive() || _instance!._hand == null || _instance._hand.SceneObject.IsDestroyed)
+        if (!_instance.Value.IsAlive() || _instance.Value!._hand == null || _instance.Value._hand.SceneObject.IsDestroyed)
         {
             EngineLog.Warning("There is no hand hint in this scene; the hint is not shown.");
             return false;
         }
 
-        hand = _instance._hand;
+        hand = _instance.Value._hand;
         return true;
     }
 

@@ -60,8 +60,14 @@ public sealed class AccessDriver : Component
     private float _repeat;
     private Vector2 _lastRaw;
 
+    private static readonly FlowLocal<AccessDriver?> InstanceFlow = new();
+
     /// <summary>The driver of the running process, once the plug-in manager is built.</summary>
-    public static AccessDriver? Instance { get; private set; }
+    public static AccessDriver? Instance
+    {
+        get => InstanceFlow.Value;
+        private set => InstanceFlow.Value = value;
+    }
 
     /// <summary>What is highlighted now, or none.</summary>
     public AccessTarget? Highlighted => _targets.FirstOrDefault(t => t.Thing == _highlighted);

@@ -8,7 +8,7 @@ namespace Brightnook.FeedBack;
 /// <summary>Opens the support e-mail in the system's mail program, with the support-information block below eleven empty lines.</summary>
 public static class EmailHandler
 {
-    private static bool _missingAddressLogged;
+    private static readonly FlowLocal<bool> _missingAddressLogged = new();
 
     /// <summary>The address that <see cref="SendEmail"/> opens, or empty when no support address is set.</summary>
     public static string BuildAddress(string userMessage, string supportAddress)
@@ -29,9 +29,9 @@ public static class EmailHandler
         var address = BuildAddress(userMessage, LinkSettings.Current.SupportAddress);
         if (address.Length == 0)
         {
-            if (!_missingAddressLogged)
+            if (!_missingAddressLogged.Value)
             {
-                _missingAddressLogged = true;
+                _missingAddressLogged.Value = true;
                 EngineLog.Warning("No support address is set; the support e-mail is not opened.");
             }
 

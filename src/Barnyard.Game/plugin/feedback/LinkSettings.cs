@@ -26,8 +26,14 @@ public sealed partial record LinkSettings
 
     private static readonly JsonSerializerOptions ReadOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
 
+    private static readonly FlowLocal<LinkSettings> CurrentFlow = new(static () => new());
+
     /// <summary>The settings in force; none until the data file has been read, so every link is off until then.</summary>
-    public static LinkSettings Current { get; set; } = new();
+    public static LinkSettings Current
+    {
+        get => CurrentFlow.Value;
+        set => CurrentFlow.Value = value;
+    }
 
     public string StoreAddress => StorePackageId.Length == 0 ? "" : AppConstants.PlayStoreLinkPrefix + StorePackageId;
 

@@ -18,7 +18,7 @@ public sealed class CommonCanvasHandler : Component
     public Canvas? commonCanvas;
     public SceneObject? backgroundPanel;
 
-    private static CommonCanvasHandler? _instance;
+    private static readonly FlowLocal<CommonCanvasHandler?> _instance = new();
     private Sequence? _hiding;
 
     private readonly VisibilityState[] _visibilityStates =
@@ -29,8 +29,8 @@ public sealed class CommonCanvasHandler : Component
 
     public static CommonCanvasHandler? Instance
     {
-        get => _instance.IsAlive() ? _instance : null;
-        private set => _instance = value;
+        get => _instance.Value.IsAlive() ? _instance.Value : null;
+        private set => _instance.Value = value;
     }
 
     /// <summary>The background colour a state ends with and the panel's start and end positions (x and y used).</summary>

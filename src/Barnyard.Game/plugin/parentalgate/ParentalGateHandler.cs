@@ -24,8 +24,14 @@ public sealed class ParentalGateHandler : Component
     public Button? closeButton;
     private Action? _onAccessGranted;
 
+    private static readonly FlowLocal<Func<DateTime>> NowFlow = new(static () => static () => DateTime.Now);
+
     /// <summary>The clock the age is worked out from; tests set it.</summary>
-    internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    internal static Func<DateTime> Now
+    {
+        get => NowFlow.Value;
+        set => NowFlow.Value = value;
+    }
 
     /// <summary>
     /// The year the program was built (from the build). A clock set earlier than that (a flat clock battery, a clock

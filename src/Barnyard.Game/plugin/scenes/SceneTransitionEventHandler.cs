@@ -8,7 +8,13 @@ namespace KidsAppPlugin;
 /// </summary>
 public sealed class SceneTransitionEventHandler : Component
 {
-    public static bool IsLoadAnimationComplete { get; private set; }
+    private static readonly FlowLocal<bool> IsLoadAnimationCompleteFlow = new();
+
+    public static bool IsLoadAnimationComplete
+    {
+        get => IsLoadAnimationCompleteFlow.Value;
+        private set => IsLoadAnimationCompleteFlow.Value = value;
+    }
 
     public void OnLoadingAnimationStart() => IsLoadAnimationComplete = false;
 

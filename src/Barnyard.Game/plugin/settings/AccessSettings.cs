@@ -20,10 +20,22 @@ public static class AccessSettings
     /// <summary>The step times a grown-up can choose from, slowest last.</summary>
     public static readonly float[] StepChoices = [0.75f, 1f, 1.5f, 2f, 3f, 4f];
 
-    /// <summary>Set by the command line for this run; stronger than the stored setting and never saved.</summary>
-    public static AccessMode? RunMode { get; set; }
+    private static readonly FlowLocal<AccessMode?> RunModeFlow = new();
 
-    public static bool RunKiosk { get; set; }
+    /// <summary>Set by the command line for this run; stronger than the stored setting and never saved.</summary>
+    public static AccessMode? RunMode
+    {
+        get => RunModeFlow.Value;
+        set => RunModeFlow.Value = value;
+    }
+
+    private static readonly FlowLocal<bool> RunKioskFlow = new();
+
+    public static bool RunKiosk
+    {
+        get => RunKioskFlow.Value;
+        set => RunKioskFlow.Value = value;
+    }
 
     public static AccessMode Mode
     {

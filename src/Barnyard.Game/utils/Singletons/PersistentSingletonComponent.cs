@@ -8,34 +8,34 @@ namespace Sprig.GameUtils;
 /// </summary>
 public abstract class PersistentSingletonComponent<T> : Component where T : PersistentSingletonComponent<T>, new()
 {
-    private static T? _instance;
+    private static readonly FlowLocal<T?> _instance = new();
 
     public static T Instance
     {
         get
         {
-            if (!_instance.IsAlive())
+            if (!_instance.Value.IsAlive())
             {
                 var name = typeof(T).FullName ?? typeof(T).Name;
                 EngineLog.Info($"Creating singleton instance of {name}");
                 var holder = new SceneObject(name);
-                _instance = holder.AddComponent<T>();
+                _instance.Value = holder.AddComponent<T>();
                 SceneObject.KeepAcrossScenes(holder);
             }
 
-            return _instance!;
+            return _instance.Value!;
         }
     }
 
     protected override void OnCreate()
     {
-        if (_instance.IsAlive() && _instance != this)
+        if (_instance.Value.IsAlive() && _instance.Value != this)
         {
             SceneObject.Destroy(SceneObject);
             return;
         }
 
-        _instance = (T)this;
+        _instance.Value = (T)this;
         SceneObject.KeepAcrossScenes(SceneObject);
     }
 }

@@ -10,14 +10,14 @@ namespace Sprig.GameUtils;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    private static T? _instance;
+    private static readonly FlowLocal<T?> _instance = new();
 
     /// <summary>The registered instance, or none when there is none or its object was destroyed.</summary>
-    public static T? Instance => _instance.IsAlive() ? _instance : null;
+    public static T? Instance => _instance.Value.IsAlive() ? _instance.Value : null;
 
-    protected override void OnCreate() => _instance = (T)this;
+    protected override void OnCreate() => _instance.Value = (T)this;
 
-    protected override void OnDestroy() => _instance = null;
+    protected override void OnDestroy() => _instance.Value = null;
 
     /// <summary>Calls the action once after this many seconds of game time, on this singleton; it dies with the singleton's object.</summary>
     public void Invoke(Action action, float delay) => StartRoutine(InvokeAfter(action, delay));

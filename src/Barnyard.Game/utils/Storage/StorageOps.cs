@@ -20,11 +20,11 @@ internal static class StorageOps
     public const long MaxFileBytes = 16 * 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-    private static string? _external;
-    private static string? _resources;
+    private static readonly FlowLocal<string?> _external = new();
+    private static readonly FlowLocal<string?> _resources = new();
 
     /// <summary>The writable store: the persistent data folder's "Storage/", unless <see cref="Init"/> moved it.</summary>
-    public static string ExternalLocation => _external ?? WithSlash(AppPaths.DataFolder) + StorageFolder;
+    public static string ExternalLocation => _external.Value ?? WithSlash(AppPaths.DataFolder) + StorageFolder;
 
     /// <summary>The read-only files shipped with the program: the read-only data folder's "Storage/".</summary>
     public static string InternalLocation => WithSlash(AppPaths.ReadOnlyDataFolder) + StorageFolder;
@@ -32,21 +32,21 @@ internal static class StorageOps
     /// <summary>Where built-in text resources live ("Resources/" beside the program); tests point it elsewhere.</summary>
     public static string ResourcesFolder
     {
-        get => _resources ?? WithSlash(AppContext.BaseDirectory) + "Resources/";
-        set => _resources = WithSlash(value);
+        get => _resources.Value ?? WithSlash(AppContext.BaseDirectory) + "Resources/";
+        set => _resources.Value = WithSlash(value);
     }
 
     public static void Init(string storageLocation)
     {
-        _external = WithSlash(storageLocation);
-        Directory.CreateDirectory(_external);
+        _external.Value = WithSlash(storageLocation);
+        Directory.CreateDirectory(_external.Value);
     }
 
     /// <summary>Back to the default locations (tests).</summary>
     public static void Reset()
     {
-        _external = null;
-        _resources = null;
+        _external.Value = null;
+        _resources.Value = null;
     }
 
     /// <summary>The full path of a name below a root, or null (logged) when the name is not a plain relative one.</summary>

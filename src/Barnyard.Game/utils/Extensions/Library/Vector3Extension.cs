@@ -7,8 +7,6 @@ namespace Library.Extensions;
 /// <summary>Vector copies with one component replaced, eased interpolation, 2D rotation and random vectors.</summary>
 public static class Vector3Extension
 {
-    private static Vector3 _tmp;
-
     public static Vector3 Clone(this Vector3 v) => v;
 
     public static Vector3 SetX(this Vector3 v, float newX) => v with { X = newX };
@@ -20,11 +18,8 @@ public static class Vector3Extension
     public static Vector3 SetXYZ(this Vector3 v, float newX, float newY, float newZ) => new(newX, newY, newZ);
 
     /// <summary>Each component through the caller's easing function (start, end, alpha), alpha clamped to [0, 1].</summary>
-    public static Vector3 Lerp(this Vector3 start, Vector3 end, float alpha, Func<float, float, float, float> easingFunc)
-    {
-        _tmp = ExtensionOps.Lerp(start, end, alpha, easingFunc);
-        return _tmp;
-    }
+    public static Vector3 Lerp(this Vector3 start, Vector3 end, float alpha, Func<float, float, float, float> easingFunc) =>
+        ExtensionOps.Lerp(start, end, alpha, easingFunc);
 
     public static Vector3 Rotate2D(this Vector3 v, Vector2 origin, float degrees) => ExtensionOps.Rotate2D(v, origin, degrees);
 

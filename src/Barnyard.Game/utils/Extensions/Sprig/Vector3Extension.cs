@@ -6,8 +6,6 @@ namespace Sprig.GameUtils;
 /// <summary>Vector copies with one component replaced, eased interpolation and 2D rotation.</summary>
 public static class Vector3Extension
 {
-    private static Vector3 _tmp;
-
     public static Vector3 Clone(this Vector3 v) => v;
 
     public static Vector3 SetX(this Vector3 v, float newX) => v with { X = newX };
@@ -18,11 +16,8 @@ public static class Vector3Extension
 
     public static Vector3 SetXYZ(this Vector3 v, float newX, float newY, float newZ) => new(newX, newY, newZ);
 
-    public static Vector3 Lerp(this Vector3 start, Vector3 end, float alpha, Func<float, float, float, float> easingFunc)
-    {
-        _tmp = ExtensionOps.Lerp(start, end, alpha, easingFunc);
-        return _tmp;
-    }
+    public static Vector3 Lerp(this Vector3 start, Vector3 end, float alpha, Func<float, float, float, float> easingFunc) =>
+        ExtensionOps.Lerp(start, end, alpha, easingFunc);
 
     public static Vector3 Rotate2D(this Vector3 v, Vector2 origin, float degrees) => ExtensionOps.Rotate2D(v, origin, degrees);
 }
