@@ -110,6 +110,8 @@ public static class AppRunner
         }
 
         AccessSettings.RunKiosk = options.Kiosk;
+        Barnyard.Game.Languages.Language.RunCode = options.Lang;
+        FontSet.LanguageHint = static () => Barnyard.Game.Languages.Language.Current.FontHint;
 
         var window = new WindowSettings();
         if (options.Window != null)

@@ -32,11 +32,12 @@ public static class Program
         var repeat = new Option<int>("--repeat") { Description = "With --autoplay: play the game this many times in a row and print each game's peak memory.", DefaultValueFactory = _ => 1 };
         var access = new Option<string?>("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
         var kiosk = new Option<bool>("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
+        var lang = new Option<string?>("--lang") { Description = "Show every text in this language for this run, by its code: en, fr, de, es, it, pt-BR, nl, pl, tr, ar, he, zh-Hans or ja." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost, scene, access, kiosk,
+            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost, scene, access, kiosk, lang,
         };
 
         root.SetAction(result =>
@@ -60,6 +61,7 @@ public static class Program
                 MoreAppsHost = result.GetValue(moreAppsHost),
                 Access = result.GetValue(access),
                 Kiosk = result.GetValue(kiosk),
+                Lang = result.GetValue(lang),
             };
             // A window start runs in a child that is started again if the window library crashes on the way in
             // (started above, before the options are read; this is for a headless flag the quick look missed).

@@ -3,6 +3,7 @@ using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.ParentalGate.Scripts;
 
@@ -40,6 +41,7 @@ public static class PanelsBuilder
         BuildGate(safe, gate);
         BuildPopUp(safe, popUp);
         BuildRateUs(safe, rateUs);
+        LanguagePanel.Build(safe);
     }
 
     private static SceneObject Panel(Transform parent, string name)
@@ -47,6 +49,7 @@ public static class PanelsBuilder
         // Centred and full-screen, so that its anchored position is where the panel animation moves it.
         var panel = Ui.Element(parent, name, new Vector2(0, -1500), Ui.ScreenSize);
         Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        panel.AddComponent<MirrorForLanguage>();
         panel.SetActive(false);
         return panel;
     }
@@ -58,7 +61,7 @@ public static class PanelsBuilder
     {
         var panel = Panel(parent, SettingsPanelName);
         Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, new Vector2(972, 648), keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Title", "Settings", new Vector2(0, 240), new Vector2(600, 80), 56, Palette.Outline);
+        Ui.Text(panel.Transform, "Title", TextKeys.SettingsTitle, new Vector2(0, 240), new Vector2(600, 80), 56, Palette.Outline);
         settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", Ui.At(-2.0f, 0.8f), new Vector2(190, 190), keep: true);
         settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", Ui.At(2.0f, 0.8f), new Vector2(190, 190), keep: true);
 
@@ -72,6 +75,7 @@ public static class PanelsBuilder
         settings.privacyPolicyButton = Ui.Button(panel.Transform, "PrivacyButton", "Button_Privacy", Ui.At(-4.0f, -2.5f), new Vector2(104, 104), keep: true, settings.OnPrivacyPolicyClicked).SceneObject;
         settings.termsOfServiceButton = Ui.Button(panel.Transform, "TermsButton", "Button_Terms", Ui.At(-2.9f, -2.5f), new Vector2(104, 104), keep: true, settings.OnTermsOfServiceClicked).SceneObject;
         Maze.MazeEditorEntry.AddButton(panel.Transform);
+        LanguagePanel.AddButton(panel.Transform);
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
         CloseButton(panel, Ui.At(4.3f, 2.8f));
         settings.settings = panel;
@@ -81,11 +85,14 @@ public static class PanelsBuilder
     {
         var panel = Panel(parent, GatePanelName);
         Ui.Picture(panel.Transform, "Frame", "Dialog_Frame", Vector2.Zero, Ui.At(9.4f, 8.6f), keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Question", "Grown-ups: type your year of birth", new Vector2(0, 402), new Vector2(900, 60), 40, Palette.Cream);
+        Ui.Text(panel.Transform, "Question", TextKeys.GateQuestion, new Vector2(0, 402), new Vector2(900, 60), 40, Palette.Cream);
         for (var i = 0; i < 4; i++)
         {
             var slot = Ui.Element(panel.Transform, "Slot" + (i + 1), Ui.At(-1.8f + (i * 1.2f), 1.8f), new Vector2(100, 120));
             Ui.Image(slot, "Gate_Slot_Empty", keep: true);
+
+            // A year reads left to right in every language, and so does the pad that types it.
+            slot.AddComponent<KeepLeftToRight>();
             var view = slot.AddComponent<GateSlotView>();
             view.filled = Ui.Image(Ui.Element(slot.Transform, "Filled", Vector2.Zero, new Vector2(100, 120)), "Gate_Slot_Filled", keep: true);
             view.filled.Enabled = false;
@@ -97,6 +104,7 @@ public static class PanelsBuilder
         for (var i = 0; i < 10; i++)
         {
             var key = Ui.Button(panel.Transform, "Key" + (i + 1), "Gate_Key", Ui.At(-3.2f + (i % 5 * 1.6f), -0.4f - (i / 5 * 1.6f)), new Vector2(151, 151), keep: true);
+            key.SceneObject.AddComponent<KeepLeftToRight>();
             Ui.Label(key.Transform, "Label", "", new Vector2(0, 6), new Vector2(140, 120), 72, Palette.Outline);
             gate.inputButtons.Add(key);
         }

@@ -22,6 +22,9 @@ public sealed class FontSet : IDisposable
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
     ];
 
+    /// <summary>The running language's BCP 47 tag (asked when a font set is made without hints of its own); the program sets where it comes from.</summary>
+    public static Func<string?> LanguageHint { get; set; } = static () => null;
+
     private readonly List<SKTypeface> _faces = [];
     private readonly Dictionary<int, int> _faceOfCodepoint = [];
     private readonly HashSet<int> _missingLogged = [];
@@ -30,7 +33,7 @@ public sealed class FontSet : IDisposable
     /// <param name="languageHints">BCP 47 tags that steer the system's choice of font for shared characters (Japanese or Chinese forms).</param>
     public FontSet(string? primaryPath = null, string[]? languageHints = null)
     {
-        _languageHints = languageHints ?? [];
+        _languageHints = languageHints ?? (LanguageHint() is { Length: > 0 } hint ? [hint] : []);
         foreach (var path in new[] { primaryPath ?? ShippedFontPath }.Concat(SystemCandidates))
         {
             if (File.Exists(path) && SKTypeface.FromFile(path) is { } face)
