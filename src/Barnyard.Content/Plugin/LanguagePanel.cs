@@ -34,8 +34,8 @@ public sealed class LanguagePanel : Component
     /// <summary>The settings panel's button, which shows the language in use by its own name.</summary>
     public static void AddButton(Transform settingsPanel)
     {
-        var button = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", new Vector2(0, -262), new Vector2(330, 96), keep: true, Open);
-        var label = Ui.Label(button.Transform, "Label", "", Vector2.Zero, new Vector2(300, 80), 34, Palette.Outline);
+        var button = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", new Vector2(0, -50), new Vector2(330, 84), keep: true, Open);
+        var label = Ui.Label(button.Transform, "Label", "", Vector2.Zero, new Vector2(290, 64), 34, Palette.Outline);
         LocalizedText.Show(label, TextKeys.LanguageName);
     }
 
@@ -53,7 +53,7 @@ public sealed class LanguagePanel : Component
         Ui.Text(panel.Transform, "Title", TextKeys.LanguageTitle, new Vector2(0, 390), new Vector2(1000, 70), 52, Palette.Outline);
 
         var choices = new List<string?> { null };
-        choices.AddRange(Languages.All.Select(l => l.Code));
+        choices.AddRange(SupportedLanguages.All.Select(l => l.Code));
         for (var i = 0; i < choices.Count; i++)
         {
             var code = choices[i];
@@ -131,7 +131,7 @@ public sealed class LanguagePanel : Component
 
     private void Refresh()
     {
-        var stored = Languages.Normalize(Language.StoredChoice);
+        var stored = SupportedLanguages.Normalize(Language.StoredChoice);
         foreach (var (code, key) in keys)
         {
             key.Color = code == stored ? Chosen : NotChosen;

@@ -73,6 +73,15 @@ public static class TextDirection
             kinds[i] = Of(codepoints[i]);
         }
 
+        // A separator between two digits belongs to the number ("1.0.0", "12:30"), so the number stays whole.
+        for (var i = 1; i < kinds.Length - 1; i++)
+        {
+            if (kinds[i] == Kind.Neutral && codepoints[i] is '.' or ',' or ':' or '/' or 0x066B or 0x066C && kinds[i - 1] == Kind.Number && kinds[i + 1] == Kind.Number)
+            {
+                kinds[i] = Kind.Number;
+            }
+        }
+
         var rtl = new bool[kinds.Length];
         for (var i = 0; i < kinds.Length; i++)
         {

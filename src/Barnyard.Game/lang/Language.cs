@@ -81,20 +81,20 @@ public static class Language
                 continue;
             }
 
-            if (Languages.Normalize(given) is { } code)
+            if (SupportedLanguages.Normalize(given) is { } code)
             {
                 return code;
             }
 
             if (s_unknownLogged.Add(from + given))
             {
-                EngineLog.Warning($"Unknown language '{given}' from {from}; English is used. The languages are {string.Join(", ", Languages.All.Select(l => l.Code))}.");
+                EngineLog.Warning($"Unknown language '{given}' from {from}; English is used. The languages are {string.Join(", ", SupportedLanguages.All.Select(l => l.Code))}.");
             }
 
-            return Languages.English;
+            return SupportedLanguages.English;
         }
 
-        return Languages.English;
+        return SupportedLanguages.English;
     }
 
     /// <summary>Works the language out again from its sources and loads its table; raises <see cref="Changed"/> when it is another.</summary>
@@ -106,9 +106,9 @@ public static class Language
             return s_current;
         }
 
-        var info = Languages.Find(code);
-        s_english = LanguageTable.Load(TablesFolder, Languages.English);
-        s_table = code == Languages.English ? s_english : LanguageTable.Load(TablesFolder, code);
+        var info = SupportedLanguages.Find(code);
+        s_english = LanguageTable.Load(TablesFolder, SupportedLanguages.English);
+        s_table = code == SupportedLanguages.English ? s_english : LanguageTable.Load(TablesFolder, code);
         var changed = s_current != null;
         s_current = info;
         Version++;
@@ -125,7 +125,7 @@ public static class Language
     public static void Choose(string? code)
     {
         RunCode = null;
-        Preferences.SetString(PreferenceKey, Languages.Normalize(code) ?? string.Empty);
+        Preferences.SetString(PreferenceKey, SupportedLanguages.Normalize(code) ?? string.Empty);
         Preferences.Save();
         Refresh();
     }

@@ -32,6 +32,15 @@ public sealed class LocalizedText : Component
         return localized;
     }
 
+    // A page hidden while the language changed is written again when it shows.
+    protected override void OnEnable()
+    {
+        if (_version != Language.Version)
+        {
+            Write();
+        }
+    }
+
     protected override void OnLateUpdate()
     {
         if (_version != Language.Version)

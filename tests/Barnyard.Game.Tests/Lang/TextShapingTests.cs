@@ -45,6 +45,17 @@ public class TextShapingTests
         Assert.True(line.Runs[1].Positions[0].X > digits.Positions[1].X);
     }
 
+    [Theory]
+    [InlineData("الإصدار 1.0.0", "1.0.0")]
+    [InlineData("מבוכים שמורים: 12", "12")]
+    public void A_number_with_its_separators_stays_one_run_in_its_own_order(string text, string number)
+    {
+        var line = Rasterizer.Shaper.Shape(text, 40);
+        var first = line.Runs[0];
+        Assert.Equal(number.Length, first.Glyphs.Length);
+        Assert.Equal(2, line.Runs.Count);
+    }
+
     [Fact]
     public void A_character_no_font_has_is_counted_as_a_box()
     {

@@ -1,7 +1,7 @@
 namespace Barnyard.Game.Languages;
 
 /// <summary>The languages with a table, in the order the grown-ups' page lists them.</summary>
-public static class Languages
+public static class SupportedLanguages
 {
     public const string English = "en";
 
