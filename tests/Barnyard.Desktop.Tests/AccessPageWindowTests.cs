@@ -16,7 +16,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class AccessPageWindowTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void The_access_page_shows_over_the_home_screen_with_the_chosen_mode_marked()
     {
         screen.Require();
@@ -27,7 +27,7 @@ public sealed class AccessPageWindowTests(VirtualScreen screen)
         try
         {
             var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             var loop = new GameLoop(engine, backend);
             var opened = -1f;

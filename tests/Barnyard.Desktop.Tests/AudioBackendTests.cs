@@ -19,14 +19,14 @@ public sealed class AudioBackendTests(VirtualScreen screen)
         return AudioClip.FromSamples("tone", samples, channels, 22050);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Voices_play_on_the_device_and_keep_the_engines_timing()
     {
         _ = screen;
         using var device = RaylibAudioDevice.Open();
         if (!device.IsReady)
         {
-            throw new SkipTestException("No sound device, not even ALSA's null one, could be opened.");
+            Assert.Skip("No sound device, not even ALSA's null one, could be opened.");
         }
 
         using var audio = new RaylibAudioBackend();

@@ -10,10 +10,10 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class KioskWindowTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void In_the_kiosk_a_close_request_is_refused_and_the_program_runs_on() => CloseRequest(kiosk: true);
 
-    [SkippableFact]
+    [Fact]
     public void Without_the_kiosk_a_close_request_ends_the_program() => CloseRequest(kiosk: false);
 
     private void CloseRequest(bool kiosk)

@@ -20,7 +20,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class LanguageWindowTests(VirtualScreen screen)
 {
-    [SkippableTheory]
+    [Theory]
     [InlineData("en")]
     [InlineData("fr")]
     [InlineData("ar")]
@@ -42,7 +42,7 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
         try
         {
             var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             var loop = new GameLoop(engine, backend);
             // Each step waits its frames after the one before, then acts; a step that saves a picture waits for it.

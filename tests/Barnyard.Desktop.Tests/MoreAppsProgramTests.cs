@@ -77,7 +77,7 @@ public sealed class MoreAppsProgramTests(VirtualScreen screen) : IDisposable
         Assert.Contains(watch.Seen, s => s.StartsWith("System.Net.Sockets/ConnectStart", StringComparison.Ordinal));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_tiles_show_on_the_home_screen_and_still_show_on_the_next_start_after_the_server_is_stopped()
     {
         screen.Require();

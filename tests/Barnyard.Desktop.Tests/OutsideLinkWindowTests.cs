@@ -12,30 +12,32 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class OutsideLinkWindowTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void The_settings_links_reach_the_system_opener_as_exactly_one_argument_each()
     {
         screen.Require();
         if (!OperatingSystem.IsLinux())
         {
-            throw new SkipTestException("The stand-in opener is a shell script.");
+            Assert.Skip("The stand-in opener is a shell script.");
+            return;
         }
 
         var folder = Directory.CreateTempSubdirectory("barnyard-opener-").FullName;
-        var calls = Path.Combine(folder, "calls.txt");
+        var calls = Directory.CreateDirectory(Path.Combine(folder, "calls")).FullName;
         var opener = Path.Combine(folder, "xdg-open");
 
-        // A stand-in opener: it writes how many arguments it got, then each one on its own line.
-        File.WriteAllText(opener, $"#!/bin/sh\n{{ echo \"$#\"; for a in \"$@\"; do echo \"$a\"; done; }} >> '{calls}'\n");
+        // A stand-in opener: each call writes its own file (how many arguments it got, then each one on its own
+        // line) and renames it into place when whole. The two openers run side by side, in either order.
+        File.WriteAllText(opener, $"#!/bin/sh\nf='{calls}/'$$\n{{ echo \"$#\"; for a in \"$@\"; do echo \"$a\"; done; }} > \"$f.part\"\nmv \"$f.part\" \"$f.call\"\n");
         File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         var path = Environment.GetEnvironmentVariable("PATH");
         Environment.SetEnvironmentVariable("PATH", folder + ":" + path);
+        string[] Calls() => Directory.GetFiles(calls, "*.call");
         using var log = new MemoryLogSink();
         var engine = new GameEngine();
         try
         {
-            using var backend = RaylibBackend.TryOpen(new WindowSettings { Audio = false }, out var error)
-                ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(new WindowSettings { Audio = false });
             var loop = new GameLoop(engine, backend);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(folder, "cache")));
             var clicked = false;
@@ -48,7 +50,7 @@ public sealed class OutsideLinkWindowTests(VirtualScreen screen)
                     settings.OnRateUsClicked();
                 }
 
-                if (clicked && File.Exists(calls) && File.ReadAllLines(calls).Length >= 4)
+                if (clicked && Calls().Length >= 2)
                 {
                     loop.Stop(0);
                 }
@@ -61,14 +63,14 @@ public sealed class OutsideLinkWindowTests(VirtualScreen screen)
             Environment.SetEnvironmentVariable("PATH", path);
         }
 
-        var lines = File.ReadAllLines(calls);
+        var lines = Calls().Select(File.ReadAllLines).OrderBy(c => c.Length > 1 ? c[1] : "", StringComparer.Ordinal).ToArray();
         Directory.Delete(folder, true);
-        Assert.Equal(4, lines.Length);
-        Assert.Equal("1", lines[0]);
-        Assert.StartsWith("mailto:support@", lines[1]);
-        Assert.Contains("?subject=FeedBack%20-%20Tumbo%20Mini&body=%0D%0A", lines[1]);
-        Assert.Equal("1", lines[2]);
-        Assert.Equal("https://play.google.com/store/apps/details?id=org.barnyard.games", lines[3]);
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, call => Assert.Equal("1", call[0]));
+        Assert.All(lines, call => Assert.Equal(2, call.Length));
+        Assert.Equal("https://play.google.com/store/apps/details?id=org.barnyard.games", lines[0][1]);
+        Assert.StartsWith("mailto:support@", lines[1][1]);
+        Assert.Contains("?subject=FeedBack%20-%20Tumbo%20Mini&body=%0D%0A", lines[1][1]);
         Assert.Empty(log.Errors);
     }
 }

@@ -49,7 +49,7 @@ public sealed class PaintTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_brush_painted_into_a_render_texture_is_revealed_through_a_masked_picture()
     {
         Painter? painter = null;
@@ -76,15 +76,14 @@ public sealed class PaintTests(VirtualScreen screen)
 
     private static byte Blend(int channel, float alpha) => (byte)MathF.Round((channel * alpha) + (255 * (1 - alpha)));
 
-    [SkippableFact]
+    [Fact]
     public void A_textured_brush_stamps_its_texture_shape_on_the_GPU_as_the_CPU_reference_does()
     {
         screen.Require();
         var engine = new GameEngine();
         try
         {
-            using var backend = RaylibBackend.TryOpen(new WindowSettings { Width = 640, Height = 360, Audio = false }, out var error)
-                ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(new WindowSettings { Width = 640, Height = 360, Audio = false });
 
             // A stamp whose left half is opaque and right half clear: a textured dab is the texture's shape, not a square.
             var stamp = new Texture2D("half", 4, 4);

@@ -5,7 +5,7 @@ namespace Barnyard.Desktop.Tests;
 [Collection(DesktopCollection.Name)]
 public sealed class ProgramTests(VirtualScreen screen)
 {
-    [SkippableFact]
+    [Fact]
     public void Screenshot_writes_a_png_of_the_window_into_a_new_folder_and_exits_0()
     {
         screen.Require();
@@ -39,7 +39,7 @@ public sealed class ProgramTests(VirtualScreen screen)
         Assert.DoesNotContain("Unhandled exception", result.Errors);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void The_program_starts_cleanly_with_and_without_a_sound_device(bool soundDevice)
@@ -79,7 +79,7 @@ public sealed class ProgramTests(VirtualScreen screen)
         Assert.Equal(2, AppRunner.Run(new AppOptions { Screenshot = "x.png", Frames = 0 }));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_display_without_glx_is_reported_plainly_instead_of_crashing()
     {
         var (server, display) = VirtualScreen.StartPrivateServer("-extension", "GLX");
@@ -93,7 +93,7 @@ public sealed class ProgramTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Starts_one_after_another_on_a_screen_with_no_other_client_all_open_their_window()
     {
         // Each start is the only client of its screen; the launcher is left out (the mark variable says "child") so
@@ -114,8 +114,8 @@ public sealed class ProgramTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
-    public void When_the_display_goes_away_the_program_says_so_and_ends_and_its_preferences_are_kept()
+    [Fact]
+    public async Task When_the_display_goes_away_the_program_says_so_and_ends_and_its_preferences_are_kept()
     {
         var (server, display) = VirtualScreen.StartPrivateServer();
         var data = screen.NewFolder("data-gone");
@@ -126,12 +126,12 @@ public sealed class ProgramTests(VirtualScreen screen)
             var clock = System.Diagnostics.Stopwatch.StartNew();
             while (!(File.Exists(preferences) && File.ReadAllText(preferences).Contains("\"sounds\"", StringComparison.Ordinal)) && clock.Elapsed < TimeSpan.FromSeconds(30))
             {
-                Thread.Sleep(50);
+                await Task.Delay(50, TestContext.Current.CancellationToken);
             }
 
             var before = File.ReadAllText(preferences);
             server.Kill();
-            var result = run.Result;
+            var result = await run;
 
             Assert.NotEqual(0, result.ExitCode);
             Assert.Contains("The display went away; the game ends.", result.Errors);

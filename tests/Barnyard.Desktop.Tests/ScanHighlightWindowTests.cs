@@ -25,7 +25,7 @@ public sealed class ScanHighlightWindowTests(VirtualScreen screen)
 {
     private static readonly SKColor Bright = new(255, 219, 26);
 
-    [SkippableFact]
+    [Fact]
     public void The_highlight_frames_the_play_button_a_card_and_a_piece_and_Space_alone_reaches_the_game()
     {
         screen.Require();
@@ -36,7 +36,7 @@ public sealed class ScanHighlightWindowTests(VirtualScreen screen)
         try
         {
             var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             var loop = new GameLoop(engine, backend);
             using var x = new XDisplay(screen.Display!);

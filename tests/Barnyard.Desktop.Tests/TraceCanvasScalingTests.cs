@@ -73,7 +73,7 @@ public sealed class TraceCanvasScalingTests(VirtualScreen screen)
         return r.Center + new Vector2(x / 6 * r.Width, y / 6 * r.Height);
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(1280, 720, 960, 540)]
     [InlineData(960, 540, 1280, 720)]
     public void Tracing_stays_on_the_picture_when_the_window_changes_size_mid_trace(int width, int height, int newWidth, int newHeight)
@@ -85,7 +85,7 @@ public sealed class TraceCanvasScalingTests(VirtualScreen screen)
         {
             TestScenes.AddMainCamera(Color.FromHex("#FFF6E0"));
             var settings = new WindowSettings { Width = width, Height = height, Audio = false };
-            using var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+            using var backend = screen.OpenWindow(settings);
             backend.ReadsPointer = false;
             var shape = Build();
             Frame(backend, engine, null);

@@ -117,7 +117,7 @@ public sealed class TraceMaskTests(VirtualScreen screen)
         var engine = new GameEngine();
         TestScenes.AddMainCamera(Color.FromHex("#FFF6E0"));
         var settings = new WindowSettings { Width = 1280, Height = 720, ScreenshotPath = path, ScreenshotFrame = screenshotFrame, Audio = false };
-        var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}");
+        var backend = screen.OpenWindow(settings);
         return (backend, engine);
     }
 
@@ -138,7 +138,7 @@ public sealed class TraceMaskTests(VirtualScreen screen)
         backend.EndFrame(engine);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_GPU_mask_matches_the_CPU_rasterisers_mask_for_the_same_strokes()
     {
         var picture = Picture();
@@ -221,7 +221,7 @@ public sealed class TraceMaskTests(VirtualScreen screen)
         painted = any / (float)cpu.Length;
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_fast_finger_half_traces_the_shape_leaving_a_painted_path_without_gaps()
     {
         var (backend, engine) = Open(screen, "trace-half-traced", 40, out var path);

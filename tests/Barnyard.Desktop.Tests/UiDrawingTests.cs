@@ -15,7 +15,7 @@ public sealed class UiDrawingTests(VirtualScreen screen)
     private static readonly SKColor Blue = new(0, 0, 255);
     private static readonly SKColor Sky = new(0x8F, 0xD3, 0xFF);
 
-    [SkippableFact]
+    [Fact]
     public void Children_of_a_rectangle_mask_are_drawn_only_inside_it_and_others_are_not_clipped()
     {
         var shot = WindowRun.Capture(screen, "ui-mask", engine =>
@@ -43,7 +43,7 @@ public sealed class UiDrawingTests(VirtualScreen screen)
         Assert.True(shot.IsNear(1000, 560, Blue), shot.Describe(1000, 560));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_canvas_draws_over_the_world_with_images_nine_slices_and_text()
     {
         var shot = WindowRun.Capture(screen, "ui", engine =>

@@ -13,7 +13,7 @@ public sealed class UploadTests(VirtualScreen screen)
     // 1450 px square: a little over the upload budget of a frame, so each picture takes a frame of its own.
     private const int Side = 1450;
 
-    [SkippableFact]
+    [Fact]
     public void Loaded_pictures_upload_without_being_drawn_one_frame_budget_at_a_time_and_one_let_go_meanwhile_never_does()
     {
         var root = Directory.CreateTempSubdirectory("barnyard-upload-").FullName;

@@ -14,7 +14,7 @@ public sealed class WindowTests(VirtualScreen screen)
     private static readonly SKColor Ground = new(0x7C, 0xC2, 0x42);
     private static readonly SKColor Cream = new(0xFF, 0xF6, 0xE0);
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(1024, 768)]
     [InlineData(1280, 720)]
     [InlineData(1280, 480)]
@@ -82,7 +82,7 @@ public sealed class WindowTests(VirtualScreen screen)
         protected override void OnUpdate() => Positions.Add(GameEngine.Current.Input.Pointer.Position);
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_mouse_reaches_the_engine_through_the_letterbox_in_screen_space()
     {
         PointerRecorder? recorder = null;
@@ -93,7 +93,7 @@ public sealed class WindowTests(VirtualScreen screen)
         Assert.Contains(new Vector2(100, 576 - 50), recorder!.Positions);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_texture_changed_in_memory_is_uploaded_again()
     {
         var shot = WindowRun.Capture(screen, "texture-change", _ =>
@@ -107,7 +107,7 @@ public sealed class WindowTests(VirtualScreen screen)
         Assert.True(shot.IsNear(x, y, new SKColor(0, 0, 255)), shot.Describe(x, y));
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_gpu_copy_of_a_texture_nobody_holds_any_more_is_freed()
     {
         var counts = new List<int>();
@@ -163,7 +163,7 @@ public sealed class WindowTests(VirtualScreen screen)
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_camera_the_frame_is_plain_black()
     {
         var shot = WindowRun.Capture(screen, "no-camera", _ => { });
@@ -171,7 +171,7 @@ public sealed class WindowTests(VirtualScreen screen)
         Assert.Equal(1, shot.ShareNear(0, 0, shot.Width, shot.Height, new SKColor(0, 0, 0)));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Text_is_drawn_with_dejavu_including_latin_1_letters()
     {
         var painterIsTrueType = false;

@@ -16,7 +16,7 @@ public sealed class WorldDrawingTests(VirtualScreen screen)
     private static readonly SKColor Yellow = new(255, 235, 4);
     private static readonly SKColor Purple = new(128, 0, 128);
 
-    [SkippableFact]
+    [Fact]
     public void Sprites_draw_by_sorting_layer_then_order_then_depth_then_hierarchy()
     {
         var shot = WindowRun.Capture(screen, "sorting", _ =>
@@ -46,7 +46,7 @@ public sealed class WorldDrawingTests(VirtualScreen screen)
     }
 
     // The follow camera moves the main camera during the frame; the window draws through where it put it.
-    [SkippableFact]
+    [Fact]
     public void The_world_is_drawn_through_the_camera_that_the_follow_rig_moves()
     {
         var shot = WindowRun.Capture(screen, "follow-camera", _ =>
@@ -68,7 +68,7 @@ public sealed class WorldDrawingTests(VirtualScreen screen)
         Check(shot, -2, 0, Blue, "two units left of the middle, at the truck");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_masked_sprite_shows_only_inside_its_mask_and_an_outside_one_only_around_it()
     {
         var shot = WindowRun.Capture(screen, "mask", _ =>
@@ -105,7 +105,7 @@ public sealed class WorldDrawingTests(VirtualScreen screen)
         Check(shot, 0, 4, White, "outside every sprite");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_nine_slice_sprite_keeps_its_corners_at_two_sizes_and_stretches_the_rest()
     {
         var shot = WindowRun.Capture(screen, "nine-slice", _ =>

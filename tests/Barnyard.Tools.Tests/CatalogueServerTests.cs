@@ -14,7 +14,7 @@ public sealed class CatalogueServerTests : IAsyncLifetime
     private Microsoft.AspNetCore.Builder.WebApplication? _app;
     private int _port;
 
-    public async Task InitializeAsync()
+    public async ValueTask InitializeAsync()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -25,7 +25,7 @@ public sealed class CatalogueServerTests : IAsyncLifetime
         await _app.StartAsync();
     }
 
-    public async Task DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         await _app!.StopAsync();
         await _app.DisposeAsync();
@@ -38,8 +38,8 @@ public sealed class CatalogueServerTests : IAsyncLifetime
     [Fact]
     public async Task The_sample_catalogue_is_served_with_icon_links_on_this_servers_own_address()
     {
-        Assert.Equal("1", await _client.GetStringAsync(Base + "/" + SampleCatalogue.VersionFile));
-        using var json = JsonDocument.Parse(await _client.GetStringAsync(Base + "/" + SampleCatalogue.JsonFile));
+        Assert.Equal("1", await _client.GetStringAsync(Base + "/" + SampleCatalogue.VersionFile, TestContext.Current.CancellationToken));
+        using var json = JsonDocument.Parse(await _client.GetStringAsync(Base + "/" + SampleCatalogue.JsonFile, TestContext.Current.CancellationToken));
         var apps = json.RootElement.GetProperty("moreApps").EnumerateArray().ToArray();
         Assert.Equal(5, apps.Length);
         foreach (var app in apps)
@@ -47,7 +47,7 @@ public sealed class CatalogueServerTests : IAsyncLifetime
             var link = app.GetProperty("imageLink").GetString()!;
             Assert.StartsWith(Base + "/Icons/", link, StringComparison.Ordinal);
             Assert.StartsWith("market://details?id=org.barnyard.sample.", app.GetProperty("storeLink").GetString(), StringComparison.Ordinal);
-            var png = await _client.GetByteArrayAsync(link);
+            var png = await _client.GetByteArrayAsync(link, TestContext.Current.CancellationToken);
             Assert.Equal((512, 512), PngSize(png));
         }
     }
@@ -58,7 +58,7 @@ public sealed class CatalogueServerTests : IAsyncLifetime
     [InlineData("/missing.txt")]
     public async Task Nothing_outside_the_folder_or_missing_is_served(string path)
     {
-        using var response = await _client.GetAsync(Base + path);
+        using var response = await _client.GetAsync(Base + path, TestContext.Current.CancellationToken);
         Assert.Equal(HttpStatusCode.NotFound, response.StatusCode);
     }
 

@@ -149,7 +149,7 @@ public sealed class ClipFileTests
     public void Audio_folder_holds_exactly_the_catalogue_and_stays_small()
     {
         var files = Directory.GetFiles(RepoPaths.Audios, "*.wav").Select(Path.GetFileNameWithoutExtension).Order().ToArray();
-        var expected = Clips.Select(row => (string)row[0]).Order().ToArray();
+        var expected = Clips.Select(row => row.Data.Item1).Order().ToArray();
 
         Assert.Equal(expected, files);
         Assert.Equal(expected, ClipCatalog.All.Select(r => r.Name).Order().ToArray());

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Barnyard.Engine.Raylib;
 
 namespace Barnyard.Desktop.Tests.Support;
 
@@ -72,13 +73,14 @@ public sealed class VirtualScreen : IDisposable
     public static (Process Server, string Display) StartPrivateServer(params string[] extraArgs)
     {
         var xvfb = OperatingSystem.IsLinux() ? FindOnPath("Xvfb") : null;
-        if (xvfb == null)
+        Assert.SkipWhen(xvfb == null, "Xvfb is not installed (Debian package 'xvfb').");
+        var (server, display, reason) = StartXvfb(xvfb, extraArgs);
+        if (server == null || display == null)
         {
-            throw new SkipTestException("Xvfb is not installed (Debian package 'xvfb').");
+            Assert.Skip(reason ?? "Xvfb did not start.");
         }
 
-        var (server, display, reason) = StartXvfb(xvfb, extraArgs);
-        return server != null && display != null ? (server, display) : throw new SkipTestException(reason ?? "Xvfb did not start.");
+        return (server, display);
     }
 
     /// <summary>A new empty folder inside the work folder, for one test's files.</summary>
@@ -94,8 +96,21 @@ public sealed class VirtualScreen : IDisposable
     {
         if (UnavailableReason != null)
         {
-            throw new SkipTestException(UnavailableReason);
+            Assert.Skip(UnavailableReason);
         }
+    }
+
+    /// <summary>Opens the real window on this screen; skips the calling test when it cannot be opened.</summary>
+    public RaylibBackend OpenWindow(WindowSettings settings)
+    {
+        Require();
+        var backend = RaylibBackend.TryOpen(settings, out var error);
+        if (backend == null)
+        {
+            Assert.Skip($"The window could not be opened on {Display}: {error}");
+        }
+
+        return backend;
     }
 
     public void Dispose()

@@ -33,7 +33,7 @@ public static class WindowRun
         {
             buildScene(engine);
             var settings = new WindowSettings { Width = width, Height = height, ScreenshotPath = path, ScreenshotFrame = frames, Audio = false };
-            using (var backend = RaylibBackend.TryOpen(settings, out var error) ?? throw new SkipTestException($"The window could not be opened on {screen.Display}: {error}"))
+            using (var backend = screen.OpenWindow(settings))
             {
                 backend.Overlay = overlay;
                 afterOpen?.Invoke(backend);

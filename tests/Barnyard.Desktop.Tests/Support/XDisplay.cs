@@ -22,10 +22,7 @@ public sealed partial class XDisplay : IDisposable
         }
 
         _display = XOpenDisplay(display);
-        if (_display == IntPtr.Zero)
-        {
-            throw new SkipTestException($"The display {display} cannot be opened by a second client.");
-        }
+        Assert.SkipWhen(_display == IntPtr.Zero, $"The display {display} cannot be opened by a second client.");
     }
 
     /// <summary>The first window (searched from the root down) whose name is this, or 0.</summary>

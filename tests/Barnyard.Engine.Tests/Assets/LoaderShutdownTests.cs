@@ -39,7 +39,7 @@ public sealed class LoaderShutdownTests : IDisposable
         var loader = AssetLoader.Install(host.Engine, new AssetCatalogue(_root, new AssetDecoderSet().Register(AssetLabels.Sprites, decoder)));
 
         loader.LoadByName<string>("a.slow");
-        Assert.True(decoder.Started.Wait(TimeSpan.FromSeconds(10)));
+        Assert.True(decoder.Started.Wait(TimeSpan.FromSeconds(10), TestContext.Current.CancellationToken));
         host.Engine.Shutdown();
         Assert.True(decoder.Finished);
 

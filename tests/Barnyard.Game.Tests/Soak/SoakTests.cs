@@ -1,12 +1,16 @@
 using System.Diagnostics;
 using Barnyard.Content.Juice;
-using Xunit.Abstractions;
 
 namespace Barnyard.Game.Tests.Soak;
 
 public class SoakTests(ITestOutputHelper output)
 {
     public const string SeedVariable = "BARNYARD_SOAK_SEED";
+
+    /// <summary>Set to 1 to run the soak that is too long for every test run.</summary>
+    public const string LongSoakVariable = "BARNYARD_LONG_SOAK";
+
+    public static bool LongSoakWanted => Environment.GetEnvironmentVariable(LongSoakVariable) == "1";
 
     [Theory]
     [InlineData(1)]
@@ -30,7 +34,7 @@ public class SoakTests(ITestOutputHelper output)
         Assert.Empty(run.Rig.Log.Errors);
     }
 
-    [LongSoakFact]
+    [Fact(SkipUnless = nameof(LongSoakWanted), Skip = $"The long soak runs only with {LongSoakVariable}=1.")]
     public void Ten_minutes_of_a_toddler_leave_the_app_working_and_every_game_still_winnable()
     {
         var seed = int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var s) ? s : 2030;
