@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Installs the Debian packages the window, the art pipeline and the tests need, when any is missing.
 set -euo pipefail
-packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxrender1 libxi6 libxcursor1 libxinerama1 libxtst6 fonts-dejavu-core libicu72 webp)
+packages=(xvfb xauth libgl1 libgl1-mesa-dri libx11-6 libxext6 libxrandr2 libxrender1 libxi6 libxcursor1 libxinerama1 libxtst6 fonts-dejavu-core fonts-wqy-microhei libicu72 webp)
 missing=()
 for p in "${packages[@]}"; do
   dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
