@@ -33,7 +33,7 @@ public static class Program
         }
 
         EngineLog.ConsoleEnabled = false;
-        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations")
+        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations" or "text")
         {
             using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = false, Audio = false }, out var failure);
             if (window == null)
@@ -46,6 +46,7 @@ public static class Program
             {
                 "trace" => TraceBenchmark.Run(window),
                 "replay" => ReplayBenchmark.Run(window, args.Length > 1 ? args[1] : null),
+                "text" => TextBenchmark.Run(window),
                 _ => AllocationBenchmark.Run(window, args.Length > 1 ? args[1] : null),
             };
         }

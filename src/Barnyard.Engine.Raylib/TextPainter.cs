@@ -58,6 +58,29 @@ public sealed class TextPainter : IDisposable
     /// <summary>The fonts and the shaper; opened when text is first needed, since most screens show none.</summary>
     public TextRasterizer Rasterizer => _rasterizer ??= new TextRasterizer(new FontSet(_fontPath, Hints()));
 
+    /// <summary>
+    /// Loads the shaping and drawing libraries and their code on a worker thread and lets the result go, so that the
+    /// first text shown (the parental gate's question) does not stall its frame for the first load (about 0.1 s).
+    /// </summary>
+    public Task<TimeSpan> WarmUp() => WarmingUp = Task.Run(() =>
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        try
+        {
+            using var warm = new TextRasterizer(new FontSet(_fontPath, []));
+            warm.Rasterize("Grown-ups: type your year of birth", 40, 300, 60, 1);
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException or IOException)
+        {
+            EngineLog.Warning($"Text: the shaping libraries could not be loaded ({e.Message}).");
+        }
+
+        return System.Diagnostics.Stopwatch.GetElapsedTime(started);
+    });
+
+    /// <summary>The warm-up under way or done, and how long it took; none until <see cref="WarmUp"/>.</summary>
+    public Task<TimeSpan>? WarmingUp { get; private set; }
+
     /// <summary>A painter that opens its fonts when text is first used (the shipped font, or the one given).</summary>
     public static TextPainter Load(string? fontPath = null) => new(fontPath);
 
@@ -138,8 +161,17 @@ public sealed class TextPainter : IDisposable
     private unsafe Entry Make(Key key, float ppu)
     {
         var raster = Rasterizer.Rasterize(key.Text, key.HalfPixels / 2f, key.Width, key.Height, key.Column);
+        // Uploaded as RGBA, the sprites' own format: a new texture format costs a software renderer a shader of its own
+        // the first time it is drawn (about 0.2 s under Mesa's llvmpipe), which would stall the first text shown.
+        var rgba = new byte[raster.Width * raster.Height * 4];
+        for (var i = 0; i < raster.Width * raster.Height; i++)
+        {
+            rgba[i * 4] = rgba[(i * 4) + 1] = rgba[(i * 4) + 2] = 255;
+            rgba[(i * 4) + 3] = raster.GreyAlpha[(i * 2) + 1];
+        }
+
         RayTexture texture;
-        fixed (byte* pixels = raster.GreyAlpha)
+        fixed (byte* pixels = rgba)
         {
             var image = new Image
             {
@@ -147,13 +179,13 @@ public sealed class TextPainter : IDisposable
                 Width = raster.Width,
                 Height = raster.Height,
                 Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
+                Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Ray.LoadTextureFromImage(image);
         }
 
         Ray.SetTextureFilter(texture, TextureFilter.Bilinear);
-        _bytes += raster.GreyAlpha.Length;
+        _bytes += rgba.Length;
         return new Entry(texture, raster, ppu);
     }
 
@@ -191,7 +223,7 @@ public sealed class TextPainter : IDisposable
         foreach (var (key, entry) in oldest)
         {
             Ray.UnloadTexture(entry.Texture);
-            _bytes -= entry.Raster.GreyAlpha.Length;
+            _bytes -= entry.Raster.Width * entry.Raster.Height * 4L;
             _kept.Remove(key);
         }
     }

@@ -124,7 +124,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
 
     // A panel counts as open from the moment it is shown until its hiding has ended.
     private SceneObject? OpenPanel() =>
-        new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName, PanelsBuilder.RateUsPanelName, Barnyard.Content.Access.AccessPanel.PanelName }
+        new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName, PanelsBuilder.RateUsPanelName, Barnyard.Content.Access.AccessPanel.PanelName, LanguagePanel.PanelName }
             .Select(Panel)
             .FirstOrDefault(p => p.ActiveSelf);
 
