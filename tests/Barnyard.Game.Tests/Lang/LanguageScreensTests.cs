@@ -119,6 +119,12 @@ public class LanguageScreensTests
                 problems.Add($"{screen}: '{text}' has {block.MissingGlyphs} characters no font draws");
             }
 
+            // Shrunk to fit, a label is still to be read by a grown-up: no smaller than half its size.
+            if (block.Size < item.FontSize * 0.5f)
+            {
+                problems.Add($"{screen}: '{text}' shrinks to {block.Size:0} from {item.FontSize:0} to fit {item.ScreenRect.Width:0} x {item.ScreenRect.Height:0}");
+            }
+
             if (!block.Fits)
             {
                 problems.Add($"{screen}: '{text}' ({block.Width:0} x {block.Height:0} at {block.Size:0}) does not fit its frame {item.ScreenRect.Width:0} x {item.ScreenRect.Height:0}");
