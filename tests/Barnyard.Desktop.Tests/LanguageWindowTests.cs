@@ -21,16 +21,17 @@ namespace Barnyard.Desktop.Tests;
 public sealed class LanguageWindowTests(VirtualScreen screen)
 {
     [Theory]
-    [InlineData("en")]
-    [InlineData("fr")]
-    [InlineData("ar")]
-    [InlineData("zh-Hans")]
-    [InlineData("ja")]
-    public void The_gate_the_settings_and_the_game_menu_are_drawn_in_the_language(string code)
+    [InlineData("en", 1280, 720)]
+    [InlineData("fr", 1280, 720)]
+    [InlineData("ar", 1280, 720)]
+    [InlineData("zh-Hans", 1280, 720)]
+    [InlineData("ja", 1280, 720)]
+    [InlineData("he", 1024, 768)]
+    public void The_gate_the_settings_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height)
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
-        string Shot(string what) => Path.Combine(WindowRun.ScreenshotFolder, $"lang-{code}-{what}.png");
+        string Shot(string what) => Path.Combine(WindowRun.ScreenshotFolder, $"lang-{code}-{width}x{height}-{what}.png");
         var shots = new[] { Shot("gate"), Shot("settings"), Shot("menu") };
         foreach (var shot in shots)
         {
@@ -41,7 +42,7 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
         Language.RunCode = code;
         try
         {
-            var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false };
+            var settings = new WindowSettings { Width = width, Height = height, Audio = false };
             using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
             var loop = new GameLoop(engine, backend);
@@ -99,10 +100,13 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
             SortingLayers.Define();
         }
 
-        // The settings panel's close button (its red) stands at the top right, and at the top left when mirrored.
+        // The settings panel's close button (its red) stands at the top right, and at the top left when mirrored: the
+        // panel's 1920 x 1080 canvas fits the window's width or height, whichever is smaller for it.
         var panel = Screenshot.Load(shots[1]);
-        var right = panel.ShareNear(919, 128, 60, 60, new SKColor(232, 74, 60), 40);
-        var left = panel.ShareNear(301, 128, 60, 60, new SKColor(232, 74, 60), 40);
+        var scale = MathF.Min(width / 1920f, height / 1080f);
+        var (dx, y) = ((int)(464 * scale), (int)((height / 2f) - (302 * scale)));
+        var right = panel.ShareNear((width / 2) + dx - 30, y - 30, 60, 60, new SKColor(232, 74, 60), 40);
+        var left = panel.ShareNear((width / 2) - dx - 30, y - 30, 60, 60, new SKColor(232, 74, 60), 40);
         var mirrored = SupportedLanguages.Find(code).RightToLeft;
         Assert.True(mirrored ? left > 0.3 && right < 0.1 : right > 0.3 && left < 0.1, $"close button red: left {left:P0}, right {right:P0}");
     }
