@@ -14,7 +14,8 @@ using SkiaSharp;
 namespace Barnyard.Desktop.Tests;
 
 /// <summary>
-/// The parental gate, the settings panel and the game menu in the real window in other languages: pictures saved for
+/// The parental gate, the settings panel, the language and access pages, the maze editor and the game menu in the real
+/// window in other languages: pictures saved for
 /// a look, and the mirrored settings panel checked where its close button goes.
 /// </summary>
 [Collection(DesktopCollection.Name)]
@@ -27,12 +28,12 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
     [InlineData("zh-Hans", 1280, 720)]
     [InlineData("ja", 1280, 720)]
     [InlineData("he", 1024, 768)]
-    public void The_gate_the_settings_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height)
+    public void The_grown_ups_pages_the_maze_editor_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height)
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
         string Shot(string what) => Path.Combine(WindowRun.ScreenshotFolder, $"lang-{code}-{width}x{height}-{what}.png");
-        var shots = new[] { Shot("gate"), Shot("settings"), Shot("menu") };
+        var shots = new[] { Shot("gate"), Shot("settings"), Shot("menu"), Shot("language"), Shot("access"), Shot("maze-editor") };
         foreach (var shot in shots)
         {
             File.Delete(shot);
@@ -56,8 +57,16 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
                 (5, () => plugin().GetComponent<ParentalGateHandler>()!.HideParentalGate()),
                 (40, () => plugin().ShowSettings()),
                 (100, () => pending = shots[1]),
-                (5, () => plugin().HideSettings()),
-                (40, () => plugin().SwitchScene(GameScenes.SubSelectionScene)),
+                (5, () => Barnyard.Content.Plugin.LanguagePanel.Open()),
+                (100, () => pending = shots[3]),
+                (5, () => Barnyard.Content.Plugin.LanguagePanel.Instance!.Close()),
+                (40, () => plugin().ShowSettings()),
+                (40, () => Barnyard.Content.Access.AccessPanel.Open()),
+                (100, () => pending = shots[4]),
+                (5, () => Barnyard.Content.Access.AccessPanel.Instance!.Close()),
+                (40, () => plugin().SwitchScene((GameScenes)Barnyard.Content.Maze.MazeEditorScene.SceneIndex)),
+                (150, () => pending = shots[5]),
+                (5, () => plugin().SwitchScene(GameScenes.SubSelectionScene)),
                 (150, () => pending = shots[2]),
                 (5, () => loop.Stop(0)),
             };
@@ -90,7 +99,7 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
             };
 
             loop.Run(60 * 40);
-            Assert.True(saved == 3, $"{saved} of the three screens were saved in 40 s; the scene is {engine.Scenes.ActiveScene.Name}, touch blocked: {PluginManager.Instance?.IsTouchEnabled()}.");
+            Assert.True(saved == shots.Length, $"{saved} of the {shots.Length} screens were saved in 40 s; the scene is {engine.Scenes.ActiveScene.Name}, touch blocked: {PluginManager.Instance?.IsTouchEnabled()}.");
             Assert.Empty(backend.Text.Rasterizer.Fonts.Missing);
         }
         finally
