@@ -10,6 +10,7 @@ public static class Program
         ["assets"] = AssetsBenchmark.Run,
         ["physics"] = _ => PhysicsBench.Run(),
         ["audio"] = AudioClipBench.Run,
+        ["icons"] = IconDecodeBench.Run,
     };
 
     public static int Main(string[] args)

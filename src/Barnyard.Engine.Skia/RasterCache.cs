@@ -26,6 +26,8 @@ public sealed class RasterCache
     private const ulong KeySeed = 0xD6E8FEB86659FD93UL;
     private static ReadOnlySpan<byte> Magic => "BYRA"u8;
 
+    private int _writeFailureLogged;
+
     public RasterCache(string folder) => Folder = Path.GetFullPath(folder);
 
     public string Folder { get; }
@@ -53,6 +55,19 @@ public sealed class RasterCache
     public RasterImage? TryRead(string key)
     {
         var path = PathOf(key);
+
+        // A pipe or a device in the cache would block or never end; it is rasterised again and written over.
+        var check = RegularFile.Check(path, HeaderSize + ((long)SvgRasterizer.MaxSide * SvgRasterizer.MaxSide * 4));
+        if (!check.CanRead)
+        {
+            if (check.Exists)
+            {
+                EngineLog.Warning($"The cached raster {path} is not read ({check.Problem}); rasterising again.");
+            }
+
+            return null;
+        }
+
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
@@ -111,7 +126,11 @@ public sealed class RasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            EngineLog.Warning($"The raster cache {Folder} cannot be written ({e.Message}); the art will be rasterised again next time.");
+            // Every raster of a start fails alike (a read-only home): once is enough. Decodes write from several threads.
+            if (Interlocked.Exchange(ref _writeFailureLogged, 1) == 0)
+            {
+                EngineLog.Warning($"The raster cache {Folder} cannot be written ({e.Message}); the art will be rasterised again next time.");
+            }
         }
     }
 
@@ -132,7 +151,8 @@ public sealed class RasterCache
             var files = new DirectoryInfo(Folder).GetFiles("*.rgba");
             var total = files.Sum(f => f.Length);
             var removed = 0L;
-            foreach (var file in files.OrderBy(f => f.LastWriteTimeUtc))
+            // A date no clock can give (past the year 9999, which some file systems hold) counts as the oldest use.
+            foreach (var file in files.OrderBy(f => FileDates.LastWriteUtc(f) ?? DateTime.MinValue))
             {
                 if (total - removed <= maxBytes)
                 {

@@ -19,6 +19,24 @@ public sealed class SkiaImageCodec : IImageCodec
         return bitmap == null ? null : SkiaImageDecoder.DecodeTexture(name, bitmap);
     }
 
+    public Texture2D? Decode(string name, byte[] bytes, int maxSide)
+    {
+        using var bitmap = DecodeWhole(name, bytes);
+        if (bitmap == null)
+        {
+            return null;
+        }
+
+        var scale = Math.Min(1f, maxSide / (float)Math.Max(bitmap.Width, bitmap.Height));
+        if (scale >= 1f)
+        {
+            return SkiaImageDecoder.DecodeTexture(name, bitmap);
+        }
+
+        using var smaller = Scaled(name, bitmap, Math.Max(1, (int)MathF.Round(bitmap.Width * scale)), Math.Max(1, (int)MathF.Round(bitmap.Height * scale)));
+        return smaller == null ? null : SkiaImageDecoder.DecodeTexture(name, smaller);
+    }
+
     public byte[]? ResizeToPng(string name, byte[] bytes, int width, int height)
     {
         using var bitmap = DecodeWhole(name, bytes);
@@ -27,16 +45,23 @@ public sealed class SkiaImageCodec : IImageCodec
             return null;
         }
 
+        using var resized = Scaled(name, bitmap, width, height);
+        using var data = resized?.Encode(SKEncodedImageFormat.Png, 100);
+        return data?.ToArray();
+    }
+
+    private static SKBitmap? Scaled(string name, SKBitmap bitmap, int width, int height)
+    {
         // Mipmapped linear sampling is the trilinear filtering a big icon needs to shrink without shimmering.
-        using var resized = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var resized = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         if (!bitmap.ScalePixels(resized.PeekPixels(), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear)))
         {
             EngineLog.Error($"The image {name} could not be scaled to {width}x{height}.");
+            resized.Dispose();
             return null;
         }
 
-        using var data = resized.Encode(SKEncodedImageFormat.Png, 100);
-        return data?.ToArray();
+        return resized;
     }
 
     private static SKBitmap? DecodeWhole(string name, byte[] bytes)

@@ -1,6 +1,7 @@
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Storage;
 
 namespace Barnyard.Engine.Skia;
 
@@ -35,7 +36,12 @@ public sealed class SvgSpriteDecoder : IAssetDecoder
 
     public IReadOnlyList<string> Extensions { get; } = [".svg"];
 
-    public object? Decode(AssetFile file) => Decode(file, File.ReadAllBytes(file.Path));
+    /// <summary>Hand-drawn art is tens of kilobytes; an SVG this large is damage.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
+    public object? Decode(AssetFile file) =>
+        Decode(file, RegularFile.TryReadAllBytes(file.Path, MaxFileBytes, out var problem)
+            ?? throw (problem.Length == 0 ? new FileNotFoundException($"{file.Path} is missing", file.Path) : new IOException($"{file.Path} is not read: {problem}")));
 
     /// <summary>Makes the sprite from the file's bytes (already read).</summary>
     public Sprite Decode(AssetFile file, byte[] svg)

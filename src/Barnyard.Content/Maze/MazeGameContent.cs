@@ -28,12 +28,23 @@ public static class MazeGameContent
     public static MazeAssets Register(AssetCatalogue catalogue, string? savedFolder = null)
     {
         var assets = MazeAssets.Request(AssetLoader.Current, Mazes.Select(m => m.Maze));
-        catalogue.RegisterTemplate(TemplateAddress, root => BuildGame(root, assets, savedFolder));
+
+        // The saved mazes are read off the main loop each time the game is chosen, and the build takes what was read.
+        IReadOnlyList<(string Name, MazeData Maze)>? saved = null;
+        GamePreparations.Register(TemplateAddress, () => OffMainLoop.Run(() => saved = MazeFiles.LoadSaved(savedFolder)));
+        catalogue.RegisterTemplate(TemplateAddress, root =>
+        {
+            var read = Interlocked.Exchange(ref saved, null);
+            BuildGame(root, assets, read ?? MazeFiles.LoadSaved(savedFolder));
+        });
         return assets;
     }
 
     /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones.</summary>
-    public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder)
+    public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder) => MiniGames(assets, MazeFiles.LoadSaved(savedFolder));
+
+    /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones given.</summary>
+    public static ObjectTemplate[] MiniGames(MazeAssets assets, IReadOnlyList<(string Name, MazeData Maze)> saved)
     {
         var list = new List<ObjectTemplate>();
         foreach (var (name, story) in Mazes)
@@ -48,7 +59,6 @@ public static class MazeGameContent
             }
         }
 
-        var saved = MazeFiles.LoadSaved(savedFolder);
         for (var i = 0; i < saved.Count; i++)
         {
             var (name, maze) = saved[i];
@@ -59,7 +69,7 @@ public static class MazeGameContent
         return [.. list];
     }
 
-    private static void BuildGame(SceneObject root, MazeAssets assets, string? savedFolder)
+    private static void BuildGame(SceneObject root, MazeAssets assets, IReadOnlyList<(string Name, MazeData Maze)> saved)
     {
         if (!assets.AllArrived)
         {
@@ -68,7 +78,7 @@ public static class MazeGameContent
 
         HandHint.Build(root.Transform);
         RewardEffects.Build(root.Transform);
-        var sequencer = GameTemplateKit.AddSequencer(root, MiniGames(assets, savedFolder));
+        var sequencer = GameTemplateKit.AddSequencer(root, MiniGames(assets, saved));
         sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }
 }

@@ -22,14 +22,15 @@ public readonly record struct SpriteMeta(Vector2 Pivot, Vector4 Border)
     public static SpriteMeta ReadFor(string spritePath)
     {
         var path = PathFor(spritePath);
-        if (!File.Exists(path))
-        {
-            return Default;
-        }
-
         try
         {
-            return Parse(File.ReadAllText(path));
+            var text = Storage.RegularFile.TryReadAllText(path, 64 * 1024, out var problem);
+            if (text == null)
+            {
+                return problem.Length == 0 ? Default : throw new IOException(problem);
+            }
+
+            return Parse(text);
         }
         catch (Exception e) when (e is JsonException or IOException or FormatException or InvalidOperationException)
         {

@@ -12,7 +12,7 @@ public sealed class ConsoleLogSink : ILogSink
             return;
         }
 
-        Console.Error.WriteLine($"[{Prefix(level)}] {message}");
+        Console.Error.WriteLine($"[{Prefix(level)}] {LogText.Clean(message)}");
     }
 
     internal static string Prefix(LogLevel level) => level switch

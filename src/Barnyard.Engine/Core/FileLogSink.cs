@@ -21,7 +21,16 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-            if (File.Exists(path) && new FileInfo(path).Length >= maxBytes)
+
+            // A named pipe in the log's place would block the start until someone read it; a device is no log either.
+            var check = Storage.RegularFile.Check(path, long.MaxValue);
+            if (check.Exists && !check.CanRead)
+            {
+                Fail("is not used", new IOException(check.Problem));
+                return;
+            }
+
+            if (check.Length >= maxBytes)
             {
                 Rotate();
             }
@@ -50,7 +59,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
             try
             {
-                _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Prefix(level)}] {message}");
+                _writer.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{ConsoleLogSink.Prefix(level)}] {LogText.Clean(message)}");
                 if (_writer.BaseStream.Length >= _maxBytes)
                 {
                     _writer.Dispose();

@@ -53,4 +53,44 @@ public static class WebAddressPolicy
 
         return IPAddress.TryParse(host.Trim('[', ']'), out var ip) && IPAddress.IsLoopback(ip);
     }
+
+    /// <summary>
+    /// True for a host on this machine or on a private or link-local network: "localhost" and names under ".localhost"
+    /// or ".local", and the loopback, private, shared, link-local, unique-local, unspecified and multicast addresses.
+    /// </summary>
+    public static bool IsPrivateOrLocal(string host)
+    {
+        var name = host.Trim('[', ']').TrimEnd('.');
+        if (string.Equals(name, "localhost", StringComparison.OrdinalIgnoreCase)
+            || name.EndsWith(".localhost", StringComparison.OrdinalIgnoreCase)
+            || name.EndsWith(".local", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        return IPAddress.TryParse(name, out var ip) && IsPrivateOrLocal(ip);
+    }
+
+    /// <summary>True for an address on this machine or on a private or link-local network (see the text form).</summary>
+    public static bool IsPrivateOrLocal(IPAddress ip)
+    {
+        if (ip.IsIPv4MappedToIPv6)
+        {
+            ip = ip.MapToIPv4();
+        }
+
+        if (ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork)
+        {
+            var b = ip.GetAddressBytes();
+            return b[0] is 0 or 10 or 127 || b[0] >= 224
+                || (b[0] == 172 && b[1] is >= 16 and <= 31)
+                || (b[0] == 192 && b[1] == 168)
+                || (b[0] == 169 && b[1] == 254)
+                || (b[0] == 100 && b[1] is >= 64 and <= 127);
+        }
+
+        var v6 = ip.GetAddressBytes();
+        return IPAddress.IsLoopback(ip) || ip.Equals(IPAddress.IPv6Any) || ip.IsIPv6LinkLocal || ip.IsIPv6SiteLocal || ip.IsIPv6Multicast
+            || (v6[0] & 0xFE) == 0xFC;
+    }
 }

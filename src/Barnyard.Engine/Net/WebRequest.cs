@@ -12,8 +12,11 @@ namespace Barnyard.Engine.Net;
 /// </summary>
 public sealed class WebRequest : CustomWait
 {
+    private static readonly HttpRequestOptionsKey<bool> PublicOnlyKey = new("Barnyard.PublicOnly");
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
+        ConnectCallback = ConnectAsync,
         AllowAutoRedirect = false,
         UseProxy = false,
         UseCookies = false,
@@ -47,8 +50,12 @@ public sealed class WebRequest : CustomWait
 
     public override bool KeepWaiting => !_done;
 
-    /// <summary>Starts a GET; a refused address completes at once as a connection error, with nothing sent.</summary>
-    public static WebRequest Get(string url, TimeSpan timeout, long maxBytes)
+    /// <summary>
+    /// Starts a GET; a refused address completes at once as a connection error, with nothing sent. With
+    /// <paramref name="publicOnly"/> the host's name must not lead to this machine or a private or link-local network
+    /// (checked on the addresses it resolves to, where the connection is made).
+    /// </summary>
+    public static WebRequest Get(string url, TimeSpan timeout, long maxBytes, bool publicOnly = false)
     {
         var request = new WebRequest(url);
         if (!WebAddressPolicy.IsAllowed(url, out var uri, out var reason))
@@ -57,16 +64,50 @@ public sealed class WebRequest : CustomWait
             return request;
         }
 
-        _ = request.RunAsync(uri, timeout, maxBytes);
+        if (publicOnly && WebAddressPolicy.IsPrivateOrLocal(uri.Host))
+        {
+            request.Finish(WebRequestResult.ConnectionError, 0, "the address is refused: it is on this machine or a private network", []);
+            return request;
+        }
+
+        _ = request.RunAsync(uri, timeout, maxBytes, publicOnly);
         return request;
     }
 
-    private async Task RunAsync(Uri uri, TimeSpan timeout, long maxBytes)
+    private static async ValueTask<Stream> ConnectAsync(SocketsHttpConnectionContext context, CancellationToken cancel)
+    {
+        var resolved = await Dns.GetHostAddressesAsync(context.DnsEndPoint.Host, cancel).ConfigureAwait(false);
+        var publicOnly = context.InitialRequestMessage.Options.TryGetValue(PublicOnlyKey, out var flag) && flag;
+        var addresses = Usable(resolved, publicOnly);
+        if (addresses.Length == 0)
+        {
+            throw new HttpRequestException($"{context.DnsEndPoint.Host} leads to no address that may be used");
+        }
+
+        var socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp) { NoDelay = true };
+        try
+        {
+            await socket.ConnectAsync(addresses, context.DnsEndPoint.Port, cancel).ConfigureAwait(false);
+            return new System.Net.Sockets.NetworkStream(socket, ownsSocket: true);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>The resolved addresses a connection may use: all of them, or only the public ones when asked.</summary>
+    internal static IPAddress[] Usable(IPAddress[] resolved, bool publicOnly) =>
+        publicOnly ? [.. resolved.Where(a => !WebAddressPolicy.IsPrivateOrLocal(a))] : resolved;
+
+    private async Task RunAsync(Uri uri, TimeSpan timeout, long maxBytes, bool publicOnly)
     {
         using var cancel = new CancellationTokenSource(timeout);
         try
         {
             using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            message.Options.Set(PublicOnlyKey, publicOnly);
             using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode)

@@ -76,6 +76,8 @@ public static partial class AddressPolicy
             case "mailto" when uri.Host.Length == 0 || uri.UserInfo.Length == 0:
                 reason = "it has no e-mail address";
                 return false;
+            case "mailto" when !IsPlainMail(address, out reason):
+                return false;
             case "mailto":
                 approved = uri.AbsoluteUri;
                 return true;
@@ -83,6 +85,60 @@ public static partial class AddressPolicy
                 reason = $"the scheme '{uri.Scheme}' is not allowed (only https, mailto and store pages)";
                 return false;
         }
+    }
+
+    /// <summary>
+    /// Checks a store link that came from outside (the more-apps catalogue): only a store page or an https page may be
+    /// opened from it, never a mail, whatever else the opener would take.
+    /// </summary>
+    public static bool TryApproveStoreLink(string? address, out string approved, out string reason)
+    {
+        if (!TryApprove(address, out approved, out reason))
+        {
+            return false;
+        }
+
+        if (address!.StartsWith(StorePrefix, StringComparison.OrdinalIgnoreCase) || address.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        approved = string.Empty;
+        reason = "a store link may only be a store page or an https address";
+        return false;
+    }
+
+    /// <summary>
+    /// A mail the app opens goes to one address and may carry a subject and a body, nothing else: no further
+    /// recipients (in the address, escaped or not, or as to, cc or bcc fields) and no attachments.
+    /// </summary>
+    private static bool IsPlainMail(string address, out string reason)
+    {
+        reason = string.Empty;
+        var query = address.IndexOf('?');
+        var recipient = query < 0 ? address["mailto:".Length..] : address["mailto:".Length..query];
+        if (recipient.IndexOfAny([',', ';', '%', ' ']) >= 0 || recipient.Count(c => c == '@') != 1)
+        {
+            reason = "a mail may go to one address only";
+            return false;
+        }
+
+        if (query < 0)
+        {
+            return true;
+        }
+
+        foreach (var field in address[(query + 1)..].Split('&'))
+        {
+            var name = field.Split('=')[0];
+            if (!string.Equals(name, "subject", StringComparison.OrdinalIgnoreCase) && !string.Equals(name, "body", StringComparison.OrdinalIgnoreCase))
+            {
+                reason = $"a mail may carry a subject and a body only, not '{name}'";
+                return false;
+            }
+        }
+
+        return true;
     }
 
     [GeneratedRegex(@"^[A-Za-z][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)+$")]

@@ -15,6 +15,9 @@ public static class AtomicFile
     /// <summary>A temporary file this old is left over from a killed write even if its writer's number is in use again.</summary>
     private static readonly TimeSpan StaleAge = TimeSpan.FromHours(1);
 
+    /// <summary>The game writes at most a few folders deep (Storage/MoreApps); a deeper tree is not ours to walk.</summary>
+    private const int MaxCleanDepth = 4;
+
     public static void WriteAllText(string path, string text, bool respectReadOnly = false) =>
         WriteAllBytes(path, System.Text.Encoding.UTF8.GetBytes(text), respectReadOnly);
 
@@ -38,16 +41,10 @@ public static class AtomicFile
             }
         }
 
-        var temp = Path.Combine(dir, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
+        var temp = TempPathFor(target);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(head);
-                stream.Write(body);
-                stream.Flush(flushToDisk: true);
-            }
-
+            WriteTemp(temp, head, body);
             if (mode != null && !OperatingSystem.IsWindows())
             {
                 File.SetUnixFileMode(temp, mode.Value);
@@ -63,34 +60,97 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Removes temporary files left in a folder by writes that were killed half way: those whose writer is no longer
-    /// running, or that are old. Returns how many were removed.
+    /// Writes a new file whole, or returns false and leaves everything as it was when a file of that name is already
+    /// there (even one that appeared a moment ago): a name is never written over.
+    /// </summary>
+    public static bool TryWriteNew(string path, ReadOnlySpan<byte> bytes)
+    {
+        var target = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(target)!;
+        Directory.CreateDirectory(dir);
+        if (File.Exists(target) || Directory.Exists(target) || new FileInfo(target).LinkTarget != null)
+        {
+            return false;
+        }
+
+        var temp = TempPathFor(target);
+        try
+        {
+            WriteTemp(temp, bytes, []);
+
+            // A move that may not replace fails when the name was taken in between.
+            File.Move(temp, target, overwrite: false);
+            return true;
+        }
+        catch (IOException) when (File.Exists(target))
+        {
+            TryDelete(temp);
+            return false;
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Removes temporary files left by writes that were killed half way, in a folder and the folders below it (links
+    /// to folders are not followed): those whose writer is no longer running, or that are old. Returns how many were removed.
     /// </summary>
     public static int RemoveStaleTemps(string folder)
     {
         var removed = 0;
-        try
+        var pending = new Stack<(string Folder, int Depth)>();
+        pending.Push((folder, 0));
+        while (pending.Count > 0)
         {
-            if (!Directory.Exists(folder))
+            var (current, depth) = pending.Pop();
+            try
             {
-                return 0;
-            }
-
-            foreach (var file in Directory.EnumerateFiles(folder, "." + "*" + TempSuffix))
-            {
-                if (IsStale(file))
+                if (!Directory.Exists(current))
                 {
-                    TryDelete(file);
-                    removed += File.Exists(file) ? 0 : 1;
+                    continue;
+                }
+
+                foreach (var file in Directory.EnumerateFiles(current, "." + "*" + TempSuffix))
+                {
+                    if (IsStale(file))
+                    {
+                        TryDelete(file);
+                        removed += File.Exists(file) ? 0 : 1;
+                    }
+                }
+
+                if (depth < MaxCleanDepth)
+                {
+                    foreach (var sub in new DirectoryInfo(current).EnumerateDirectories())
+                    {
+                        if ((sub.Attributes & FileAttributes.ReparsePoint) == 0)
+                        {
+                            pending.Push((sub.FullName, depth + 1));
+                        }
+                    }
                 }
             }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Warning($"Left-over temporary files in {folder} could not be looked through: {e.Message}");
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Warning($"Left-over temporary files in {current} could not be looked through: {e.Message}");
+            }
         }
 
         return removed;
+    }
+
+    private static string TempPathFor(string target) =>
+        Path.Combine(Path.GetDirectoryName(target)!, $".{Path.GetFileName(target)}.{Environment.ProcessId}.{Guid.NewGuid():N}{TempSuffix}");
+
+    private static void WriteTemp(string temp, ReadOnlySpan<byte> head, ReadOnlySpan<byte> body)
+    {
+        using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        stream.Write(head);
+        stream.Write(body);
+        stream.Flush(flushToDisk: true);
     }
 
     private static bool IsStale(string file)
@@ -102,7 +162,7 @@ public static class AtomicFile
             return false;
         }
 
-        if (DateTime.UtcNow - File.GetLastWriteTimeUtc(file) > StaleAge)
+        if (FileDates.LastWriteUtc(new FileInfo(file)) is { } written && DateTime.UtcNow - written > StaleAge)
         {
             return true;
         }
@@ -133,7 +193,15 @@ public static class AtomicFile
         try
         {
             var info = new FileInfo(path);
-            return info.LinkTarget != null ? info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path : path;
+            if (info.LinkTarget == null || info.ResolveLinkTarget(returnFinalTarget: true)?.FullName is not { } target)
+            {
+                return path;
+            }
+
+            // A link to a device or a pipe (/dev/zero) is replaced, never written through: the rename would put a
+            // plain file in the device's place.
+            var check = RegularFile.Check(target, long.MaxValue);
+            return check.Exists && !check.CanRead ? path : target;
         }
         catch (IOException)
         {

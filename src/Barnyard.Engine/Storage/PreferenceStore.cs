@@ -7,7 +7,9 @@ namespace Barnyard.Engine.Storage;
 
 /// <summary>
 /// Saved preferences (integers, floats and texts by key) kept in a JSON file in the data folder. Changes are saved at
-/// the end of the frame they happen in, atomically. A corrupt or unreadable file is moved aside and the store starts empty.
+/// the end of the frame they happen in, atomically. A save reads the file again and writes only the keys this store
+/// changed over it, so what another writer stored meanwhile is kept. A corrupt or unreadable file (or one that is not a
+/// plain file) is moved aside and the store starts empty.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,7 +17,13 @@ public sealed class PreferenceStore
     /// <summary>Far more than any real set of switches and progress; a larger file is damage, not preferences.</summary>
     public const int MaxFileBytes = 1024 * 1024;
 
+    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
+
     private readonly HashSet<string> _unreadableLogged = new(StringComparer.Ordinal);
+
+    // The keys set or deleted since the last save, and whether everything was deleted: only these are written over the file.
+    private readonly HashSet<string> _changed = new(StringComparer.Ordinal);
+    private bool _clearedAll;
     private bool _dirty;
     private string? _lastSaveError;
 
@@ -78,21 +86,46 @@ public sealed class PreferenceStore
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        _values.Remove(key);
+        _changed.Add(key);
+        _dirty = true;
+    }
 
     public void DeleteAll()
     {
-        _dirty |= _values.Count > 0;
         _values.Clear();
+        _changed.Clear();
+        _clearedAll = true;
+        _dirty = true;
     }
 
-    /// <summary>Writes the file now.</summary>
+    /// <summary>Writes the file now: what is on disk, with this store's own changes over it.</summary>
     public void Save()
     {
         _dirty = false;
         if (FilePath == null)
         {
             return;
+        }
+
+        // Keys this store did not touch take the file's value, so a second copy's changes are not wiped out.
+        var onDisk = _clearedAll ? null : ReadFile(logProblems: false);
+        if (onDisk != null)
+        {
+            foreach (var key in _values.Keys.Where(k => !_changed.Contains(k) && !onDisk.ContainsKey(k)).ToArray())
+            {
+                _values.Remove(key);
+            }
+
+            foreach (var (k, v) in onDisk)
+            {
+                if (!_changed.Contains(k))
+                {
+                    _values[k] = v;
+                }
+            }
         }
 
         var obj = new JsonObject();
@@ -105,6 +138,8 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllText(FilePath, obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }), respectReadOnly: true);
             _lastSaveError = null;
+            _changed.Clear();
+            _clearedAll = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -171,24 +206,41 @@ public sealed class PreferenceStore
     {
         _unreadableLogged.Remove(key);
         _values[key] = value;
+        _changed.Add(key);
         _dirty = true;
     }
 
     private void Load()
     {
-        if (FilePath == null || !File.Exists(FilePath))
+        if (FilePath == null)
         {
             return;
         }
 
+        _values.Clear();
+        foreach (var (k, v) in ReadFile(logProblems: true) ?? [])
+        {
+            _values[k] = v;
+        }
+    }
+
+    /// <summary>
+    /// The usable values in the file, or null when there is none or it cannot be used; a file that cannot be used is
+    /// moved aside (with a log line), so that the next save starts a good one.
+    /// </summary>
+    private Dictionary<string, JsonNode>? ReadFile(bool logProblems)
+    {
+        var path = FilePath!;
+        var read = new Dictionary<string, JsonNode>(StringComparer.Ordinal);
         try
         {
-            if (new FileInfo(FilePath).Length > MaxFileBytes)
+            var text = RegularFile.TryReadAllText(path, MaxFileBytes, out var problem);
+            if (text == null)
             {
-                throw new InvalidDataException($"it is larger than {MaxFileBytes / 1024} KB");
+                return problem.Length == 0 ? null : throw new InvalidDataException(problem);
             }
 
-            var node = JsonNode.Parse(File.ReadAllText(FilePath));
+            var node = JsonNode.Parse(text, documentOptions: ReadOptions);
             if (node is not JsonObject obj)
             {
                 throw new JsonException("the top level is not an object");
@@ -198,29 +250,35 @@ public sealed class PreferenceStore
             {
                 if (v is JsonValue jv && (jv.GetValueKind() is JsonValueKind.Number or JsonValueKind.String or JsonValueKind.True or JsonValueKind.False))
                 {
-                    _values[k] = jv.DeepClone();
+                    read[k] = jv.DeepClone();
                 }
-                else
+                else if (logProblems)
                 {
-                    EngineLog.Warning($"Preference '{k}' in {FilePath} has an unusable value and is ignored.");
+                    EngineLog.Warning($"Preference '{k}' in {path} has an unusable value and is ignored.");
                 }
             }
+
+            return read;
         }
         // A repeated key shows as an ArgumentException while the object is read.
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or InvalidDataException)
         {
-            var aside = $"{FilePath}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
-            try
-            {
-                File.Move(FilePath, aside, overwrite: true);
-                EngineLog.Error($"Preferences file {FilePath} is unreadable ({e.Message}); it was moved to {aside} and the game starts from defaults.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Error($"Preferences file {FilePath} is unreadable ({e.Message}) and could not be moved aside ({moveError.Message}); the game starts from defaults.");
-            }
+            SetAside(path, e.Message);
+            return null;
+        }
+    }
 
-            _values.Clear();
+    private static void SetAside(string path, string why)
+    {
+        var aside = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)}";
+        try
+        {
+            File.Move(path, aside, overwrite: true);
+            EngineLog.Error($"Preferences file {path} is unreadable ({why}); it was moved to {aside} and the game starts from defaults.");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Error($"Preferences file {path} is unreadable ({why}) and could not be moved aside ({moveError.Message}); the game starts from defaults.");
         }
     }
 }

@@ -14,12 +14,18 @@ public static class MazeFiles
     public const string SavedFolderName = "Mazes";
     public const string SavedPrefix = "Saved_Maze_";
 
+    /// <summary>An 8 x 8 maze is about 3 KB; a saved maze larger than this is not one.</summary>
+    public const long MaxFileBytes = 256 * 1024;
+
     private static readonly JsonSerializerOptions Options = new()
     {
         IncludeFields = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
     };
+
+    /// <summary>The largest number a saved maze's name is given.</summary>
+    public const long MaxNumber = 99_999_999;
 
     public static string SavedFolder => Path.Combine(AppPaths.DataFolder, SavedFolderName);
 
@@ -102,14 +108,15 @@ public static class MazeFiles
         var list = new List<(string, MazeData)>();
         foreach (var path in Directory.EnumerateFiles(folder, SavedPrefix + "*.json").Order(StringComparer.Ordinal))
         {
-            string text;
-            try
+            // A pipe, a device or a huge sparse file in the folder must not hang or fill the game: only plain small files are read.
+            var text = RegularFile.TryReadAllText(path, MaxFileBytes, out var problem);
+            if (text == null)
             {
-                text = File.ReadAllText(path);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Warning($"The saved maze {Path.GetFileName(path)} cannot be read and is skipped: {e.Message}");
+                if (problem.Length > 0)
+                {
+                    EngineLog.Warning($"The saved maze {Path.GetFileName(path)} cannot be read and is skipped: {problem}.");
+                }
+
                 continue;
             }
 
@@ -166,12 +173,36 @@ public static class MazeFiles
 
         folder ??= SavedFolder;
         Directory.CreateDirectory(folder);
-        var next = Directory.EnumerateFiles(folder, SavedPrefix + "*.json")
-            .Select(p => int.TryParse(Path.GetFileNameWithoutExtension(p).AsSpan(SavedPrefix.Length), out var n) ? n : 0)
-            .DefaultIfEmpty(0)
-            .Max() + 1;
-        var path = Path.Combine(folder, $"{SavedPrefix}{next:D4}.json");
-        AtomicFile.WriteAllText(path, ToJson(maze));
+        var bytes = System.Text.Encoding.UTF8.GetBytes(ToJson(maze));
+
+        // The next number after the highest; past the largest number a name can carry, the first free one. A name taken
+        // meanwhile (another copy saving) is never written over: the next is tried.
+        var numbers = Directory.EnumerateFiles(folder, SavedPrefix + "*.json")
+            .Select(p => long.TryParse(Path.GetFileNameWithoutExtension(p).AsSpan(SavedPrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : 0)
+            .ToHashSet();
+        var next = numbers.DefaultIfEmpty(0).Max() + 1;
+        string path;
+        while (true)
+        {
+            if (next > MaxNumber)
+            {
+                next = 1;
+                while (numbers.Contains(next))
+                {
+                    next++;
+                }
+            }
+
+            path = Path.Combine(folder, $"{SavedPrefix}{next:D4}.json");
+            if (AtomicFile.TryWriteNew(path, bytes))
+            {
+                break;
+            }
+
+            numbers.Add(next);
+            next++;
+        }
+
         EngineLog.Info($"Saved the maze {Path.GetFileName(path)} ({maze.width} x {maze.height}).");
         return path;
     }

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Numerics;
+using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.Platform;
+using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Routines;
 using Barnyard.Engine.UI;
 using KidsAppPlugin.Modules.AudioHandler;
@@ -29,7 +31,7 @@ internal static class MoreAppTiles
             return;
         }
 
-        view.StartRoutine(Build(handler, panel, template, content));
+        view.StartRoutine(Build(view, handler, panel, template, content));
     }
 
     /// <summary>
@@ -46,7 +48,7 @@ internal static class MoreAppTiles
 
         PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
         EngineLog.Info(storeLink);
-        if (!AddressPolicy.TryApprove(storeLink, out _, out var reason))
+        if (!AddressPolicy.TryApproveStoreLink(storeLink, out _, out var reason))
         {
             EngineLog.Warning($"The store link of this tile is not opened: {reason}.");
             return;
@@ -68,18 +70,31 @@ internal static class MoreAppTiles
         plugin.ShowParentalGate(() => AddressOpener.Open(storeLink));
     }
 
-    private static IEnumerator Build(MoreAppsHandler handler, SceneObject panel, ObjectTemplate template, UIRectangle content)
+    private static IEnumerator Build(Component view, MoreAppsHandler handler, SceneObject panel, ObjectTemplate template, UIRectangle content)
     {
         yield return new WaitUntil(() => handler.IsAlive() && handler.CanShowMoreApps);
-        foreach (var app in handler.GetMoreApps())
+
+        // Icons are decoded one after another off the main loop (a big one takes tens of milliseconds and, decoded
+        // all at once, a lot of memory); the tiles are made on the main loop once all are there.
+        var apps = handler.GetMoreApps().ToArray();
+        var decoding = OffMainLoop.Run(() => apps.Select(a => MoreAppsHandler.DecodeIcon(a.spriteName)).ToArray());
+        yield return new WaitUntil(() => decoding.IsCompleted);
+        var icons = decoding.IsCompletedSuccessfully ? decoding.Result : new Texture2D?[apps.Length];
+        if (!view.IsAlive() || !panel.IsAlive() || !content.IsAlive())
         {
+            yield break;
+        }
+
+        for (var i = 0; i < apps.Length; i++)
+        {
+            var app = apps[i];
             var tile = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, content.Transform);
 
             // Placed at the world origin, it kept its world scale; a tile takes the list's scale, as its template has.
             tile.Transform.LocalScale = Vector3.One;
             if (tile.GetComponent<Image>() is { } image)
             {
-                image.Sprite = MoreAppsHandler.LoadSprite(app.spriteName);
+                image.Sprite = MoreAppsHandler.SpriteOf(app.spriteName, icons[i]);
             }
 
             if (tile.GetComponent<Button>() is { } button)

@@ -2,9 +2,11 @@ using System.Collections;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Net;
 using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Routines;
 using Barnyard.Engine.Storage;
 using Library.Extensions;
 using Sprig.GameUtils;
@@ -29,6 +31,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
+    private readonly System.Diagnostics.Stopwatch _update = new();
     private List<MoreApp>? _moreApps;
     private string _latestVersion = string.Empty;
     private string _jsonLocalPath = string.Empty;
@@ -59,7 +62,13 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
         !string.IsNullOrEmpty(name) && name is not ("." or "..") && name.IndexOfAny(['/', '\\', ':']) < 0 && !name.Any(char.IsControl);
 
     /// <summary>A sprite of the cached icon, centred, or none when it is not cached or cannot be decoded.</summary>
-    public static Sprite? LoadSprite(string spriteName)
+    public static Sprite? LoadSprite(string spriteName) => SpriteOf(spriteName, DecodeIcon(spriteName));
+
+    /// <summary>
+    /// The cached icon's pixels, no larger than a tile shows (<see cref="Dimension"/> on a side), or none. It touches
+    /// no scene and may run off the main loop; <see cref="SpriteOf"/> makes the sprite on it.
+    /// </summary>
+    public static Texture2D? DecodeIcon(string spriteName)
     {
         if (!IsPlainFileName(spriteName))
         {
@@ -80,27 +89,26 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
             return null;
         }
 
-        byte[] bytes;
-        try
+        var bytes = RegularFile.TryReadAllBytes(path, MoreAppsSettings.MaxIconBytes, out var problem);
+        if (bytes == null)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Print($"Exception caught: {e.Message}");
+            Log.Print($"The cached icon {spriteName} is not read: {(problem.Length > 0 ? problem : "it is gone")}.");
             return null;
         }
 
-        var texture = codec.Decode(spriteName, bytes);
-        if (texture == null)
+        var texture = codec.Decode(spriteName, bytes, Dimension);
+        if (texture != null)
         {
-            return null;
+            // An icon never changes once shown, so its pixels need not stay once the backend has its copy.
+            texture.KeepPixelsAfterUpload = false;
         }
 
-        // An icon never changes once shown, so its pixels need not stay once the backend has its copy.
-        texture.KeepPixelsAfterUpload = false;
-        return new Sprite(spriteName, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+        return texture;
     }
+
+    /// <summary>A centred sprite over the whole decoded icon, or none without one.</summary>
+    public static Sprite? SpriteOf(string spriteName, Texture2D? texture) =>
+        texture == null ? null : new Sprite(spriteName, texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
 
     protected override void OnStart()
     {
@@ -116,9 +124,15 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
         StartRoutine(CheckVersion());
     }
 
+    /// <summary>What is left of the whole update's time; each request gets no more than this.</summary>
+    private TimeSpan Remaining => MoreAppsSettings.UpdateBudget - _update.Elapsed;
+
+    private TimeSpan NextTimeout => Remaining < MoreAppsSettings.RequestTimeout ? Remaining : MoreAppsSettings.RequestTimeout;
+
     private IEnumerator CheckVersion()
     {
-        var request = WebRequest.Get(VersionLink, MoreAppsSettings.RequestTimeout, MoreAppsSettings.MaxVersionBytes);
+        _update.Restart();
+        var request = WebRequest.Get(VersionLink, NextTimeout, MoreAppsSettings.MaxVersionBytes);
         yield return request;
         if (request.Result != WebRequestResult.Success || !TryDecode(request.Data, out var version))
         {
@@ -146,7 +160,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
 
     private IEnumerator Download()
     {
-        var request = WebRequest.Get(JsonLink, MoreAppsSettings.RequestTimeout, MoreAppsSettings.MaxCatalogueBytes);
+        var request = WebRequest.Get(JsonLink, NextTimeout, MoreAppsSettings.MaxCatalogueBytes);
         yield return request;
         if (request.Result != WebRequestResult.Success)
         {
@@ -167,7 +181,16 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
         {
             var link = app.imageLink!;
             var name = GetFileName(link);
-            var icon = WebRequest.Get(link, MoreAppsSettings.RequestTimeout, MoreAppsSettings.MaxIconBytes);
+            if (Remaining <= TimeSpan.Zero)
+            {
+                // A slow server must not keep the update going for many minutes; the last good cache stays in use and
+                // the version is not stored, so the next start tries again.
+                Log.Print($"The catalogue update ran out of its {MoreAppsSettings.UpdateBudget.TotalSeconds:0.##} s; the rest is tried at the next start.");
+                UseCache();
+                yield break;
+            }
+
+            var icon = WebRequest.Get(link, NextTimeout, MoreAppsSettings.MaxIconBytes, publicOnly: IconMustBePublic(link));
             yield return icon;
             if (icon.Result != WebRequestResult.Success)
             {
@@ -176,7 +199,12 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
                 yield break;
             }
 
-            var png = ImageCodec.Current?.ResizeToPng(name, icon.Data, Dimension, Dimension);
+            // A big picture takes tens of milliseconds to decode and scale: off the main loop, so frames go on.
+            var codec = ImageCodec.Current;
+            var data = icon.Data;
+            var resize = OffMainLoop.Run(() => codec?.ResizeToPng(name, data, Dimension, Dimension));
+            yield return new WaitUntil(() => resize.IsCompleted);
+            var png = resize.IsCompletedSuccessfully ? resize.Result : null;
             if (png == null || !TryWrite(LocalPath + name, png))
             {
                 Log.Print($"The icon {name} could not be made into a {Dimension} x {Dimension} picture or stored.");
@@ -196,6 +224,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
         {
             Preferences.SetString(MoreAppVersionPref, _latestVersion);
             GenerateMoreApps();
+            RemoveUnlistedIcons(catalogue);
         }
         else
         {
@@ -245,7 +274,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
     /// Parses a catalogue; it succeeds with between one and <see cref="MoreAppsSettings.MaxApps"/> records, each with
     /// a store link and an icon link whose file name is a plain one.
     /// </summary>
-    private static bool TryParseMoreAppsJson(string jsonData, out MoreAppData data)
+    internal static bool TryParseMoreAppsJson(string jsonData, out MoreAppData data)
     {
         data = new MoreAppData();
         try
@@ -278,9 +307,57 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
                 Log.Print($"The catalogue has an app without a store link or with an icon link '{app?.imageLink}' that names no plain file; it is not used.");
                 return false;
             }
+
+            if (IconLinkProblem(app.imageLink) is { } iconProblem)
+            {
+                Log.Print($"The catalogue's icon link '{app.imageLink}' is refused ({iconProblem}); the catalogue is not used.");
+                return false;
+            }
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// Why an icon may not be fetched from this link, or null. Icons come from the catalogue's own host or a public
+    /// one: never from this machine or a private or link-local network, unless the catalogue server is there itself.
+    /// </summary>
+    private static string? IconLinkProblem(string link)
+    {
+        if (!WebAddressPolicy.IsAllowed(link, out var uri, out var reason))
+        {
+            return reason;
+        }
+
+        if (MoreAppsSettings.BaseAddress() is not { } home || !Uri.TryCreate(home, UriKind.Absolute, out var homeUri))
+        {
+            return null;
+        }
+
+        if (string.Equals(uri.IdnHost, homeUri.IdnHost, StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+
+        return WebAddressPolicy.IsPrivateOrLocal(uri.Host) && !WebAddressPolicy.IsPrivateOrLocal(homeUri.Host)
+            ? "it is on this machine or a private network and the catalogue server is not"
+            : null;
+    }
+
+    /// <summary>An icon off the catalogue's own host must, when the catalogue's host is a public one, resolve to public addresses only.</summary>
+    private static bool IconMustBePublic(string link) =>
+        Uri.TryCreate(link, UriKind.Absolute, out var uri) && MoreAppsSettings.BaseAddress() is { } home && Uri.TryCreate(home, UriKind.Absolute, out var homeUri)
+        && !string.Equals(uri.IdnHost, homeUri.IdnHost, StringComparison.OrdinalIgnoreCase) && !WebAddressPolicy.IsPrivateOrLocal(homeUri.Host);
+
+    /// <summary>After a complete update: the cached icons the catalogue no longer names go, so the cache does not grow with each version.</summary>
+    private void RemoveUnlistedIcons(MoreAppData catalogue)
+    {
+        var keep = new HashSet<string>(catalogue.moreApps!.Select(a => GetFileName(a.imageLink!)), StringComparer.Ordinal) { GetFileName(_jsonLocalPath) };
+        var removed = Library.Extensions.StorageManager.DeleteFilesExcept(LocalPath, keep);
+        if (removed > 0)
+        {
+            Log.Print($"{removed} cached icon(s) the catalogue no longer lists were removed.");
+        }
     }
 
     private void GenerateMoreApps()

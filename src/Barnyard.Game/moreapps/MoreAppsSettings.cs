@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Net;
+using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin.Modules.MoreApps;
 
@@ -24,6 +25,9 @@ public static class MoreAppsSettings
     /// <summary>How long one request may take from start to last byte.</summary>
     public static TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>How long a whole update (version, catalogue and every icon) may take; what is not done is tried at the next start.</summary>
+    public static TimeSpan UpdateBudget { get; set; } = TimeSpan.FromSeconds(60);
+
     public static long MaxVersionBytes { get; set; } = 4 * 1024;
 
     public static long MaxCatalogueBytes { get; set; } = 1024 * 1024;
@@ -32,6 +36,9 @@ public static class MoreAppsSettings
 
     /// <summary>More apps than this is not a catalogue a child's screen can show; it is refused whole.</summary>
     public static int MaxApps { get; set; } = 100;
+
+    /// <summary>A settings file is a few lines; a larger one is not read.</summary>
+    public const long MaxSettingsBytes = 64 * 1024;
 
     public static bool IsOn => BaseAddress() != null;
 
@@ -57,14 +64,21 @@ public static class MoreAppsSettings
     /// <summary>Reads the settings file if there is one; a bad file is logged and changes nothing.</summary>
     public static void Load(string path)
     {
-        if (!File.Exists(path))
-        {
-            return;
-        }
-
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            // A hand-edited file: a comment or a trailing comma does not throw the grown-up's settings away.
+            var text = RegularFile.TryReadAllText(path, MaxSettingsBytes, out var problem);
+            if (text == null)
+            {
+                if (problem.Length > 0)
+                {
+                    EngineLog.Error($"The settings file {path} is not read ({problem}); more apps keep their defaults.");
+                }
+
+                return;
+            }
+
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the top level is not an object");
@@ -92,6 +106,7 @@ public static class MoreAppsSettings
         Host = string.Empty;
         ParentalGate = true;
         RequestTimeout = TimeSpan.FromSeconds(10);
+        UpdateBudget = TimeSpan.FromSeconds(60);
         MaxVersionBytes = 4 * 1024;
         MaxCatalogueBytes = 1024 * 1024;
         MaxIconBytes = 2 * 1024 * 1024;

@@ -311,7 +311,15 @@ public sealed class TracePainter : Component
         traceBrushRenderer.SetImage(imageSize);
 
         brushUiRectangle = BrushObject?.GetComponent<UIRectangle>();
-        if (BrushObject?.GetComponent<Renderer>() is { } brushRenderer)
+        var brushRendererOf = BrushObject?.GetComponent<Renderer>();
+        if (brushRendererOf is SpriteRenderer { Sprite: null })
+        {
+            // A sprite renderer with no picture has no size: the brush would be pressable only at its very centre.
+            EngineLog.Warning($"Trace painter '{Name}': the brush's sprite renderer has no picture; the brush is measured from its stamp instead.");
+            brushRendererOf = null;
+        }
+
+        if (brushRendererOf is { } brushRenderer)
         {
             var b = brushRenderer.WorldBounds;
             brushBoundsSize = new Vector2(b.Width, b.Height);
@@ -328,7 +336,10 @@ public sealed class TracePainter : Component
             brushBoundsSize = imageSize.X > 0 && imageSize.Y > 0
                 ? new Vector2(stamp.X / (imageSize.X / boundsSize.X / s.X), stamp.Y / (imageSize.Y / boundsSize.Y / s.Y))
                 : Vector2.Zero;
-            EngineLog.Warning("Can't find Renderer or UiRectangle Component!");
+            if (BrushObject?.GetComponent<Renderer>() == null)
+            {
+                EngineLog.Warning("Can't find Renderer or UiRectangle Component!");
+            }
         }
     }
 

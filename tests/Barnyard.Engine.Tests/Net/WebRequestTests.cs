@@ -105,6 +105,30 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebRequestResult.ConnectionError, request.Result);
     }
 
+    [Fact]
+    public void A_request_that_must_reach_a_public_host_is_not_sent_to_this_machine()
+    {
+        _server.Set("/v.txt", "1");
+
+        var refused = Finish(WebRequest.Get(_server.BaseAddress + "/v.txt", Timeout, 100, publicOnly: true));
+        Assert.Equal(WebRequestResult.ConnectionError, refused.Result);
+        Assert.Contains("private network", refused.Error, StringComparison.Ordinal);
+        Assert.Empty(_server.Requests);
+
+        Assert.Equal(WebRequestResult.Success, Get("/v.txt").Result);
+        Assert.Single(_server.Requests);
+    }
+
+    [Fact]
+    public void A_name_that_resolves_to_private_addresses_keeps_only_its_public_ones_when_asked()
+    {
+        System.Net.IPAddress[] resolved = [System.Net.IPAddress.Parse("10.0.0.5"), System.Net.IPAddress.Parse("169.254.169.254"), System.Net.IPAddress.Parse("93.184.216.34"), System.Net.IPAddress.IPv6Loopback];
+
+        Assert.Equal([System.Net.IPAddress.Parse("93.184.216.34")], WebRequest.Usable(resolved, publicOnly: true));
+        Assert.Equal(resolved, WebRequest.Usable(resolved, publicOnly: false));
+        Assert.Empty(WebRequest.Usable([System.Net.IPAddress.Loopback], publicOnly: true));
+    }
+
     [Theory]
     [InlineData("http://example.org/v.txt", "loopback")]
     [InlineData("http://10.0.0.1/v.txt", "loopback")]

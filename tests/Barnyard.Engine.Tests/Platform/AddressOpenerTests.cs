@@ -18,6 +18,8 @@ public sealed class AddressOpenerTests : IDisposable
     [InlineData("mailto:help@example.org?subject=FeedBack - Tumbo Mini&body=%0D%0A%0D%0A",
         "mailto:help@example.org?subject=FeedBack%20-%20Tumbo%20Mini&body=%0D%0A%0D%0A")]
     [InlineData("market://details?id=org.barnyard.games", "https://play.google.com/store/apps/details?id=org.barnyard.games")]
+    [InlineData("mailto:help@example.org", "mailto:help@example.org")]
+    [InlineData("mailto:help@example.org?BODY=x&Subject=y", "mailto:help@example.org?BODY=x&Subject=y")]
     public void AllowedAddressesGoToTheSystemOpenerAsOneArgument(string address, string opened)
     {
         Assert.True(AddressOpener.Open(address));
@@ -44,6 +46,13 @@ public sealed class AddressOpenerTests : IDisposable
     [InlineData("https://someone@example.org/")]
     [InlineData("https://example.org/\nsecond line")]
     [InlineData("mailto:?subject=hello")]
+    [InlineData("mailto:help@example.org?attach=/home/family/.ssh/id_rsa")]
+    [InlineData("mailto:help@example.org?subject=hi&bcc=collector@example.net")]
+    [InlineData("mailto:help@example.org?cc=boss@example.net&body=x")]
+    [InlineData("mailto:help@example.org?to=boss@example.net")]
+    [InlineData("mailto:help@example.org,boss@example.net")]
+    [InlineData("mailto:help%2Cboss@example.net?subject=x")]
+    [InlineData("mailto:help%40elsewhere.example@example.net")]
     [InlineData("--help")]
     [InlineData("not an address")]
     [InlineData("")]
@@ -54,6 +63,19 @@ public sealed class AddressOpenerTests : IDisposable
 
         Assert.Empty(_launcher.Started);
         Assert.Single(_log.Warnings, w => w.StartsWith("Refused to open the address", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("market://details?id=org.barnyard.games", true)]
+    [InlineData("https://shop.example.org/app", true)]
+    [InlineData("mailto:shop@example.org", false)]
+    [InlineData("mailto:shop@example.org?subject=hello", false)]
+    [InlineData("http://shop.example.org/app", false)]
+    public void AStoreLinkFromOutsideIsOnlyAStorePageOrAnHttpsPage(string link, bool approved)
+    {
+        Assert.Equal(approved, AddressPolicy.TryApproveStoreLink(link, out var form, out var reason));
+        Assert.Equal(approved, form.Length > 0);
+        Assert.Equal(approved, reason.Length == 0);
     }
 
     [Fact]

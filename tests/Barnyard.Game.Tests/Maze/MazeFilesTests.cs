@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Barnyard.Engine.Core;
+using Barnyard.Engine.Storage;
 using MazeGame;
 
 namespace Barnyard.Game.Tests.Maze;
@@ -90,6 +91,37 @@ public sealed class MazeFilesTests : IDisposable
         Assert.Equal([8], maze.end);
         Assert.Equal([1], maze.tiles[4].connections);
         Assert.Equal([0, 1, 2, 5, 8], MazeSearch.Solve(MazeFiles.Parse(MazeFiles.ToJson(maze), "drawn")!));
+    }
+
+    [Theory]
+    [InlineData("Saved_Maze_2147483647.json")]
+    [InlineData("Saved_Maze_99999999.json")]
+    [InlineData("Saved_Maze_99999999999999999999999.json")]
+    public void Past_the_largest_number_a_save_takes_a_free_name_and_never_overwrites_one(string present)
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, present), "kept");
+        File.WriteAllText(Path.Combine(_folder, "Saved_Maze_0001.json"), "kept too");
+
+        var first = MazeFiles.Save(Good(), _folder);
+        var second = MazeFiles.Save(Good(), _folder);
+
+        Assert.Equal(["Saved_Maze_0002.json", "Saved_Maze_0003.json"], new[] { first, second }.Select(Path.GetFileName));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder, present)));
+        Assert.Equal("kept too", File.ReadAllText(Path.Combine(_folder, "Saved_Maze_0001.json")));
+        Assert.DoesNotContain(Directory.GetFiles(_folder), f => Path.GetFileName(f).Contains('-'));
+    }
+
+    [Fact]
+    public void A_name_taken_in_the_moment_before_the_save_is_not_written_over()
+    {
+        var taken = Path.Combine(_folder, "Saved_Maze_0005.json");
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(taken, "another copy's maze");
+
+        Assert.False(AtomicFile.TryWriteNew(taken, "mine"u8));
+        Assert.Equal("another copy's maze", File.ReadAllText(taken));
+        Assert.Single(Directory.GetFileSystemEntries(_folder));
     }
 
     public void Dispose()

@@ -1,6 +1,9 @@
 using Barnyard.Content.Autoplay;
 using Barnyard.Content.Maze;
+using KidsAppPlugin;
 using MazeGame;
+using MokoBase.Core.Scripts;
+using MokoBase.MainApp;
 
 namespace Barnyard.Game.Tests.Maze;
 
@@ -121,6 +124,75 @@ public class MazeGameTests
         Assert.Equal(MazeFiles.SavedPrefix + "0001", rig.Sequencer.miniGameTemplates[^1]!.Name);
         Assert.Equal(1, rig.App.Log.Count("0002.json is not valid JSON and is skipped"));
         Assert.Empty(rig.App.Log.Errors);
+    }
+
+    [Fact]
+    public void Saved_mazes_that_are_a_pipe_a_link_to_dev_zero_or_a_huge_sparse_file_are_skipped_and_the_game_plays()
+    {
+        var saved = MazeScene.Data(3, 2, 0, 5, [0, 3, 4, 5]);
+        using var rig = new MazeRig(prepareDataFolder: folder =>
+        {
+            MazeFiles.Save(saved, folder);
+            Assert.Equal(0, Reliability.ExternalTool.Run("mkfifo", Path.Combine(folder, MazeFiles.SavedPrefix + "0002.json")));
+            File.CreateSymbolicLink(Path.Combine(folder, MazeFiles.SavedPrefix + "0003.json"), "/dev/zero");
+            using var sparse = new FileStream(Path.Combine(folder, MazeFiles.SavedPrefix + "0004.json"), FileMode.Create);
+            sparse.SetLength(1100L * 1024 * 1024);
+        });
+        rig.StartGame();
+
+        Assert.Equal(6, rig.Sequencer.miniGameTemplates.Length);
+        Assert.Equal(MazeFiles.SavedPrefix + "0001", rig.Sequencer.miniGameTemplates[^1]!.Name);
+        Assert.Equal(3, rig.App.Log.Count("cannot be read and is skipped"));
+    }
+
+    [Fact]
+    public void A_game_whose_saved_files_cannot_be_made_ready_goes_back_to_the_game_menu_with_one_line()
+    {
+        using var rig = new MazeRig();
+        try
+        {
+            GamePreparations.Register(MazeGameContent.TemplateAddress, () => Task.FromException(new IOException("the disk is gone")));
+            SubSelectionScenePreference.GameData = new SubSelectionSceneData.GameData { gameName = "Maze", gameTemplateName = "/" + MazeGameContent.TemplateAddress };
+            rig.App.Plugin.SwitchSceneAndWait(GameScenes.GameScene);
+
+            rig.App.RunUntil(() => rig.App.SceneName == "GameMenu", 15, "the game menu");
+            Assert.Equal(1, rig.App.Log.Count("could not be made ready (the disk is gone); going back to the game menu"));
+            Assert.Null(GameSequenceHandler.Instance);
+        }
+        finally
+        {
+            GamePreparations.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_preparation_that_never_ends_sends_the_child_back_to_the_menu_after_its_time_limit()
+    {
+        using var rig = new MazeRig();
+        var limit = GameLoader.PrepareTimeout;
+        var never = new TaskCompletionSource();
+        try
+        {
+            GameLoader.PrepareTimeout = 0.5;
+            GamePreparations.Register(MazeGameContent.TemplateAddress, () => never.Task);
+            SubSelectionScenePreference.GameData = new SubSelectionSceneData.GameData { gameName = "Maze", gameTemplateName = "/" + MazeGameContent.TemplateAddress };
+            rig.App.Plugin.SwitchSceneAndWait(GameScenes.GameScene);
+
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (rig.App.SceneName != "GameMenu" && waited.Elapsed.TotalSeconds < 20)
+            {
+                rig.App.Host.RunFrame();
+                Thread.Sleep(2);
+            }
+
+            Assert.Equal("GameMenu", rig.App.SceneName);
+            Assert.Equal(1, rig.App.Log.Count("took longer than"));
+        }
+        finally
+        {
+            GameLoader.PrepareTimeout = limit;
+            GamePreparations.Clear();
+        }
     }
 
     [Fact]

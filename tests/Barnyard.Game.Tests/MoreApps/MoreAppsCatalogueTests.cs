@@ -82,8 +82,8 @@ public sealed class MoreAppsCatalogueTests : IDisposable
         Assert.Equal(newVersion, _rig.StoredVersion());
         Assert.Equal(1, _rig.Server.CountOf(MoreAppsRig.JsonPath));
 
-        // Icons the new catalogue no longer lists stay in the cache.
-        Assert.True(File.Exists(Path.Combine(_rig.CacheFolder, "pigs.png")));
+        // Icons the new catalogue no longer lists go once it is complete.
+        Assert.Equal(["Petalcraft-moreappstype2_Android.json", "cows.png", "hens.png"], Directory.GetFiles(_rig.CacheFolder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -41,7 +41,17 @@ public sealed class MoreAppsViewTests : IDisposable
         WaitReal(() => handler.IsCheckDone, "the more-apps check");
         _flow.RunUntil(() => _flow.SceneName == "Home" && !_flow.Plugin.IsTouchEnabled(), 8, "the home screen");
         _flow.Host.RunFrames(2);
+        WaitForTiles(MoreAppsViews.FloatingPanelName);
         return _flow;
+    }
+
+    /// <summary>The icons are decoded off the main loop: with a catalogue to show, waits in real time for its panel to appear.</summary>
+    private void WaitForTiles(string panelName)
+    {
+        if (MoreAppsHandler.Instance is { CanShowMoreApps: true })
+        {
+            WaitReal(() => Panel(_flow!, panelName).ActiveInHierarchy, "the tiles of " + panelName);
+        }
     }
 
     private FlowRig CachedAndAtHome()
@@ -150,6 +160,9 @@ public sealed class MoreAppsViewTests : IDisposable
     [InlineData("http://shop.example.org/app")]
     [InlineData("file:///etc/passwd")]
     [InlineData("market://details?id=;rm -rf")]
+    [InlineData("mailto:shop@example.org?attach=/home/family/.ssh/id_rsa")]
+    [InlineData("mailto:shop@example.org?bcc=collector@example.net")]
+    [InlineData("mailto:shop@example.org")]
     public void A_store_link_the_address_opener_refuses_is_not_opened_nor_offered_to_the_grown_up(string link)
     {
         _rig.Publish("1", Apps);
@@ -173,6 +186,7 @@ public sealed class MoreAppsViewTests : IDisposable
         flow.TapUi(MoreAppsViews.OpenSceneButtonName);
         flow.RunUntil(() => flow.SceneName == "MoreApps" && !flow.Plugin.IsTouchEnabled(), 3, "the more-apps scene");
         flow.Host.RunFrames(2);
+        WaitForTiles(MoreAppsScene.PanelName);
 
         var panel = Panel(flow, MoreAppsScene.PanelName);
         Assert.True(panel.ActiveInHierarchy);

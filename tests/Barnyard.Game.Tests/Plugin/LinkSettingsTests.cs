@@ -26,6 +26,8 @@ public class LinkSettingsTests
     [InlineData("termsOfServiceHost", "https://host.example")]
     [InlineData("supportAddress", "a@b.example?cc=else@c.example")]
     [InlineData("supportAddress", "nobody")]
+    [InlineData("supportAddress", "help%2Cboss@example.net")]
+    [InlineData("supportAddress", "help%40elsewhere.example@example.net")]
     public void A_value_that_could_steer_the_address_is_refused_with_a_line_and_its_link_is_off(string field, string value)
     {
         using var log = new MemoryLogSink();

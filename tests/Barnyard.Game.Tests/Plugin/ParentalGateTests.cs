@@ -140,4 +140,48 @@ public class ParentalGateTests : IDisposable
         var slots = Gate(rig).inputTexts.Select(t => t.Transform.Parent!.SceneObject.GetComponent<GateSlotView>()!).ToArray();
         Assert.Equal([true, false, false, false], slots.Select(s => s.filled!.Enabled));
     }
+
+    [Fact]
+    public void The_build_year_comes_from_the_build_and_is_no_earlier_than_this_code()
+    {
+        var stamped = typeof(ParentalGateHandler).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>().Single(a => a.Key == "BuildYear").Value;
+        Assert.Equal(stamped, ParentalGateHandler.BuildYear.ToString(CultureInfo.InvariantCulture));
+
+        // This code was written in 2027; a build cannot come earlier.
+        Assert.InRange(ParentalGateHandler.BuildYear, 2027, 9999);
+    }
+
+    [Theory]
+    [InlineData(2000, 1990, true)]
+    [InlineData(1970, 1980, true)]
+    [InlineData(2000, 2020, false)]
+    public void A_clock_set_before_the_build_year_counts_as_the_build_year(int clockYear, int birthYear, bool granted)
+    {
+        // A grown-up born in 1990 with the clock reset to 2000: the age is taken from the build year, not from 2000.
+        ParentalGateHandler.Now = () => new DateTime(clockYear, 1, 1);
+        Assert.Equal(ParentalGateHandler.BuildYear, ParentalGateHandler.CurrentYear());
+        var calls = 0;
+        using var rig = OpenGate(() => calls++);
+        Type(rig, birthYear.ToString(CultureInfo.InvariantCulture));
+        rig.Watch(1.5f);
+
+        Assert.Equal(granted ? 1 : 0, calls);
+        Assert.Equal(granted ? 0 : 1, rig.Audio.Count(nameof(CommonSound.Error)));
+    }
+
+    [Fact]
+    public void A_clock_after_the_build_year_is_taken_as_it_is()
+    {
+        var later = ParentalGateHandler.BuildYear + 5;
+        ParentalGateHandler.Now = () => new DateTime(later, 3, 1);
+        Assert.Equal(later, ParentalGateHandler.CurrentYear());
+
+        // Just old enough by the clock, and too young if the build year were taken instead.
+        var calls = 0;
+        using var rig = OpenGate(() => calls++);
+        Type(rig, (later - ParentalGateHandler.MinAge).ToString(CultureInfo.InvariantCulture));
+        rig.Watch(1.5f);
+        Assert.Equal(1, calls);
+    }
 }

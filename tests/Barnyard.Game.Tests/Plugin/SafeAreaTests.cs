@@ -151,6 +151,26 @@ public sealed class SafeAreaTests : IDisposable
     }
 
     [Fact]
+    public void A_directional_fitter_made_while_the_window_is_minimised_takes_the_screens_factor_when_it_applies()
+    {
+        // Made on a 1 x 1 screen (a minimised window), then the window comes back at 2000 x 1000: 2 px a unit.
+        Screen.Resize(1, 1);
+        Screen.SafeArea = new Rect(0, 0, 1, 1);
+        var o = new SceneObject("Bar", _canvas.Transform);
+        var rect = o.AddComponent<UIRectangle>();
+        rect.SizeDelta = new Vector2(100, 100);
+        o.AddComponent<DirectionalSafeArea>().type = DirectionalSafeArea.Type.Top;
+        _host.RunFrame();
+
+        Screen.Resize(2000, 1000);
+        Screen.SafeArea = new Rect(120, 100, 1860, 850);
+        _host.RunFrame();
+
+        // The bottom inset of 100 px is 50 canvas units, not 100 / (1 / 1000) = 100,000.
+        Assert.Equal(new Vector2(100, 150), rect.Size);
+    }
+
+    [Fact]
     public void A_minimised_window_is_skipped_and_the_last_layout_stays()
     {
         var fitter = Fitter<SafeArea>("Panel");

@@ -140,7 +140,7 @@ public sealed class StoredFilesCatalogueTests : IDisposable
         }
         finally
         {
-            RunQuiet("umount", full);
+            ExternalTool.Run("umount", full);
         }
     }
 
@@ -293,27 +293,7 @@ public sealed class StoredFilesCatalogueTests : IDisposable
         return data.ToArray();
     }
 
-    private static bool TryMountTinyDisk(string folder) => RunQuiet("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder) == 0;
-
-    private static int RunQuiet(string program, params string[] args)
-    {
-        try
-        {
-            var start = new System.Diagnostics.ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in args)
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            using var p = System.Diagnostics.Process.Start(start)!;
-            p.WaitForExit();
-            return p.ExitCode;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            return -1;
-        }
-    }
+    private static bool TryMountTinyDisk(string folder) => ExternalTool.Run("mount", "-t", "tmpfs", "-o", "size=64k", "tmpfs", folder) == 0;
 
     /// <summary>A loopback listener that counts the connections made to it and answers none.</summary>
     private sealed class CountingServer : IDisposable

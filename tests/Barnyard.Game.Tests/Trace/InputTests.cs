@@ -30,6 +30,21 @@ public sealed class InputTests
         Assert.Equal(counts ? ["start A"] : [], Named(rig));
     }
 
+    [Theory]
+    [InlineData(0.08f, true)] // inside the 0.2-unit stamp: 8 stamp pixels at the picture's 40 pixels a unit
+    [InlineData(0.15f, false)]
+    public void A_brush_whose_sprite_renderer_has_no_picture_is_measured_from_its_stamp_and_says_so(float dx, bool counts)
+    {
+        using var rig = new TraceRig(brushWithoutPicture: true);
+        rig.Add<Line>("A", new Vector2(-2, 0), new Vector2(2, 0));
+        rig.Start();
+
+        Assert.Equal(new Vector2(0.2f), rig.Painter.BrushBoundsSize);
+        rig.Host.PressWorld(new Vector2(-2 + dx, 0));
+        Assert.Equal(counts, rig.Input.DragStarted);
+        Assert.Equal(1, rig.Log.Count("the brush's sprite renderer has no picture"));
+    }
+
     [Fact]
     public void The_first_frame_places_the_brush_on_the_first_point_and_a_whole_trace_raises_start_progress_finish_in_order()
     {

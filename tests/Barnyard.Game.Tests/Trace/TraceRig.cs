@@ -15,7 +15,7 @@ internal sealed class TraceRig : IDisposable
 {
     public const float PicturePixelsPerUnit = 40;
 
-    public TraceRig(TracePainter.Quality quality = TracePainter.Quality.High, int pictureWidth = 400, int pictureHeight = 200, bool mover = false, Texture2D? brushTexture = null, bool noBrushTexture = false, bool listen = true)
+    public TraceRig(TracePainter.Quality quality = TracePainter.Quality.High, int pictureWidth = 400, int pictureHeight = 200, bool mover = false, Texture2D? brushTexture = null, bool noBrushTexture = false, bool listen = true, bool brushWithoutPicture = false)
     {
         EngineLog.ConsoleEnabled = false;
         Log = new MemoryLogSink();
@@ -30,7 +30,7 @@ internal sealed class TraceRig : IDisposable
         Picture = picture;
 
         var brush = new SceneObject("Brush", root.Transform).AddComponent<SpriteRenderer>();
-        brush.Sprite = Sprite.FromTexture(Texture2D.Solid("pen", 16, 16, Color.White), pixelsPerUnit: 16);
+        brush.Sprite = brushWithoutPicture ? null : Sprite.FromTexture(Texture2D.Solid("pen", 16, 16, Color.White), pixelsPerUnit: 16);
         brush.SortingOrder = 10;
         Brush = brush.Transform;
 

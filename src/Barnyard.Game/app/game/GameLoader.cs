@@ -4,6 +4,7 @@ using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Routines;
 using KidsAppPlugin.Modules.AudioHandler;
 using MokoBase.Core.Scripts;
 using MokoBase.MainApp;
@@ -17,6 +18,9 @@ using Sprig.GameUtils;
 /// </summary>
 public sealed class GameLoader : SingletonComponent<GameLoader>
 {
+    /// <summary>How long a game's preparation (files read off the main loop) may take before the child is sent back to the menu.</summary>
+    public static double PrepareTimeout { get; set; } = 10;
+
     private Camera? _camera;
     private SceneObject? _gameGO;
 
@@ -75,7 +79,31 @@ public sealed class GameLoader : SingletonComponent<GameLoader>
             yield break;
         }
 
-        _gameGO = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform);
+        if (GamePreparations.Start(record.gameTemplateName) is { } preparation)
+        {
+            // Real time, not game time: the files are read in real time, however fast frames run.
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            yield return new WaitUntil(() => preparation.IsCompleted || waited.Elapsed.TotalSeconds >= PrepareTimeout);
+            if (!preparation.IsCompletedSuccessfully)
+            {
+                var why = !preparation.IsCompleted ? $"it took longer than {PrepareTimeout} s" : preparation.Exception?.GetBaseException().Message ?? "it was cancelled";
+                EngineLog.Error($"Game '{record.gameName}' could not be made ready ({why}); going back to the game menu.");
+                PluginManager.Instance?.SwitchScene(GameScenes.SubSelectionScene);
+                yield break;
+            }
+        }
+
+        try
+        {
+            _gameGO = SceneObject.Instantiate(template, Vector3.Zero, Quaternion.Identity, Transform);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            EngineLog.Error($"Game '{record.gameName}' could not be built ({e.Message}); going back to the game menu.");
+            PluginManager.Instance?.SwitchScene(GameScenes.SubSelectionScene);
+            yield break;
+        }
+
         var sequencer = _gameGO.GetComponent<GameSequenceHandler>();
         if (music != null && sequencer?.bgMusic == null)
         {

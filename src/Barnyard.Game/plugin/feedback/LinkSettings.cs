@@ -24,6 +24,8 @@ public sealed partial record LinkSettings
     [JsonPropertyName("supportAddress")]
     public string SupportAddress { get; init; } = "";
 
+    private static readonly JsonSerializerOptions ReadOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
+
     /// <summary>The settings in force; none until the data file has been read, so every link is off until then.</summary>
     public static LinkSettings Current { get; set; } = new();
 
@@ -39,7 +41,7 @@ public sealed partial record LinkSettings
         LinkSettings? read = null;
         try
         {
-            read = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize<LinkSettings>(json);
+            read = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize<LinkSettings>(json, ReadOptions);
         }
         catch (JsonException e)
         {
@@ -83,6 +85,7 @@ public sealed partial record LinkSettings
     [GeneratedRegex(@"^(?=.{1,253}$)([A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)(\.[A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)+$")]
     private static partial Regex HostName();
 
-    [GeneratedRegex(@"^[A-Za-z0-9._%+-]{1,64}@([A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)(\.[A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)+$")]
+    // No "%": an escaped comma or at-sign ("%2C", "%40") would smuggle a second recipient into the mailto address.
+    [GeneratedRegex(@"^[A-Za-z0-9._+-]{1,64}@([A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)(\.[A-Za-z0-9]([A-Za-z0-9-]{0,61}[A-Za-z0-9])?)+$")]
     private static partial Regex MailAddress();
 }

@@ -27,6 +27,15 @@ public sealed class ParentalGateHandler : Component
     /// <summary>The clock the age is worked out from; tests set it.</summary>
     internal static Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
+    /// <summary>
+    /// The year the program was built (from the build). A clock set earlier than that (a flat clock battery, a clock
+    /// reset to 2000) counts as that year, so that a grown-up is not told they are too young.
+    /// </summary>
+    public static int BuildYear { get; } = ReadBuildYear();
+
+    /// <summary>The year the age is worked out from: the clock's, but never earlier than <see cref="BuildYear"/>.</summary>
+    public static int CurrentYear() => Math.Max(Now().Year, BuildYear);
+
     /// <summary>The digit of the pad button at a position in the list: 1, 2, …, 9, 0, then 1 again.</summary>
     public static int PadDigit(int position) => (position + 1) % 10;
 
@@ -120,7 +129,7 @@ public sealed class ParentalGateHandler : Component
         }
         else
         {
-            var age = Now().Year - year;
+            var age = CurrentYear() - year;
             if (age >= MinAge && age <= MaxAge)
             {
                 Log.Print("Access granted!");
@@ -134,6 +143,14 @@ public sealed class ParentalGateHandler : Component
         }
 
         Hide();
+    }
+
+    private static int ReadBuildYear()
+    {
+        var value = typeof(ParentalGateHandler).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyMetadataAttribute), false)
+            .OfType<System.Reflection.AssemblyMetadataAttribute>()
+            .FirstOrDefault(a => a.Key == "BuildYear")?.Value;
+        return int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var year) ? year : 1;
     }
 
     private void Hide()

@@ -19,29 +19,28 @@ public sealed class DirectionalSafeArea : SafeAreaFitter
     public Type type;
 
     private float _offset = 1;
+    private CanvasScaler? _scaler;
     private Vector2 _orginalPanelSize;
 
     protected override void SetUp()
     {
         var (w, h) = Extents;
-        var scaler = GetComponentInParent<CanvasScaler>();
-        if (scaler == null)
+        _scaler = GetComponentInParent<CanvasScaler>();
+        if (_scaler == null)
         {
             EngineLog.Warning($"DirectionalSafeArea on '{SceneObject.Name}' has no canvas scaler above it; insets are taken one pixel a canvas unit.");
         }
-        else
-        {
-            var m = scaler.MatchWidthOrHeight;
-            var reference = scaler.ReferenceResolution;
-            _offset = ((1 - m) * (w / reference.X)) + (m * (h / reference.Y));
-        }
 
+        _offset = Factor(w, h);
         _panel = GetComponent<UIRectangle>();
         _orginalPanelSize = _panel?.Size ?? Vector2.Zero;
     }
 
     protected override void Apply(Rect r, float w, float h)
     {
+        // The factor of the screen as it is now: one taken once, while the window was minimised to a pixel, would
+        // make every later inset hundreds of times too large.
+        _offset = Factor(w, h);
         if (_panel == null || !(_offset > 0))
         {
             return;
@@ -60,5 +59,18 @@ public sealed class DirectionalSafeArea : SafeAreaFitter
             _ => size with { X = size.X + (rightInset / _offset) },
         };
         _panel.Size = size;
+    }
+
+    /// <summary>Screen pixels per canvas unit, from the canvas scaler's reference and match; one without a scaler.</summary>
+    private float Factor(float w, float h)
+    {
+        if (_scaler == null)
+        {
+            return 1;
+        }
+
+        var m = _scaler.MatchWidthOrHeight;
+        var reference = _scaler.ReferenceResolution;
+        return ((1 - m) * (w / reference.X)) + (m * (h / reference.Y));
     }
 }

@@ -16,6 +16,9 @@ internal static class StorageOps
     public const string StorageFolder = "Storage/";
     public const string LastGeneratedIndexPref = "lastGeneratedIndex";
 
+    /// <summary>The largest stored file read: the catalogue and icons are far smaller; a larger file is damage.</summary>
+    public const long MaxFileBytes = 16 * 1024 * 1024;
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
     private static string? _external;
     private static string? _resources;
@@ -154,15 +157,7 @@ internal static class StorageOps
         var external = ExistingFile(ExternalLocation, file);
         if (external != null)
         {
-            try
-            {
-                return File.ReadAllText(external);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                EngineLog.Error($"Storage: {file} could not be read: {e}");
-                return defaultData;
-            }
+            return ReadFile(external, file) ?? defaultData;
         }
 
         return ReadResource(file) ?? defaultData;
@@ -176,15 +171,25 @@ internal static class StorageOps
             return null;
         }
 
-        try
+        var bytes = RegularFile.TryReadAllBytes(external, MaxFileBytes, out var problem);
+        if (bytes == null)
         {
-            return File.ReadAllBytes(external);
+            EngineLog.Error($"Storage: {file} could not be read: {(problem.Length > 0 ? problem : "it is gone")}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+
+        return bytes;
+    }
+
+    /// <summary>The text of a stored file that is a plain one under the cap, or null with one log line naming the name.</summary>
+    public static string? ReadFile(string fullPath, string name)
+    {
+        var text = RegularFile.TryReadAllText(fullPath, MaxFileBytes, out var problem);
+        if (text == null)
         {
-            EngineLog.Error($"Storage: {file} could not be read: {e}");
-            return null;
+            EngineLog.Error($"Storage: {name} could not be read: {(problem.Length > 0 ? problem : "it is gone")}");
         }
+
+        return text;
     }
 
     public static string? GetFullPath(string file)
@@ -201,7 +206,7 @@ internal static class StorageOps
     public static void EraseEverything()
     {
         var folder = ExternalLocation;
-        if (!Directory.Exists(folder))
+        if (!Directory.Exists(folder) || RefusedForLink(Path.GetFullPath(folder), "erased"))
         {
             return;
         }
@@ -228,13 +233,73 @@ internal static class StorageOps
     public static bool Delete(string filePath)
     {
         var found = ExistingFile(ExternalLocation, filePath);
-        if (found == null)
+        if (found == null || RefusedForLink(Path.GetDirectoryName(found)!, "deleted from"))
         {
             return false;
         }
 
+        // A file that is itself a link: the link goes, not what it points at.
         File.Delete(found);
         return true;
+    }
+
+    /// <summary>
+    /// Deletes the files directly in a folder of the store whose names are not kept; sub-folders stay, and nothing is
+    /// done through a symbolic link. Returns how many went; a file that cannot be deleted is logged and kept.
+    /// </summary>
+    public static int DeleteFilesExcept(string folderName, IReadOnlySet<string> keep)
+    {
+        var folder = Resolve(ExternalLocation, folderName);
+        if (folder == null || !Directory.Exists(folder) || RefusedForLink(folder, "cleaned"))
+        {
+            return 0;
+        }
+
+        var removed = 0;
+        foreach (var file in Directory.GetFiles(folder))
+        {
+            var name = Path.GetFileName(file);
+            if (keep.Contains(name) || name.StartsWith('.'))
+            {
+                continue;
+            }
+
+            try
+            {
+                File.Delete(file);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                EngineLog.Error($"Storage: {file} could not be deleted: {e.Message}");
+            }
+        }
+
+        return removed;
+    }
+
+    /// <summary>
+    /// True (logged) when the folder, or a folder between it and the store's own, is a symbolic link: deleting there
+    /// would reach files outside the data folder.
+    /// </summary>
+    private static bool RefusedForLink(string folder, string what)
+    {
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(ExternalLocation));
+        for (var current = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)); current.Length >= root.Length; current = Path.GetDirectoryName(current) ?? string.Empty)
+        {
+            if (new DirectoryInfo(current).LinkTarget is { } target)
+            {
+                EngineLog.Warning($"Storage: {current} is a link to {target}; nothing is {what} through it.");
+                return true;
+            }
+
+            if (current == root)
+            {
+                break;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The full path of the name under the root when a file (not a folder) is there.</summary>
@@ -270,15 +335,7 @@ internal static class StorageOps
             return null;
         }
 
-        try
-        {
-            return File.ReadAllText(match);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Storage: the resource {name} could not be read: {e.Message}");
-            return null;
-        }
+        return ReadFile(match, "the resource " + name);
     }
 
     private static string WithSlash(string path) => path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar) ? path : path + "/";

@@ -60,14 +60,7 @@ public abstract class StoredTextRead<TSelf> where TSelf : StoredTextRead<TSelf>
             }
             else
             {
-                try
-                {
-                    read = File.ReadAllText(local);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    EngineLog.Error($"Storage: {file} could not be read: {e.Message}");
-                }
+                read = StorageOps.ReadFile(local, file);
             }
 
             Complete(read ?? data);

@@ -39,4 +39,7 @@ public static class StorageManager
     public static bool IsStorageEmpty() => StorageOps.IsStorageEmpty();
 
     public static bool Delete(string filePath) => StorageOps.Delete(filePath);
+
+    /// <summary>Deletes the files directly in a stored folder whose names are not kept (never through a link); returns how many.</summary>
+    public static int DeleteFilesExcept(string folder, IReadOnlySet<string> keep) => StorageOps.DeleteFilesExcept(folder, keep);
 }
