@@ -39,6 +39,13 @@ public class LanguageScreensTests
             rig.Plugin.ShowParentalGate(null);
             rig.Watch(1f);
             Check("gate", rig, table, english, problems);
+
+            // A year reads left to right in every language, and so does its number pad; the close button changes side.
+            var gate = rig.Plugin.GetComponent<ParentalGateHandler>()!.parentalGate!.Transform;
+            Assert.True(Rect(gate.Find("Slot1")!.SceneObject).X < Rect(gate.Find("Slot2")!.SceneObject).X, "the year's first slot is not on the left");
+            Assert.True(Rect(gate.Find("Key1")!.SceneObject).X < Rect(gate.Find("Key2")!.SceneObject).X, "the pad's 1 is not left of its 2");
+            var gateClose = Rect(gate.Find(AppConstants.CloseButton)!.SceneObject);
+            Assert.True(rtl ? gateClose.X < 960 : gateClose.X > 960, $"the gate's close button at x {gateClose.X} in {code}");
             rig.Plugin.GetComponent<ParentalGateHandler>()!.HideParentalGate();
             rig.Watch(1f);
 
