@@ -34,6 +34,9 @@ public static class TextBenchmark
         // The window opens with the game's splash and home screen before any text: the painter's warm-up has that long.
         var warm = window.Text.WarmingUp?.Result ?? TimeSpan.Zero;
         Console.WriteLine($"warm-up on a worker thread when the window opens: {warm.TotalMilliseconds:0.0} ms");
+        // A textured frame first, as the game has drawn its sprites before any text: the GL's own first-draw cost is not the text's.
+        Frame(() => RL.DrawTexture(atlas.Texture, 0, 0, Raylib_cs.Color.White));
+        var before = Environment.WorkingSet;
         var cpu = Stopwatch.GetTimestamp();
         using (var alone = new Barnyard.Engine.Skia.TextRasterizer())
         {
@@ -43,7 +46,7 @@ public static class TextBenchmark
             }
         }
 
-        Console.WriteLine($"en texts shaped and drawn into pixels only, no window: {Stopwatch.GetElapsedTime(cpu).TotalMilliseconds:0.0} ms");
+        Console.WriteLine($"en texts shaped and drawn into pixels only, no window: {Stopwatch.GetElapsedTime(cpu).TotalMilliseconds:0.0} ms; process {(Environment.WorkingSet - before) / (1024 * 1024.0):+0.0;-0.0} MB after the warm-up");
         foreach (var code in Codes.Prepend("en"))
         {
             var texts = LanguageTable.Load(folder, code).Texts.Values.ToArray();
@@ -57,7 +60,7 @@ public static class TextBenchmark
                 }
             });
             var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-            Console.WriteLine($"{code,-8} first use: {texts.Length} texts shaped and drawn in {ms:0.0} ms ({ms / atlasMs:0.00} x the atlas load), {painter.AtlasBytes / 1024} KB of textures, missing characters: {painter.Rasterizer.Fonts.Missing.Count}");
+            Console.WriteLine($"{code,-8} first use: {texts.Length} texts shaped and drawn in {ms:0.0} ms ({ms / atlasMs:0.00} x the atlas load), {painter.AtlasBytes / 1024} KB of textures, missing characters: {painter.Rasterizer.Fonts.Missing.Count}; process {(Environment.WorkingSet - before) / (1024 * 1024.0):+0.0;-0.0} MB since the window opened");
         }
 
         // A steady frame of the settings panel's words, English so that raylib's atlas can draw them too.
