@@ -46,7 +46,7 @@ public static class BarnyardContent
         RewardTemplate.Register(catalogue);
         foreach (var game in options.Games)
         {
-            game.Register(catalogue);
+            Kit.GameRoot.Register(catalogue, game);
         }
 
         options.RegisterTemplates?.Invoke(catalogue);
@@ -54,7 +54,7 @@ public static class BarnyardContent
         Games = options.Games;
 
         Clips = new ContentClips();
-        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(Scenes.HomeScene.Clips).Append(Access.AccessDriver.TickClip));
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(RewardTemplate.ShowClips).Concat(Scenes.HomeScene.Clips).Append(KidsAppPlugin.Modules.Access.AccessDriver.TickClip));
 
         engine.Scenes.SetSceneList(SceneList.Build());
         if (options.LoadFirstScene)

@@ -1,5 +1,6 @@
 using Barnyard.Content;
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Scenes;
 using Barnyard.Desktop.Tests.Support;
 using Barnyard.Engine.Assets;

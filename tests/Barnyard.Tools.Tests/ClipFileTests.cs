@@ -7,54 +7,17 @@ namespace Barnyard.Tools.Tests;
 /// <summary>Checks the committed clips as a game would receive them.</summary>
 public sealed class ClipFileTests
 {
-    // Name, shortest and longest acceptable length in seconds, whether it loops.
-    // One-shots that go with an animation cover it: the juicer strip runs 0.5 s, a bottle fills for 1 s, a cap's band grows for 0.5 s.
-    public static TheoryData<string, double, double, bool> Clips => new()
+    // Name, shortest and longest acceptable length in seconds, whether it loops: from each clip's recipe.
+    public static TheoryData<string, double, double, bool> Clips()
     {
-        { "MainAppBgMusic", 20, 40, true },
-        { "InGameBGMusic", 20, 40, true },
-        { "PlayButtonClick", 0.2, 0.5, false },
-        { "ButtonClick", 0.04, 0.15, false },
-        { "RightFeedback", 0.5, 1.2, false },
-        { "WrongFeedback", 0.3, 0.8, false },
-        { "ItemPick", 0.1, 0.4, false },
-        { "Error", 0.3, 0.7, false },
-        { "Victory", 2.0, 4.0, false },
-        { "Whoosh", 0.4, 1.0, false },
-        { "Sparkle", 0.5, 1.2, false },
-        { "Pop", 0.08, 0.25, false },
-        { "Home_Moo", 0.6, 1.0, false },
-        { "Home_Cluck", 0.3, 0.7, false },
-        { "Correct", 0.5, 1.2, false },
-        { "Incorrect", 0.25, 0.6, false },
-        { "Pick", 0.08, 0.25, false },
-        { "Drop", 0.15, 0.45, false },
-        { "DropJuicer", 0.5, 0.9, false },
-        { "FillBottle", 1.0, 1.4, false },
-        { "BottleCap", 0.5, 0.7, false },
-        { "BridgePlaced", 0.2, 0.5, false },
-        { "EngineLoop", 1.0, 4.0, true },
-        { "Planting_Digging", 0.3, 0.6, false },
-        { "Planting_SeedDrop", 0.4, 0.8, false },
-        { "Planting_Watering", 1.0, 1.6, false },
-        { "Planting_CarrotGrow", 0.4, 0.9, false },
-        { "Planting_TomatoGrow", 0.6, 1.1, false },
-        { "Planting_WormRemoved", 0.3, 0.8, false },
-        { "Vet_Pluck", 0.2, 0.4, false },
-        { "Vet_ThornInBin", 0.4, 0.8, false },
-        { "Vet_Squeeze", 0.4, 0.7, false },
-        { "Vet_IceCool", 0.6, 1.1, false },
-        { "Vet_Bandage", 0.3, 0.5, false },
-        { "Vet_Happy", 0.8, 1.2, false },
-        { "Maze_Start", 0.15, 0.4, false },
-        { "Maze_Step", 0.05, 0.2, false },
-        { "Maze_Wrong", 0.2, 0.5, false },
-        { "Maze_Arrive", 0.6, 1.5, false },
-        { "Tracing_Pop", 0.1, 0.3, false },
-        { "Tracing_Step", 0.3, 0.7, false },
-        { "Tracing_Cheer", 1.0, 1.6, false },
-        { "Access_Tick", 0.04, 0.12, false },
-    };
+        var data = new TheoryData<string, double, double, bool>();
+        foreach (var recipe in ClipCatalog.All)
+        {
+            data.Add(recipe.Name, recipe.Seconds.Min, recipe.Seconds.Max, recipe.Loops);
+        }
+
+        return data;
+    }
 
     private static WavData Load(string name) => WavData.Parse(File.ReadAllBytes(Path.Combine(RepoPaths.Audios, name + ".wav")));
 
@@ -95,16 +58,14 @@ public sealed class ClipFileTests
     private static double LoudnessOf(string name) => Loudness.Measure(Load(name).Samples.Select(s => s / 32768f).ToArray());
 
     [Fact]
-    public void Every_effect_sounds_as_loud_as_the_others_and_the_music_sits_ten_decibels_under_them()
+    public void Every_clip_sits_at_its_class_loudness_and_music_stays_under_the_effects()
     {
-        var effects = ClipCatalog.All.Where(r => r.LoudnessDb == ClipRecipe.EffectLoudnessDb).Select(r => r.Name).ToArray();
-        var music = ClipCatalog.All.Where(r => r.LoudnessDb != ClipRecipe.EffectLoudnessDb).Select(r => r.Name).ToArray();
-        Assert.Equal(["MainAppBgMusic", "InGameBGMusic"], music);
+        var levels = ClipCatalog.All.ToDictionary(r => r.Name, r => (r.Class, Loudness: LoudnessOf(r.Name)));
 
-        var levels = effects.ToDictionary(n => n, LoudnessOf);
-        double middle = (levels.Values.Max() + levels.Values.Min()) / 2;
-        Assert.All(levels, l => Assert.True(Math.Abs(l.Value - middle) <= 2, $"{l.Key} is at {l.Value:0.0} dB, the effects' middle {middle:0.0}"));
-        Assert.All(music, m => Assert.InRange(middle - LoudnessOf(m), 8, 12));
+        Assert.All(levels, l => Assert.True(Math.Abs(l.Value.Loudness - SoundClasses.LoudnessOf(l.Value.Class)) <= SoundClasses.ToleranceLu,
+            $"{l.Key} ({l.Value.Class}) is at {l.Value.Loudness:0.0} LUFS, its class at {SoundClasses.LoudnessOf(l.Value.Class):0.0}"));
+        double quietestEffect = levels.Values.Where(l => l.Class != SoundClass.Music).Min(l => l.Loudness);
+        Assert.All(levels.Values.Where(l => l.Class == SoundClass.Music), m => Assert.True(m.Loudness < quietestEffect));
     }
 
     // The mean frequency of a clip's samples, from how fast they change against how big they are.
@@ -127,32 +88,36 @@ public sealed class ClipFileTests
         Assert.True(Brightness(right) > 3 * Brightness(wrong), $"{right} {Brightness(right):0} Hz against {wrong} {Brightness(wrong):0} Hz");
 
     [Fact]
-    public void The_loudness_measure_hears_level_and_ignores_silence_and_rumble()
+    public void The_loudness_measure_hears_as_a_loudness_meter_does()
     {
-        float[] Tone(double hz, double amplitude, int silence = 0)
+        float[] Tone(double hz, double amplitude, double seconds = 1, double silence = 0)
         {
-            var samples = new float[22050 + silence];
-            for (int i = 0; i < 22050; i++)
+            var samples = new float[(int)((seconds + silence) * 22050)];
+            for (int i = 0; i < (int)(seconds * 22050); i++)
                 samples[i] = (float)(amplitude * Math.Sin(2 * Math.PI * hz * i / 22050));
             return samples;
         }
 
-        double reference = Loudness.Measure(Tone(1000, 0.5));
-        Assert.Equal(reference - 6.02, Loudness.Measure(Tone(1000, 0.25)), 1);
-        // A clip of the same sound with a second of silence after it sounds just as loud.
-        Assert.Equal(reference, Loudness.Measure(Tone(1000, 0.5, silence: 22050)), 1);
-        // A 40 Hz rumble of the same size is heard far less than a 1 kHz tone.
-        Assert.True(Loudness.Measure(Tone(40, 0.5)) < reference - 10);
+        // A full-scale 1 kHz sine reads -3 LUFS on a meter; half its size reads 6 dB less.
+        Assert.Equal(-3.01, Loudness.Measure(Tone(1000, 1)), 1);
+        Assert.Equal(-9.03, Loudness.Measure(Tone(1000, 0.5)), 1);
+        // The loudest 400 ms counts: silence after the sound changes nothing.
+        Assert.Equal(Loudness.Measure(Tone(1000, 0.5)), Loudness.Measure(Tone(1000, 0.5, silence: 1)), 2);
+        // A 100 ms click is heard quieter than the same tone held.
+        Assert.InRange(Loudness.Measure(Tone(1000, 0.5)) - Loudness.Measure(Tone(1000, 0.5, seconds: 0.1)), 5.5, 6.5);
+        // Highs weigh about 4 dB more than 1 kHz, a 20 Hz rumble far less.
+        Assert.InRange(Loudness.Measure(Tone(5000, 0.5)) - Loudness.Measure(Tone(1000, 0.5)), 3, 5);
+        Assert.True(Loudness.Measure(Tone(20, 0.5)) < Loudness.Measure(Tone(1000, 0.5)) - 10);
     }
 
     [Fact]
     public void Audio_folder_holds_exactly_the_catalogue_and_stays_small()
     {
         var files = Directory.GetFiles(RepoPaths.Audios, "*.wav").Select(Path.GetFileNameWithoutExtension).Order().ToArray();
-        var expected = Clips.Select(row => row.Data.Item1).Order().ToArray();
+        var expected = ClipCatalog.All.Select(r => r.Name).Order().ToArray();
 
         Assert.Equal(expected, files);
-        Assert.Equal(expected, ClipCatalog.All.Select(r => r.Name).Order().ToArray());
+        Assert.Equal(expected.Length, expected.Distinct(StringComparer.OrdinalIgnoreCase).Count());
         Assert.True(Directory.GetFiles(RepoPaths.Audios).Sum(f => new FileInfo(f).Length) < 6 * 1024 * 1024);
     }
 

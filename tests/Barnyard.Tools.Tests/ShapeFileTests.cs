@@ -82,6 +82,19 @@ public sealed class ShapeFileTests
         }
     }
 
+    [Fact]
+    public void The_tracing_stamp_shows_a_traced_band_whole_with_both_outlines_and_little_beyond_it()
+    {
+        var stamp = Barnyard.Content.Tracing.TraceShapeBuild.Stamp;
+        var c = (stamp.Width - 1) / 2f;
+        // The picture's band with its dark outline, in picture pixels from the path.
+        var band = (PictureSvg.BandWidth + 0.14f) / 2 * PictureSvg.PixelsPerUnit;
+        byte AlphaAt(float r) => stamp.Pixels[((((int)c) * stamp.Width) + (int)MathF.Round(c + r)) * 4 + 3];
+
+        Assert.All(Enumerable.Range(0, (int)band), r => Assert.Equal(255, AlphaAt(r)));
+        Assert.True(stamp.Width / 2f - band < 0.25f * band, $"a rim of {stamp.Width / 2f - band:0} px beyond the band's {band:0} px");
+    }
+
     private static ShapeGeometry Line(float x1, float y1, float x2, float y2) =>
         new() { Type = ShapeGeometryType.Line, Start = [x1, y1], End = [x2, y2] };
 

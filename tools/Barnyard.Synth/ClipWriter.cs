@@ -26,7 +26,7 @@ public static class ClipWriter
         int failures = names.Count - recipes.Count;
         long total = 0;
         int written = 0;
-        var effectLevels = new List<double>();
+        var levels = new List<(SoundClass Class, double Loudness)>();
         foreach (var recipe in recipes)
         {
             try
@@ -37,9 +37,9 @@ public static class ClipWriter
                 total += bytes.Length;
                 written++;
                 double peakDb = 20 * Math.Log10(Math.Max(signal.Peak(), 1e-9));
-                if (recipe.LoudnessDb == ClipRecipe.EffectLoudnessDb)
-                    effectLevels.Add(Loudness.Measure(signal));
-                log.WriteLine($"{recipe.Name,-16} {signal.Seconds,7:0.000} s  loudness {Loudness.Measure(signal),6:0.0} dB  peak {peakDb,6:0.0} dBFS  {bytes.Length,9:N0} bytes{(recipe.Loops ? "  loop" : "")}");
+                double loudness = Loudness.Measure(signal);
+                levels.Add((recipe.Class, loudness));
+                log.WriteLine($"{recipe.Name,-20} {recipe.Class,-6} {signal.Seconds,7:0.000} s  loudness {loudness,6:0.0} LUFS  peak {peakDb,6:0.0} dBFS  {bytes.Length,9:N0} bytes{(recipe.Loops ? "  loop" : "")}");
             }
             catch (Exception ex) when (ex is FormatException or ArgumentException or IOException or UnauthorizedAccessException)
             {
@@ -47,8 +47,10 @@ public static class ClipWriter
                 failures++;
             }
         }
-        if (effectLevels.Count > 0)
-            log.WriteLine($"effects from {effectLevels.Min():0.0} to {effectLevels.Max():0.0} dB loudness (aim {ClipRecipe.EffectLoudnessDb:0.0}); music aims at {ClipRecipe.MusicLoudnessDb:0.0}");
+        foreach (var group in levels.GroupBy(l => l.Class).OrderBy(g => g.Key))
+        {
+            log.WriteLine($"{group.Key,-6} aim {SoundClasses.LoudnessOf(group.Key),6:0.0} LUFS: {group.Count()} clips from {group.Min(l => l.Loudness):0.0} to {group.Max(l => l.Loudness):0.0}");
+        }
         log.WriteLine($"{written} clips, {total:N0} bytes, {AudioFormat.SampleRate} Hz {AudioFormat.BitsPerSample}-bit mono, into {outDir.FullName}");
         return failures == 0 ? 0 : 1;
     }

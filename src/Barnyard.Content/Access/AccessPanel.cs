@@ -211,7 +211,7 @@ public sealed class AccessPanel : Component
             var x = (i - ((games.Length - 1) / 2f)) * width;
             var card = Ui.Button(gamesRow, "Game_" + name, game.gameThumbnailName, new Vector2(x, 20), new Vector2(width - 20, width - 20), keep: true, () => ToggleGame(name));
             var module = BarnyardContent.Games.FirstOrDefault(m => m.Is(game));
-            if (module != null && !AccessDriver.Scans(module))
+            if (module != null && !module.Scans)
             {
                 // Played with the keyboard finger: this game does not say what a switch can scan.
                 Ui.Picture(card.Transform, "FingerMark", "Hand_Pointer", new Vector2(width * 0.3f, -width * 0.3f), new Vector2(70, 70), keep: true).RaycastTarget = false;

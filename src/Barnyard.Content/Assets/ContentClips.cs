@@ -1,5 +1,6 @@
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
+using Barnyard.Content.Games;
 
 namespace Barnyard.Content.Assets;
 
@@ -7,7 +8,7 @@ namespace Barnyard.Content.Assets;
 /// The common clips, loaded once when the content is installed and kept for the whole run, so that builders can hand
 /// them to authored settings. A clip that has not arrived yet is none: that sound is silent, nothing fails.
 /// </summary>
-public sealed class ContentClips
+public sealed class ContentClips : IGameAssets
 {
     private readonly Dictionary<string, AudioClip?> _clips = new(StringComparer.Ordinal);
     private int _pending;

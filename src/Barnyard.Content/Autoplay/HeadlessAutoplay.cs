@@ -5,8 +5,11 @@ namespace Barnyard.Content.Autoplay;
 /// <summary>Runs an autoplay on the headless host, whose pointer moves only through its own press, move and release.</summary>
 public static class HeadlessAutoplay
 {
-    /// <summary>Runs frames until the player finishes or the real-time budget of frames is spent; returns the status.</summary>
-    public static AutoplayStatus Run(HeadlessHost host, AutoplayPlayer player, float maxSeconds)
+    /// <summary>
+    /// Runs frames until the player finishes or the real-time budget of frames is spent; returns the status. A watcher,
+    /// when given, looks at the game after every frame.
+    /// </summary>
+    public static AutoplayStatus Run(HeadlessHost host, AutoplayPlayer player, float maxSeconds, Action? afterEachFrame = null)
     {
         var wanted = (Position: host.PointerPosition, Held: host.PointerHeld);
         player.PointerSink = (p, held) => wanted = (p, held);
@@ -32,6 +35,7 @@ public static class HeadlessAutoplay
             }
 
             player.Step();
+            afterEachFrame?.Invoke();
         }
 
         if (player.Status == AutoplayStatus.Running)

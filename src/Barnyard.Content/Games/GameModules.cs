@@ -5,8 +5,9 @@ using Barnyard.Content.Tracing;
 namespace Barnyard.Content.Games;
 
 /// <summary>
-/// Every game of the suite, in one list: the content installs their templates from it, and the program's autoplay,
-/// the soak and the art preview read it. A new game adds one line here and touches no other game's files.
+/// Every game of the suite, in one list, in the order of the game list "/Barnyard.json": the content installs their
+/// templates from it, and the program's autoplay, the soak, the art preview and the tests read it. A new game adds one
+/// line here (at the end, as its line ends the game list) and touches no other game's files.
 /// </summary>
 public static class GameModules
 {
@@ -15,10 +16,10 @@ public static class GameModules
         JuiceModule.Module,
         PlantingModule.Module,
         Vet.VetModule.Module,
-        Maze.MazeModule.Module,
         TracingModule.Module,
         NumbersModule.Module,
         LettersModule.Module,
+        Maze.MazeModule.Module,
     ];
 
     /// <summary>The game whose template name (exact, "/" optional) or short name (any case) this is, or none.</summary>

@@ -1,4 +1,5 @@
 using Barnyard.Content.Assets;
+using Barnyard.Content.Games;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -11,7 +12,7 @@ namespace Barnyard.Content.Juice;
 /// pictures that the fruit sets hand out (a fruit set's pictures must be there when its pieces start) and the game's
 /// clips. The big pictures load with the objects that show them.
 /// </summary>
-public sealed class JuiceAssets
+public sealed class JuiceAssets : IGameAssets
 {
     /// <summary>The manager's eight clips, then the tractor's engine loop.</summary>
     public static readonly string[] ClipNames = ["Correct", "Incorrect", "Pick", "Drop", "DropJuicer", "FillBottle", "BottleCap", "BridgePlaced", EngineLoop];

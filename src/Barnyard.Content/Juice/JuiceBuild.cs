@@ -56,7 +56,8 @@ internal static class JuiceBuild
         var o = KitBuild.Group(parent, $"{category} Fruit {index}", new Place(position.X, position.Y, scale));
         KitBuild.AddRenderer(o, Layers.Midground, order);
         AddSetter(o, category, SpriteSetter.SpriteType.Drag);
-        KitBuild.Box(o, 1.3f, 1.6f);
+        // A tenth of the view's height at the smallest scale a fruit is shown, so a small hand takes it.
+        KitBuild.Box(o, 1.6f, 1.7f);
         var draggable = o.AddComponent<T>();
         draggable.tagToCompare = JuiceFruits.Tag(category);
         return draggable;

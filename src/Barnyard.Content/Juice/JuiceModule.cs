@@ -8,7 +8,8 @@ public static class JuiceModule
 {
     public static GameModule Module { get; } = new("Juice", "/" + JuiceGameContent.TemplateAddress)
     {
-        Register = c => JuiceGameContent.Register(c),
+        Play = GamePlay.Of(JuiceAssets.Request, (assets, _) => JuiceGameContent.MiniGames(assets), JuiceGameContent.AddManager),
+        Music = "InGameBGMusic",
         Clips = JuiceAssets.ClipNames,
         Autoplayer = () => new JuiceAutoplayer(),
         Access = () => new Trucks.TruckAccess(),

@@ -1,4 +1,4 @@
-using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using MokoBase.Core.Scripts;

@@ -1,4 +1,5 @@
 using Barnyard.Content.Assets;
+using Barnyard.Content.Games;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -10,7 +11,7 @@ namespace Barnyard.Content.Maze;
 /// The maze game's data and clips, loaded once through the catalogue when the game is registered and kept: the maze
 /// files of its five mazes and its four sounds. A maze file that is missing or cannot be played is logged and left out.
 /// </summary>
-public sealed class MazeAssets
+public sealed class MazeAssets : IGameAssets
 {
     public const string StartClip = "Maze_Start";
     public const string StepClip = "Maze_Step";
@@ -22,6 +23,9 @@ public sealed class MazeAssets
     private readonly ContentClips _clips = new();
     private readonly Dictionary<string, MazeData?> _mazes = new(StringComparer.Ordinal);
     private int _pendingMazes;
+
+    // The saved mazes read off the main loop for the next build, handed over once.
+    private IReadOnlyList<(string Name, MazeData Maze)>? _saved;
 
     private MazeAssets()
     {
@@ -57,4 +61,14 @@ public sealed class MazeAssets
 
     /// <summary>The maze of that file, or none while it loads or when it could not be read.</summary>
     public MazeData? Maze(string name) => _mazes.GetValueOrDefault(name);
+
+    /// <summary>Keeps the saved mazes read for the next build (from any thread); returns them.</summary>
+    internal IReadOnlyList<(string Name, MazeData Maze)> KeepSaved(IReadOnlyList<(string Name, MazeData Maze)> saved)
+    {
+        Interlocked.Exchange(ref _saved, saved);
+        return saved;
+    }
+
+    /// <summary>The saved mazes read for this build, once; none when no read came before it.</summary>
+    internal IReadOnlyList<(string Name, MazeData Maze)>? TakeSaved() => Interlocked.Exchange(ref _saved, null);
 }

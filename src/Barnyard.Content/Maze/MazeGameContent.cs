@@ -1,5 +1,4 @@
 using Barnyard.Content.Kit;
-using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using MazeGame;
@@ -7,8 +6,9 @@ using MazeGame;
 namespace Barnyard.Content.Maze;
 
 /// <summary>
-/// The maze game's content: the game template "MazeGame" with five mazes of rising size, each a farm story, then the
-/// mazes grown-ups saved in the editor, read afresh each time the game starts so that a new one is played at once.
+/// The maze game's content, from which <see cref="GameRoot"/> builds the game template "MazeGame": five mazes of rising
+/// size, each a farm story, then the mazes grown-ups saved in the editor, read afresh (off the main loop) each time the
+/// game is chosen so that a new one is played at once.
 /// </summary>
 public static class MazeGameContent
 {
@@ -24,21 +24,17 @@ public static class MazeGameContent
         ("Maze_6x4_B", MazeStory.DuckAndPond),
     ];
 
-    /// <summary>Registers the game template and starts loading its mazes and clips; the saved mazes come from <paramref name="savedFolder"/> (the data folder's by default).</summary>
-    public static MazeAssets Register(AssetCatalogue catalogue, string? savedFolder = null)
-    {
-        var assets = MazeAssets.Request(AssetLoader.Current, Mazes.Select(m => m.Maze));
+    /// <summary>Registers the game template and starts loading its mazes and clips; returns those.</summary>
+    public static MazeAssets Register(AssetCatalogue catalogue) => (MazeAssets)GameRoot.Register(catalogue, MazeModule.Module)!;
 
-        // The saved mazes are read off the main loop each time the game is chosen, and the build takes what was read.
-        IReadOnlyList<(string Name, MazeData Maze)>? saved = null;
-        GamePreparations.Register(TemplateAddress, () => OffMainLoop.Run(() => saved = MazeFiles.LoadSaved(savedFolder)));
-        catalogue.RegisterTemplate(TemplateAddress, root =>
-        {
-            var read = Interlocked.Exchange(ref saved, null);
-            BuildGame(root, assets, read ?? MazeFiles.LoadSaved(savedFolder));
-        });
-        return assets;
-    }
+    /// <summary>Starts loading the game's own mazes and its clips.</summary>
+    public static MazeAssets Load(AssetLoader? loader) => MazeAssets.Request(loader, Mazes.Select(m => m.Maze));
+
+    /// <summary>Reads the saved mazes (the data folder's) off the main loop, for the build that follows.</summary>
+    public static Task ReadSaved(MazeAssets assets) => OffMainLoop.Run(() => assets.KeepSaved(MazeFiles.LoadSaved(null)));
+
+    /// <summary>The mini-game templates of one play, with the saved mazes read before it (read now if they were not).</summary>
+    public static ObjectTemplate[] MiniGamesOfPlay(MazeAssets assets) => MiniGames(assets, assets.TakeSaved() ?? MazeFiles.LoadSaved(null));
 
     /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones.</summary>
     public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder) => MiniGames(assets, MazeFiles.LoadSaved(savedFolder));
@@ -67,18 +63,5 @@ public static class MazeGameContent
         }
 
         return [.. list];
-    }
-
-    private static void BuildGame(SceneObject root, MazeAssets assets, IReadOnlyList<(string Name, MazeData Maze)> saved)
-    {
-        if (!assets.AllArrived)
-        {
-            EngineLog.Warning("The maze game started before all of its mazes and sounds had loaded; those still missing are left out or silent.");
-        }
-
-        HandHint.Build(root.Transform);
-        RewardEffects.Build(root.Transform);
-        var sequencer = GameTemplateKit.AddSequencer(root, MiniGames(assets, saved));
-        sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }
 }

@@ -7,7 +7,9 @@ public static class MazeModule
 {
     public static GameModule Module { get; } = new("Maze", "/" + MazeGameContent.TemplateAddress)
     {
-        Register = c => MazeGameContent.Register(c),
+        Play = GamePlay.Of(MazeGameContent.Load, (assets, _) => MazeGameContent.MiniGamesOfPlay(assets), prepare: MazeGameContent.ReadSaved),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = MazeAssets.ClipNames,
         Autoplayer = () => new MazeAutoplayer(),
         Access = () => new MazeAccess(),

@@ -1,4 +1,4 @@
-using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Trucks;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Tweening;

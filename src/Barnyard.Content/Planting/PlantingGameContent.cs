@@ -1,6 +1,5 @@
 using Barnyard.Content.Assets;
 using Barnyard.Content.Kit;
-using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
@@ -10,9 +9,8 @@ using PlantingGame;
 namespace Barnyard.Content.Planting;
 
 /// <summary>
-/// The planting game's content: the game template "PlantingGame" (its manager with the game's clips on the root, so
-/// that it exists before the mini-games; the sequencer with mini-games One, Two and the truck delivery Three, which goes back to the game menu
-/// when they are done; the hand hint and the effects), registered in the catalogue under "GameTemplates".
+/// The planting game's content: mini-games One, Two and the truck delivery Three, and the game's manager with its
+/// clips; <see cref="GameRoot"/> builds the game template "PlantingGame" from them.
 /// </summary>
 public static class PlantingGameContent
 {
@@ -37,11 +35,12 @@ public static class PlantingGameContent
         ObjectTemplate.FromBuilder(PlantingMiniGameThreeTemplate.Name, PlantingMiniGameThreeTemplate.Build),
     ];
 
-    /// <summary>Registers the game template and starts loading the game's clips; returns the clips.</summary>
-    public static ContentClips Register(AssetCatalogue catalogue) => Register(catalogue, TemplateAddress, null);
-
     /// <summary>Registers a planting game at an address; <paramref name="miniGames"/> picks and orders the mini-games by index (0 is One).</summary>
-    public static ContentClips Register(AssetCatalogue catalogue, string address, Func<ObjectTemplate[], ObjectTemplate[]>? miniGames)
+    public static ContentClips Register(AssetCatalogue catalogue, string address, Func<ObjectTemplate[], ObjectTemplate[]>? miniGames) =>
+        (ContentClips)GameRoot.Register(catalogue, PlantingModule.Module, address, miniGames)!;
+
+    /// <summary>Starts loading the game's clips.</summary>
+    public static ContentClips Load(AssetLoader? loader)
     {
         // Drag and drop finds containers through this physics layer; name it here unless the content already has.
         if (PhysicsLayers.NameToLayer(ToolkitLayers.InteractionLayerName) < 0 && PhysicsLayers.LayerToName(ToolkitLayers.DefaultInteractionLayerIndex) == null)
@@ -50,7 +49,7 @@ public static class PlantingGameContent
         }
 
         var clips = new ContentClips();
-        if (AssetLoader.Current is { } loader)
+        if (loader != null)
         {
             clips.Request(loader, ClipNames);
         }
@@ -59,19 +58,12 @@ public static class PlantingGameContent
             EngineLog.Warning("No asset loader is installed; the planting game has no sounds.");
         }
 
-        var all = MiniGames();
-        var chosen = miniGames?.Invoke(all) ?? all;
-        catalogue.RegisterTemplate(address, root => BuildGame(root, clips, chosen));
         return clips;
     }
 
-    private static void BuildGame(SceneObject root, ContentClips clips, ObjectTemplate[] miniGames)
+    /// <summary>The game's manager with its clips, on the root so that it exists before the mini-games.</summary>
+    public static void AddManager(SceneObject root, ContentClips clips)
     {
-        if (!clips.AllArrived)
-        {
-            EngineLog.Warning("The planting game started before all of its sounds had loaded; those still missing stay silent.");
-        }
-
         var manager = root.AddComponent<PlantingGameManager>();
         manager.Correct = clips.Get("Correct");
         manager.Incorrect = clips.Get("Incorrect");
@@ -84,10 +76,5 @@ public static class PlantingGameContent
         manager.TomatoGrow = clips.Get(TomatoGrow);
         manager.WormRemoved = clips.Get(WormRemoved);
         manager.BridgePlaced = clips.Get("BridgePlaced");
-
-        HandHint.Build(root.Transform);
-        RewardEffects.Build(root.Transform);
-        var sequencer = GameTemplateKit.AddSequencer(root, miniGames);
-        sequencer.onSequenceComplete.AddAuthored(manager.OnSequenceEnd);
     }
 }

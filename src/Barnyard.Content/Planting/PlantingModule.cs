@@ -8,7 +8,9 @@ public static class PlantingModule
 {
     public static GameModule Module { get; } = new("Planting", "/" + PlantingGameContent.TemplateAddress)
     {
-        Register = c => PlantingGameContent.Register(c),
+        Play = GamePlay.Of(PlantingGameContent.Load, (_, _) => PlantingGameContent.MiniGames(), PlantingGameContent.AddManager),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = PlantingGameContent.ClipNames,
         Autoplayer = () => new PlantingAutoplayer(),
         Access = () => new PlantingAccess(),

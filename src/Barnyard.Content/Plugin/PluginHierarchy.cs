@@ -61,7 +61,7 @@ public static class PluginHierarchy
         var catcher = Ui.FullScreen(blockCanvas.Transform, "Catcher");
         Ui.Image(catcher, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
         touch.touchBlockPanel = catcher;
-        Access.AccessOverlay.Build(root.Transform);
+        Access.AccessOverlayBuilder.Build(root.Transform);
         return root;
     }
 }

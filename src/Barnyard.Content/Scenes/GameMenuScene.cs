@@ -64,6 +64,7 @@ public static class GameMenuScene
         Ui.Image(o, "Menu_Card_Frame", keep: false, sliced: true, raycast: true);
         var card = o.AddComponent<SubSelectionButtonHandler>();
         card._button = o.AddComponent<Button>();
+        o.AddComponent<PressDown>();
         card._thumbnailImage = Ui.Picture(o.Transform, "Thumbnail", game.gameThumbnailName, Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
         card._title = Ui.Label(o.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 44, Palette.Outline);
         card.SetTitle(Barnyard.Game.Languages.TextKeys.GamePrefix, game.gameName);

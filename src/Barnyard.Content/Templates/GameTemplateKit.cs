@@ -3,7 +3,7 @@ using MokoBase.Core.Scripts;
 
 namespace Barnyard.Content.Templates;
 
-/// <summary>What every game template's root needs: the sequencer with its mini-games and the reward sound.</summary>
+/// <summary>The sequencer of a game template's root, with its mini-games and the reward sound; <see cref="Kit.GameRoot"/> adds it to every game's root.</summary>
 public static class GameTemplateKit
 {
     /// <summary>Adds the sequencer to a game template's root; the mini-game templates play in the order given.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Content.Kit;
+using Barnyard.Content.Templates.Rewards;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
@@ -24,6 +25,9 @@ public static class RewardTemplate
     public const string Trigger = "victory";
     public const string FinaleTrigger = "finale";
     public const string SoundClip = "Victory";
+
+    /// <summary>The sounds the shows' pieces answer a touch with.</summary>
+    public static readonly string[] ShowClips = ["Pop", "Tracing_Pop", FireworkShow.BurstClip, "Home_Moo", "Home_Cluck"];
     public const string Atlas = "Effects";
 
     /// <summary>The sequencer's wait after a mini-game (5 s) and the curtain's closing over it.</summary>
@@ -35,9 +39,15 @@ public static class RewardTemplate
     public const int PieceCount = PiecesPerWave * FinaleWaves;
     public const int FinishStarCount = 6;
     public const string FinishGroup = "Finish";
-    public const string ChickenPath = "Chicken";
-    public const string CowPath = "Cow";
-    public const string BigStarPath = "BigStar";
+
+    /// <summary>The confetti show's group: its pieces, the cheering animals and the finale's big star.</summary>
+    public const string ConfettiGroup = "Confetti";
+    public const string ChickenPath = ConfettiGroup + "/Chicken";
+    public const string CowPath = ConfettiGroup + "/Cow";
+    public const string BigStarPath = ConfettiGroup + "/BigStar";
+
+    /// <summary>Where confetti piece <paramref name="i"/> sits under the reward.</summary>
+    public static string PiecePath(int i) => ConfettiGroup + "/Piece" + i;
 
     private const float WaveGapSeconds = 1.6f;
     private const float Gravity = 9f;
@@ -60,9 +70,10 @@ public static class RewardTemplate
     private static void Build(SceneObject root)
     {
         var random = new Random(7);
+        var confetti = new SceneObject(ConfettiGroup, root.Transform);
         for (var i = 0; i < PieceCount; i++)
         {
-            var piece = WorldArt.Sprite(root.Transform, Pieces[i % Pieces.Length], 0, BottomY - 2, 1.1f + (0.4f * random.NextSingle()), "Overlay", 10 + i, keep: true, atlasName: Atlas);
+            var piece = WorldArt.Sprite(confetti.Transform, Pieces[i % Pieces.Length], 0, BottomY - 2, 1.1f + (0.4f * random.NextSingle()), "Overlay", 10 + i, keep: true, atlasName: Atlas);
             piece.SceneObject.Name = "Piece" + i;
             piece.SceneObject.SetActive(false);
         }
@@ -77,19 +88,30 @@ public static class RewardTemplate
 
         finish.SetActive(false);
 
-        var big = WorldArt.Sprite(root.Transform, "Effect_Star_Gold", 0, 0.8f, 0, "Overlay", 90, keep: true, atlasName: Atlas);
-        big.SceneObject.Name = BigStarPath;
+        // Drawn from its own vector art at the size it is shown, not a small star blown up.
+        var big = WorldArt.Sprite(confetti.Transform, "Reward_BigStar", 0, 0.8f, 0, "Overlay", 90, keep: true);
+        big.SceneObject.Name = "BigStar";
         big.SceneObject.SetActive(false);
 
-        Animal(root, ChickenPath, "Home_Chicken", 1.2f);
-        Animal(root, CowPath, "Home_Cow", 0.9f);
-        root.AddComponent<Animator>().Controller = Controller;
+        Animal(confetti, "Chicken", "Home_Chicken", 1.2f);
+        Animal(confetti, "Cow", "Home_Cow", 0.9f);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = Controller;
+
+        BalloonShow.Build(root.Transform);
+        BubbleShow.Build(root.Transform);
+        FireworkShow.Build(root.Transform);
+        ParadeShow.Build(root.Transform);
+        var picker = root.AddComponent<RewardPicker>();
+        picker.animator = animator;
+        picker.confetti = confetti;
+        picker.shows = [.. new[] { BalloonShow.ShowName, BubbleShow.ShowName, FireworkShow.ShowName, ParadeShow.ShowName }.Select(n => root.Transform.Find(n)!.SceneObject)];
     }
 
-    private static void Animal(SceneObject root, string name, string sprite, float scale)
+    private static void Animal(SceneObject parent, string name, string sprite, float scale)
     {
         // The picture sits on a holder whose pivot is at its feet, so a squash keeps the feet on the ground.
-        var holder = new SceneObject(name, root.Transform);
+        var holder = new SceneObject(name, parent.Transform);
         WorldArt.Sprite(holder.Transform, sprite, 0, 1.1f * scale, scale, "Overlay", 95, keep: true);
         holder.SetActive(false);
     }
@@ -102,7 +124,7 @@ public static class RewardTemplate
         var random = new Random(11);
         for (var i = 0; i < PieceCount; i++)
         {
-            var path = "Piece" + i;
+            var path = PiecePath(i);
             var wave = i / PiecesPerWave;
             var launch = new Launch(
                 FromLeft: i % 2 == 0,
@@ -253,11 +275,11 @@ public static class RewardTemplate
         clip.Add(AnimationTracks.Active(BigStarPath, new Keyframe<bool>(0, true), new Keyframe<bool>(RewardSeconds, false)))
             .Add(AnimationTracks.LocalScale(BigStarPath, Interpolation.Smooth,
                 new Keyframe<Vector3>(0.2f, Vector3.Zero),
-                new Keyframe<Vector3>(0.8f, new Vector3(3.4f, 3.4f, 1)),
-                new Keyframe<Vector3>(1.1f, new Vector3(2.8f, 2.8f, 1)),
-                new Keyframe<Vector3>(2.2f, new Vector3(3.1f, 3.1f, 1)),
-                new Keyframe<Vector3>(3.3f, new Vector3(2.8f, 2.8f, 1)),
-                new Keyframe<Vector3>(4.4f, new Vector3(3.1f, 3.1f, 1)),
+                new Keyframe<Vector3>(0.8f, new Vector3(1f, 1f, 1)),
+                new Keyframe<Vector3>(1.1f, new Vector3(0.82f, 0.82f, 1)),
+                new Keyframe<Vector3>(2.2f, new Vector3(0.91f, 0.91f, 1)),
+                new Keyframe<Vector3>(3.3f, new Vector3(0.82f, 0.82f, 1)),
+                new Keyframe<Vector3>(4.4f, new Vector3(0.91f, 0.91f, 1)),
                 new Keyframe<Vector3>(5.2f, Vector3.Zero)))
             .Add(AnimationTracks.LocalRotationZ(BigStarPath, new Keyframe<float>(0.2f, -30f), new Keyframe<float>(5.2f, 60f)));
     }

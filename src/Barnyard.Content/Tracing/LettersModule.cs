@@ -7,7 +7,9 @@ public static class LettersModule
 {
     public static GameModule Module { get; } = new("Letters", "/" + TracingKind.Letters.Address)
     {
-        Register = c => TracingGameContent.Register(c, TracingKind.Letters),
+        Play = TracingGameContent.Play(TracingKind.Letters),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Letters),
         Access = () => new TracingAccess(),

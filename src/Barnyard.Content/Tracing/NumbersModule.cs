@@ -7,7 +7,9 @@ public static class NumbersModule
 {
     public static GameModule Module { get; } = new("Numbers", "/" + TracingKind.Numbers.Address)
     {
-        Register = c => TracingGameContent.Register(c, TracingKind.Numbers),
+        Play = TracingGameContent.Play(TracingKind.Numbers),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Numbers),
         Access = () => new TracingAccess(),

@@ -33,8 +33,15 @@ public static class TraceShapeBuild
 
     private static Texture2D? _stamp;
 
-    /// <summary>The round stamp every tracing brush paints with, made once.</summary>
-    public static Texture2D Stamp => _stamp ??= TraceBrush.RoundStamp(64);
+    /// <summary>
+    /// The round stamp every tracing brush paints with, made once: its solid middle is as wide as a picture's band with
+    /// its dark outline (0.7 units, 70 picture pixels), so a traced band shows whole, both outlines crisp, and its soft
+    /// rim is short, so little of the picture beyond the band shows before the shape is done.
+    /// </summary>
+    public static Texture2D Stamp => _stamp ??= TraceBrush.RoundStamp(StampPixels, StampSoftEdge);
+
+    public const int StampPixels = 84;
+    public const float StampSoftEdge = 0.1f;
 
     public static TraceShapePieces Build(Transform parent, ShapeData shape, Place at, bool board = true)
     {
@@ -54,6 +61,10 @@ public static class TraceShapeBuild
         picture.Enabled = false;
 
         var container = KitBuild.Group(root.Transform, "Shape").AddComponent<GeometryContainer>();
+
+        // The container builds its segments from its own scale, not its parents': given the shape's scale, the path
+        // lies on the picture's band at any size the shape is placed at.
+        container.Transform.LocalScale = new Vector3(at.Scale, at.Scale, 1);
         AddGeometries(container, shape);
 
         var first = shape.Geometries.Count > 0 ? ShapeGeometry.Point(shape.Geometries[0].Start) : Vector2.Zero;

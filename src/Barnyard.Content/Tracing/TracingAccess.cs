@@ -1,5 +1,5 @@
 using System.Numerics;
-using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using MokoBase.Core.Scripts;
 using TracingGame;
 

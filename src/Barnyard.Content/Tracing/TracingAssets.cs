@@ -1,4 +1,5 @@
 using Barnyard.Content.Assets;
+using Barnyard.Content.Games;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -11,7 +12,7 @@ namespace Barnyard.Content.Tracing;
 /// shape file under "Json/Tracing/" (a file that does not read or breaks the tracing rules is logged and left out)
 /// and the games' clips. Pictures load with the objects that show them.
 /// </summary>
-public sealed class TracingAssets
+public sealed class TracingAssets : IGameAssets
 {
     public const string ShapeFolder = AssetLabels.Json + "/Tracing/";
 

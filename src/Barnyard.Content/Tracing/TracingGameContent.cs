@@ -1,5 +1,3 @@
-using Barnyard.Content.Kit;
-using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using TracingGame;
@@ -7,8 +5,8 @@ using TracingGame;
 namespace Barnyard.Content.Tracing;
 
 /// <summary>
-/// The tracing games' content: one game template per kind ("TracingGame", "NumbersGame", "LettersGame"), each a
-/// manager holding the kind's shapes and clips, the hand hint, the effects, and one traced mini-game per shape of
+/// The tracing games' content, from which <see cref="Kit.GameRoot"/> builds one game template per kind ("TracingGame",
+/// "NumbersGame", "LettersGame"): a manager holding the kind's shapes and clips, and one traced mini-game per shape of
 /// the play. The shapes of a play are picked when the game is built, so every play can differ.
 /// </summary>
 public static class TracingGameContent
@@ -19,18 +17,16 @@ public static class TracingGameContent
     /// <summary>The shapes and clips of the installed content, or none before the games are registered.</summary>
     internal static TracingAssets? Assets => _assets;
 
-    /// <summary>Registers a kind's game template; the shape files and clips load once per catalogue, shared by the three games.</summary>
-    public static TracingAssets Register(AssetCatalogue catalogue, TracingKind kind)
+    /// <summary>The shape files and clips, loaded once per install of the content and shared by the three games.</summary>
+    public static TracingAssets Load(AssetLoader? loader)
     {
-        if (_assets == null || !ReferenceEquals(_assetsFor, catalogue))
+        if (_assets == null || !ReferenceEquals(_assetsFor, loader?.Catalogue))
         {
-            _assets = TracingAssets.Request(AssetLoader.Current);
-            _assetsFor = catalogue;
+            _assets = TracingAssets.Request(loader);
+            _assetsFor = loader?.Catalogue;
         }
 
-        var assets = _assets;
-        catalogue.RegisterTemplate(kind.Address, root => BuildGame(root, kind, assets));
-        return assets;
+        return _assets;
     }
 
     /// <summary>Forgets the loaded shapes, as a fresh start of the program has none.</summary>
@@ -40,13 +36,9 @@ public static class TracingGameContent
         _assetsFor = null;
     }
 
-    internal static void BuildGame(SceneObject root, TracingKind kind, TracingAssets assets)
+    /// <summary>The kind's manager with this play's shapes and the clips, on the root so that the mini-games find it.</summary>
+    public static void AddManager(SceneObject root, TracingKind kind, TracingAssets assets)
     {
-        if (!assets.AllArrived)
-        {
-            EngineLog.Warning($"The {kind.Name} game started before all of its shapes and sounds had loaded; those still missing are left out or silent.");
-        }
-
         var manager = root.AddComponent<TracingGameManager>();
         manager.Cheer = assets.Clip(TracingAssets.Cheer);
         manager.Pop = assets.Clip(TracingAssets.Pop);
@@ -59,13 +51,16 @@ public static class TracingGameContent
         {
             EngineLog.Warning($"The {kind.Name} game has no shapes to trace; it goes straight back to the menu.");
         }
-
-        var miniGames = manager.Picks
-            .Select((pick, i) => ObjectTemplate.FromBuilder($"{kind.Name}MiniGame{i + 1}", r => TracingMiniGameTemplate.Build(r, pick.Shape, i)))
-            .ToArray();
-        HandHint.Build(root.Transform);
-        RewardEffects.Build(root.Transform);
-        var sequencer = GameTemplateKit.AddSequencer(root, miniGames);
-        sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
     }
+
+    /// <summary>One traced mini-game per shape the manager picked for this play.</summary>
+    public static ObjectTemplate[] MiniGames(SceneObject root, TracingKind kind) =>
+    [
+        .. root.GetComponent<TracingGameManager>()!.Picks
+            .Select((pick, i) => ObjectTemplate.FromBuilder($"{kind.Name}MiniGame{i + 1}", r => TracingMiniGameTemplate.Build(r, pick.Shape, i))),
+    ];
+
+    /// <summary>How a kind of tracing game is played, for its module.</summary>
+    public static Games.GamePlay Play(TracingKind kind) =>
+        Games.GamePlay.Of(Load, (_, root) => MiniGames(root, kind), (root, assets) => AddManager(root, kind, assets));
 }

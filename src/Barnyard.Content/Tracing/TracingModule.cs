@@ -7,7 +7,9 @@ public static class TracingModule
 {
     public static GameModule Module { get; } = new("Tracing", "/" + TracingKind.Tracing.Address)
     {
-        Register = c => TracingGameContent.Register(c, TracingKind.Tracing),
+        Play = TracingGameContent.Play(TracingKind.Tracing),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = TracingAssets.ClipNames,
         Autoplayer = () => new TracingAutoplayer(TracingKind.Tracing),
         Access = () => new TracingAccess(),

@@ -1,4 +1,4 @@
-using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Kit;
 using MokoBase.Core.Scripts;
 using PlantingGame;

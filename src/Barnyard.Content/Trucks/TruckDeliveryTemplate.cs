@@ -146,7 +146,8 @@ public static class TruckDeliveryTemplate
         var o = KitBuild.Group(pieces, $"Block {BlockNames[index]}", new Place(TrayBlockX[index], TrayBlockY, BlockTrayScale));
         KitBuild.AddRenderer(o, Layers.Foreground, 10);
         KitBuild.AddSlot(o, "Truck_Block_" + BlockNames[index]);
-        KitBuild.Box(o, 2f, 1.1f);
+        // Taller than the block, so a small hand takes it: a tenth of the view's height in the tray.
+        KitBuild.Box(o, 2f, 1.4f);
         var draggable = o.AddComponent<Draggable>();
         draggable.tagToCompare = BlockTag(index);
         draggable.onPointerDownAuthoredEvent.AddAuthored(() => stage.Block_OnPointerDown(index));

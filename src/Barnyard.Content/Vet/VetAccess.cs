@@ -1,4 +1,4 @@
-using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Engine.Core;
 using MokoBase.Core.Scripts;
 using MokoBase.GameUtils.Scripts;

@@ -46,6 +46,11 @@ internal static class VetAnimals
         happy.SceneObject.Name = "Happy";
         happy.SceneObject.SetActive(false);
 
+        // A smile for a moment over the worried face, shown by its mood when a bandage goes on.
+        var smile = KitBuild.Picture(face.Transform, "Vet_Face_Happy", Place.Origin, Layers.Background, 12);
+        smile.SceneObject.Name = PatientMood.SmileName;
+        smile.SceneObject.SetActive(false);
+
         foreach (var at in animal.Thorns)
         {
             Spot(body.Transform, VetMiniGameOne.ThornName, "Vet_Thorn", at, 22);

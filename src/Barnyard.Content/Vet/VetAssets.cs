@@ -1,4 +1,5 @@
 using Barnyard.Content.Assets;
+using Barnyard.Content.Games;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
@@ -6,7 +7,7 @@ using Barnyard.Engine.Core;
 namespace Barnyard.Content.Vet;
 
 /// <summary>The vet game's clips, loaded once when the game is registered and kept for the whole run; pictures load with the objects that show them.</summary>
-public sealed class VetAssets
+public sealed class VetAssets : IGameAssets
 {
     public const string Pick = "Pick";
     public const string Incorrect = "Incorrect";

@@ -1,5 +1,4 @@
 using Barnyard.Content.Kit;
-using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
@@ -7,37 +6,26 @@ using MokoBase.GameUtils.Scripts;
 
 namespace Barnyard.Content.Vet;
 
-/// <summary>
-/// The vet game's content: the game template "VetGame" (the hand hint, the effects and the sequencer with the one
-/// animal-care mini-game), registered in the catalogue under "GameTemplates".
-/// </summary>
+/// <summary>The vet game's content: the one animal-care mini-game; <see cref="GameRoot"/> builds the game template "VetGame" from it.</summary>
 public static class VetGameContent
 {
     public const string TemplateAddress = "VetGame";
 
-    /// <summary>The clips of the game registered last, or none before.</summary>
+    /// <summary>The clips of the game installed last, or none before.</summary>
     public static VetAssets? Assets { get; private set; }
 
-    /// <summary>Registers the game template and starts loading the game's clips; returns those assets.</summary>
-    public static VetAssets Register(AssetCatalogue catalogue)
+    /// <summary>Starts loading the game's clips.</summary>
+    public static VetAssets Load(AssetLoader? loader)
     {
         if (PhysicsLayers.NameToLayer(ToolkitLayers.InteractionLayerName) < 0 && PhysicsLayers.LayerToName(ToolkitLayers.DefaultInteractionLayerIndex) == null)
         {
             PhysicsLayers.Define(ToolkitLayers.DefaultInteractionLayerIndex, ToolkitLayers.InteractionLayerName);
         }
 
-        var assets = VetAssets.Request(AssetLoader.Current);
-        Assets = assets;
-        var miniGame = ObjectTemplate.FromBuilder("VetMiniGameOne", root => VetMiniGameOneTemplate.Build(root, assets));
-        catalogue.RegisterTemplate(TemplateAddress, root => BuildGame(root, miniGame));
-        return assets;
+        Assets = VetAssets.Request(loader);
+        return Assets;
     }
 
-    private static void BuildGame(SceneObject root, ObjectTemplate miniGame)
-    {
-        HandHint.Build(root.Transform);
-        RewardEffects.Build(root.Transform);
-        var sequencer = GameTemplateKit.AddSequencer(root, miniGame);
-        sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
-    }
+    public static ObjectTemplate[] MiniGames(VetAssets assets) =>
+        [ObjectTemplate.FromBuilder("VetMiniGameOne", root => VetMiniGameOneTemplate.Build(root, assets))];
 }

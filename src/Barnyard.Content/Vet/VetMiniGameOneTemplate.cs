@@ -57,6 +57,7 @@ internal static class VetMiniGameOneTemplate
 
         game.onGameInit.AddAuthored(vet.OnGameInit);
         vet.onTreated.AddAuthored(spot => Treated(spot, assets));
+        root.AddComponent<PatientMood>().vet = vet;
         vet.onHappy.AddAuthored(() => Play(assets.Clip(VetAssets.Happy)));
     }
 

@@ -8,7 +8,9 @@ public static class VetModule
 {
     public static GameModule Module { get; } = new("Vet", "/" + VetGameContent.TemplateAddress)
     {
-        Register = c => VetGameContent.Register(c),
+        Play = GamePlay.Of(VetGameContent.Load, (assets, _) => VetGameContent.MiniGames(assets)),
+        Music = "InGameBGMusic",
+        HintsComeBack = false, // its mini-games bring their own hints and have no IHintFinder for the repeater yet
         Clips = VetAssets.ClipNames,
         Autoplayer = () => new VetAutoplayer(),
         Access = () => new VetAccess(),

@@ -55,9 +55,13 @@ public sealed class TraceBrush
 
     public void SetMaskTexture(RenderTexture? renderTexture) => Mask.SetTexture(MaskTexProperty, renderTexture);
 
-    /// <summary>A round white stamp of a size in pixels whose alpha falls off over its outer quarter, for content without a brush picture of its own.</summary>
-    public static Texture2D RoundStamp(int size)
+    /// <summary>
+    /// A round white stamp of a size in pixels whose alpha falls off over the outer <paramref name="softEdge"/> of its
+    /// radius (a quarter unless told), for content without a brush picture of its own.
+    /// </summary>
+    public static Texture2D RoundStamp(int size, float softEdge = 0.25f)
     {
+        var hardness = 1 / Math.Clamp(softEdge, 0.01f, 1f);
         var t = new Texture2D("RoundStamp", size, size);
         var c = (size - 1) / 2f;
         for (var y = 0; y < size; y++)
@@ -67,7 +71,7 @@ public sealed class TraceBrush
                 var d = MathF.Sqrt(((x - c) * (x - c)) + ((y - c) * (y - c))) / (size / 2f);
                 var i = ((y * size) + x) * 4;
                 t.Pixels[i] = t.Pixels[i + 1] = t.Pixels[i + 2] = 255;
-                t.Pixels[i + 3] = (byte)Math.Clamp((1 - d) * 4 * 255, 0, 255);
+                t.Pixels[i + 3] = (byte)Math.Clamp((1 - d) * hardness * 255, 0, 255);
             }
         }
 

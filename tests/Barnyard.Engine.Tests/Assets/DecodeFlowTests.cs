@@ -25,16 +25,22 @@ public sealed class DecodeFlowTests : IDisposable
 
         public int MostUndelivered;
 
+        public int Started;
+
+        public int Finished;
+
         public Type AssetType => typeof(string);
 
         public IReadOnlyList<string> Extensions => [".item"];
 
         public object? Decode(AssetFile file)
         {
+            Interlocked.Increment(ref Started);
             var now = Interlocked.Increment(ref _undelivered);
             InterlockedMax(ref MostUndelivered, now);
             Thread.Sleep(sleepMs);
             var text = File.ReadAllText(file.Path);
+            Interlocked.Increment(ref Finished);
             return text == "bad" ? null : text;
         }
 
@@ -122,11 +128,15 @@ public sealed class DecodeFlowTests : IDisposable
             loader.LoadByName<string>(n + ".item");
         }
 
-        var clock = Stopwatch.StartNew();
         _host.Engine.Shutdown();
 
-        // Five queued decodes of 300 ms each would take 1.5 s more; only the running one is waited for.
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 1200);
+        // The running decode has ended when the shutdown returns, and none of the five queued ones ever starts: a
+        // shutdown never waits 300 ms more for each of them.
+        var atShutdown = (Volatile.Read(ref decoder.Started), Volatile.Read(ref decoder.Finished));
+        Thread.Sleep(700);
+        Assert.Equal(atShutdown.Item1, atShutdown.Item2);
+        Assert.True(atShutdown.Item1 < 6, "the shutdown waited for the queued decodes");
+        Assert.Equal(atShutdown.Item1, Volatile.Read(ref decoder.Started));
         Assert.False(loader.Busy);
     }
 }

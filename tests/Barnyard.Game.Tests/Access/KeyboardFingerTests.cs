@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Juice;
 using Barnyard.Content.Kit;
 using Barnyard.Content.Scenes;
@@ -27,7 +28,7 @@ public sealed class KeyboardFingerTests : IDisposable
     public void A_game_without_a_finder_is_played_with_the_arrow_keys_and_Space()
     {
         var module = JuiceModule.Module with { Access = null };
-        Assert.False(AccessDriver.Scans(module));
+        Assert.False(module.Scans);
         using var rig = new FlowRig(1 / 30f, realScenes: true, games: [module]);
         var child = new SwitchChild(rig);
         rig.RunUntil(() => rig.SceneName == "Home" && !rig.Plugin.IsTouchEnabled(), 30, "the home screen");

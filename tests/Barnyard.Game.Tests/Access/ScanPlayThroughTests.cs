@@ -1,17 +1,13 @@
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Games;
-using Barnyard.Content.Maze;
 using Barnyard.Content.Scenes;
-using Barnyard.Content.Vet;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
 using Barnyard.Game.Tests.Content;
 using KidsAppPlugin;
-using MazeGame;
 using MokoBase.Core.Scripts;
-using MokoBase.GameUtils.Scripts;
 using MokoBase.MainApp;
-using PetClinic;
 
 namespace Barnyard.Game.Tests.Access;
 
@@ -22,7 +18,7 @@ namespace Barnyard.Game.Tests.Access;
 /// </summary>
 public class ScanPlayThroughTests : IDisposable
 {
-    public static TheoryData<string> Games => [.. GameModules.All.Where(AccessDriver.Scans).Select(m => m.Name)];
+    public static TheoryData<string> Games => [.. GameModules.All.Where(m => m.Scans).Select(m => m.Name)];
 
     public ScanPlayThroughTests() => AccessSettings.RunMode = AccessMode.Scan;
 
@@ -47,7 +43,7 @@ public class ScanPlayThroughTests : IDisposable
         var ended = false;
         game.onGameComplete.AddListener(() => ended = true);
         var wrongs = rig.Audio.Count("WrongFeedback") + rig.Audio.Count("Error");
-        var oracle = Oracles[name](game);
+        var oracle = ScanChildren.For(module)!(game);
         var until = rig.Now + 400;
         var wrongMade = false;
         bool Over() => ended || game.IsDestroyed || GameSequenceHandler.Instance?.CurrentGame != game;
@@ -74,103 +70,11 @@ public class ScanPlayThroughTests : IDisposable
     [Fact]
     public void Every_game_is_either_scanned_or_played_with_the_finger_and_the_scanned_have_a_switch_child()
     {
-        foreach (var module in GameModules.All.Where(AccessDriver.Scans))
+        foreach (var module in GameModules.All.Where(m => m.Scans))
         {
-            Assert.True(Oracles.ContainsKey(module.Name), $"{module.Name} is scanned but this test has no switch child for it.");
+            Assert.True(ScanChildren.For(module) != null, $"{module.Name} is scanned by its own finder but its tests have no {nameof(IScanChild)} for it.");
         }
     }
 
     private static bool IsNamed(AccessTarget t, string name) => t.Thing is UIRectangle r && r.SceneObject.Name == name;
-
-    /// <summary>What a child who knows the game picks: the right target now, and (once, for a held piece) a wrong place.</summary>
-    private sealed record Oracle(Func<AccessTarget?, AccessTarget, bool> Right, Func<AccessTarget, Func<AccessTarget, bool>?> Wrong);
-
-    private static readonly Dictionary<string, Func<MiniGame, Oracle>> Oracles = new()
-    {
-        ["Juice"] = DragToContainer,
-        ["Planting"] = Planting,
-        ["Vet"] = Vet,
-        ["Maze"] = Maze,
-        ["Tracing"] = Trace,
-        ["Numbers"] = Trace,
-        ["Letters"] = Trace,
-    };
-
-    // The tool of the step or a crop piece, as the planting player would take it, then the place it would take it to.
-    private static Oracle Planting(MiniGame game)
-    {
-        var one = game.GetComponent<PlantingGame.PlantingMiniGameOne>()!;
-        System.Numerics.Vector2? aim = null;
-        return new(
-            (held, t) =>
-            {
-                if (held == null)
-                {
-                    var drag = Barnyard.Content.Planting.PlantingAutoplayer.NextDrag(one);
-                    aim = drag?.To;
-                    return drag is { } d && t.Bounds.Contains(d.From);
-                }
-
-                return aim is { } a && t.Bounds.Contains(a);
-            },
-            _ => null);
-    }
-
-    // The brush, then the next stretch of its path each time (never the lift that lets go mid-stroke).
-    private static Oracle Trace(MiniGame game) => new(
-        (held, t) => held == null || t.Thing is TraceEngine.TraceInput,
-        _ => null);
-
-    private static Oracle DragToContainer(MiniGame game) => new(
-        (held, t) => held == null
-            ? t.Gesture == AccessGesture.Pick
-            : t.Thing is Container c && held.Thing is Draggable d && c.tagToCompare == d.tagToCompare,
-        held => held.Thing is Draggable d && game.GetComponentsInChildren<Container>().Any(c => c.acceptObjects && c.tagToCompare != d.tagToCompare)
-            ? t => t.Thing is Container c && c.tagToCompare != d.tagToCompare
-            : null);
-
-    private static Oracle Vet(MiniGame game)
-    {
-        var vet = game.GetComponent<VetMiniGameOne>()!;
-        System.Numerics.Vector2? aim = null;
-        return new(
-            (held, t) =>
-            {
-                if (held == null)
-                {
-                    var move = VetAutoplayer.NextMove(vet);
-                    aim = move?.Target;
-                    return move is { } m && t.Thing == m.Tool;
-                }
-
-                // The bin once the forceps hold a thorn; otherwise the spot the player would aim at.
-                return t.Gesture == AccessGesture.Drop && held.Thing == vet._plucker
-                    ? t.Thing is Container
-                    : aim is { } a && t.Bounds.Contains(a);
-            },
-            _ => null);
-    }
-
-    private static Oracle Maze(MiniGame game)
-    {
-        var maze = game.GetComponentInChildren<MazeGenerator>()!;
-        return new(
-            (held, t) =>
-            {
-                if (held == null)
-                {
-                    return t.Thing is MazeTile { IsStartPoint: true };
-                }
-
-                if (t.Gesture == AccessGesture.Drop)
-                {
-                    return t.Thing is MazeTile;
-                }
-
-                var way = MazeSearch.Solve(maze._mazeTiles)!;
-                var at = way.ToList().IndexOf(maze.PreviousTile!);
-                return at >= 0 && at + 1 < way.Count && t.Thing == way[at + 1];
-            },
-            held => held.Thing is MazeTile ? t => t.Gesture == AccessGesture.Step && t.Thing is MazeTile tile && !tile.IsConnectedTo(maze.PreviousTile!) && !maze.PreviousTile!.IsConnectedTo(tile) : null);
-    }
 }

@@ -1,4 +1,5 @@
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Engine.Input;
 using Barnyard.Game.Tests.Content;
 
@@ -31,10 +32,32 @@ internal sealed class SwitchChild(FlowRig rig)
             }
 
             rig.Host.RunFrame();
+            SeesOnePointer();
         }
 
         rig.Host.PressKey(Key.Space);
         Presses++;
         rig.RunUntil(() => !Driver.Busy, 10, $"the gesture on {what} to end");
+    }
+
+    // While the highlight shows what to do, the hand hint does not point elsewhere, and the whole frame is on the screen.
+    private void SeesOnePointer()
+    {
+        if (!Driver.Highlighting)
+        {
+            return;
+        }
+
+        if (Common.Scripts.HandTutorial.IsShown)
+        {
+            throw new Xunit.Sdk.XunitException($"The hand hint shows while the highlight is on {Driver.Highlighted?.Thing}.");
+        }
+
+        var frame = Driver.SceneObject.GetComponent<AccessOverlay>()?.highlight?.ScreenRect;
+        var screen = rig.Engine.Screen;
+        if (frame is { } f && (f.XMin < -1 || f.YMin < -1 || f.XMax > screen.Width + 1 || f.YMax > screen.Height + 1))
+        {
+            throw new Xunit.Sdk.XunitException($"The highlight frame {f} runs off the {screen.Width}x{screen.Height} screen.");
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Barnyard.Content.Access;
+using KidsAppPlugin.Modules.Access;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.UI;

@@ -60,12 +60,14 @@ public class CategoryMenuTests
         menu.selectionButtonsParentTransform = parent.Transform;
         rig.RunUntil(() => menu.IsLoaded, 1, "the list");
         menu.Generate();
-        rig.RunUntil(() => parent.Transform.ChildCount == 7, 1, "the buttons");
+        var games = menu._subSelectionSceneData!.gameDataArray;
+        rig.RunUntil(() => parent.Transform.ChildCount == games.Length, 1, "the buttons");
 
         var buttons = parent.GetComponentsInChildren<SubSelectionButtonHandler>();
-        Assert.Equal("Juice", buttons[0]._title!.Text);
-        buttons[4]._button!.OnClick.Invoke();
-        Assert.Equal(("Numbers", 4), (SubSelectionScenePreference.GameData!.gameName, SubSelectionScenePreference.GameIndex));
+        Assert.Equal(games.Select(g => g.gameName), buttons.Select(b => b._title!.Text));
+        var last = games.Length - 1;
+        buttons[last]._button!.OnClick.Invoke();
+        Assert.Equal((games[last].gameName, last), (SubSelectionScenePreference.GameData!.gameName, SubSelectionScenePreference.GameIndex));
         Assert.True(rig.Plugin.IsTouchEnabled());
         Assert.Empty(rig.Audio.Started);
     }

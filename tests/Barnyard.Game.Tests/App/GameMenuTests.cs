@@ -110,13 +110,36 @@ public class GameMenuTests
         rig.RunUntil(() => LoadingSceneHandler.Instance!.transitionAnimator!.CurrentStateName == CurtainBuilder.RevealState, 1, "the reveal");
     }
 
-    [Theory]
-    [InlineData(-1)]
-    [InlineData(7)]
-    public void An_index_outside_the_list_logs_and_stays(int index)
+    [Fact]
+    public void A_card_sinks_under_the_finger_while_held_and_opens_only_when_let_go()
     {
         var journal = new Journal();
         using var rig = InMenu(journal);
+        var card = rig.Engine.Scenes.FindObject(GameMenuScene.CardName(0))!;
+        var centre = card.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.ScreenRect.Center;
+
+        var clicks = rig.Audio.Count(nameof(CommonSound.ButtonClick));
+        rig.Host.Press(centre);
+        rig.Host.RunSeconds(0.3f);
+        Assert.Equal(PressDown.PressedScale, card.Transform.LocalScale.X, 3);
+        Assert.Equal(clicks, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+
+        rig.Host.Release();
+        rig.Host.RunSeconds(0.05f);
+        Assert.Equal(clicks + 1, rig.Audio.Count(nameof(CommonSound.ButtonClick)));
+        Assert.Equal(0, SubSelectionScenePreference.GameIndex);
+        rig.Host.RunSeconds(0.2f);
+        Assert.Equal(1f, card.Transform.LocalScale.X, 3);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_index_outside_the_list_logs_and_stays(bool pastTheEnd)
+    {
+        var journal = new Journal();
+        using var rig = InMenu(journal);
+        var index = pastTheEnd ? Menu(rig)._subSelectionSceneData!.gameDataArray.Length : -1;
         Menu(rig).LoadGame(index);
         Assert.False(rig.Plugin.IsTouchEnabled());
         rig.Watch(1.5f);

@@ -1,3 +1,4 @@
+using Barnyard.Content.Games;
 using Barnyard.Game.Tests.Content;
 using MokoBase.Core.Scripts;
 using MokoBase.MainApp;
@@ -30,7 +31,7 @@ public class NextSequenceTests
         GameSequenceHandler.Instance!.LoadNextSequence("/VetGame");
         rig.RunUntil(() => journal.Count("init") == 2 && !rig.Plugin.IsTouchEnabled(), 6, "the next game");
         Assert.Equal("Vet", SubSelectionScenePreference.GameData!.gameName);
-        var names = rig.Log.Lines.Select(l => l.Message).Where(m => m is "Juice" or "Planting" or "Vet" or "Tracing" or "Numbers" or "Letters" or "Maze");
+        var names = rig.Log.Lines.Select(l => l.Message).Where(m => GameModules.All.Any(g => g.Name == m));
         Assert.Equal(["Juice", "Planting", "Vet"], names);
     }
 

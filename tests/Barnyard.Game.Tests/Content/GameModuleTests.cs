@@ -38,17 +38,18 @@ public class GameModuleTests
     }
 
     [Fact]
-    public void The_game_list_holds_the_seven_games_in_order_each_with_its_thumbnail_art()
+    public void The_game_list_holds_the_modules_games_in_their_order_each_with_its_thumbnail_art()
     {
         using var rig = new FlowRig();
         var games = GameList.Read(rig.Catalogue)!.gameDataArray;
 
-        Assert.Equal(["Juice", "Planting", "Vet", "Tracing", "Numbers", "Letters", "Maze"], games.Select(g => g.gameName));
+        Assert.Equal(GameModules.All.Select(m => m.Name), games.Select(g => g.gameName));
         Assert.All(games, g =>
         {
             Assert.Equal("/" + g.gameName + "Game", g.gameTemplateName);
             Assert.Equal("Thumb_" + g.gameName, g.gameThumbnailName);
-            Assert.True(File.Exists(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Sprites", "Menu", g.gameThumbnailName + ".svg")), g.gameThumbnailName);
+            // In the menu's art or in the game's own; pictures are found by file name.
+            Assert.Single(Directory.GetFiles(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Sprites"), g.gameThumbnailName + ".svg", SearchOption.AllDirectories));
         });
     }
 
@@ -63,7 +64,8 @@ public class GameModuleTests
             var record = Assert.Single(list, module.Is);
             Assert.Equal(module.Name, record.gameName);
             Assert.True(GameList.IsPlayable(rig.Catalogue, record), $"{module.Template} is not in the content");
-            Assert.All(module.Clips, clip => Assert.True(File.Exists(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Audios", clip + ".wav")), clip));
+            Assert.All(module.Music == null ? module.Clips : [.. module.Clips, module.Music], clip => Assert.True(File.Exists(Path.Combine(BarnyardContent.DefaultAssetsFolder, "Audios", clip + ".wav")), clip));
+            Assert.True(module.Autoplayer != null, $"{module.Name} has no player: the suite's play-through cannot win it");
             Assert.Same(module, GameModules.Find(module.Name));
             Assert.Same(module, GameModules.Find(module.Address));
         });

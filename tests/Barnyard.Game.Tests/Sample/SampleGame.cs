@@ -1,10 +1,8 @@
 using System.Numerics;
 using Barnyard.Content.Games;
 using Barnyard.Content.Kit;
-using Barnyard.Content.Templates;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
-using MokoBase.Core.Scripts;
 using MokoBase.GameUtils.Scripts;
 using Layers = MokoBase.GameUtils.Scripts.SortingLayers;
 
@@ -22,17 +20,6 @@ internal static class SampleGame
     /// <summary>How many sample games have been built in this process; the module's reset puts it back.</summary>
     public static int Built { get; private set; }
 
-    public static GameModule Module { get; } = new(Name, "/SampleGame")
-    {
-        Register = Register,
-        Autoplayer = () => new DragToContainerPlayer(),
-        Reset = () => Built = 0,
-        Previews = [new("sample-1-basket", MiniGame: 0)],
-    };
-
-    /// <summary>The game's line in the game list.</summary>
-    public const string ListLine = """{ "gameName": "Sample", "gameThumbnailName": "Thumb_Juice", "gameTemplateName": "/SampleGame", "bgMusicName": "/InGameBGMusic" }""";
-
     private static readonly ObjectTemplate Basket = ObjectTemplate.FromBuilder("SampleMiniGame", root =>
     {
         var game = KitBuild.MiniGameRoot(root, "Menu_Background");
@@ -49,12 +36,14 @@ internal static class SampleGame
         apple.AddComponent<Draggable>().tagToCompare = AppleTag;
     });
 
-    private static void Register(AssetCatalogue catalogue) => catalogue.RegisterTemplate(Module.Address, root =>
+    public static GameModule Module { get; } = new(Name, "/SampleGame")
     {
-        Built++;
-        HandHint.Build(root.Transform);
-        RewardEffects.Build(root.Transform);
-        var sequencer = GameTemplateKit.AddSequencer(root, Basket);
-        sequencer.onSequenceComplete.AddAuthored(sequencer.GoBack);
-    });
+        Play = GamePlay.Of(() => [Basket], manager: _ => Built++),
+        Autoplayer = () => new DragToContainerPlayer(),
+        Reset = () => Built = 0,
+        Previews = [new("sample-1-basket", MiniGame: 0)],
+    };
+
+    /// <summary>The game's line in the game list.</summary>
+    public const string ListLine = """{ "gameName": "Sample", "gameThumbnailName": "Thumb_Juice", "gameTemplateName": "/SampleGame", "bgMusicName": "/InGameBGMusic" }""";
 }

@@ -73,4 +73,24 @@ public sealed class TracingShapeTests
         TracingPlayOrder.Traced(9, digits.Count, "NumbersNext");
         Assert.Equal(0, host.Engine.Preferences.GetInt("NumbersNext"));
     }
+
+    [Fact]
+    public void The_path_lies_on_the_picture_at_the_scale_the_shape_is_placed_at()
+    {
+        using var rig = new TracingRig();
+        rig.StartGame(TracingKind.Letters);
+        var game = rig.WaitForShape();
+        var container = game._input!.GeometryContainer!;
+        container.EnsureSegments();
+        var root = game._picture!.Transform.Parent!;
+        var data = TracingMiniGameTemplate.ShapePlace;
+        Assert.NotEqual(1f, data.Scale);
+
+        // Where the shape's first point is drawn on its picture, and where the finger must start.
+        var first = container.Objects[0]!;
+        var onPicture = root.TransformPoint(first.Start);
+        var onPath = container.SegmentsData[0].Points[0];
+
+        Assert.True(System.Numerics.Vector3.Distance(onPicture, onPath) < 0.01f, $"the path starts at {onPath}, the picture's band at {onPicture}");
+    }
 }

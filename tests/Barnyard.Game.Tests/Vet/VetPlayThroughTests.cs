@@ -51,3 +51,47 @@ public class VetPlayThroughTests
         Assert.Empty(rig.App.Log.Errors);
     }
 }
+
+/// <summary>The patient feels each treatment and breathes while it waits.</summary>
+public class PatientMoodTests
+{
+    [Fact]
+    public void It_breathes_while_waiting_winces_at_a_thorn_sighs_at_the_cream_shivers_at_the_ice_and_smiles_at_a_bandage()
+    {
+        using var rig = new VetRig(lastAnimal: 1);
+        var vet = rig.StartGame();
+        var mood = rig.Current.GetComponent<PatientMood>()!;
+        var body = vet.Patient!.Transform.Find("Body")!;
+        var picture = body.GetChild(0);
+
+        // Untouched for two seconds, the body still moves.
+        var sizes = new List<float>();
+        for (var i = 0; i < 20; i++)
+        {
+            rig.Run(0.1f);
+            sizes.Add(picture.LocalScale.Y);
+        }
+
+        Assert.True(sizes.Max() - sizes.Min() > 0.005f, "the patient holds perfectly still");
+
+        var thorns = rig.Spots(VetMiniGameOne.ThornName);
+        rig.Pluck(thorns[0], rig.Bin);
+        Assert.Equal(PatientMood.Feeling.Wince, mood.Current);
+        rig.ClearThorns();
+
+        rig.CreamSpots();
+        Assert.Equal(PatientMood.Feeling.Relief, mood.Current);
+
+        rig.CoolBump();
+        Assert.Equal(PatientMood.Feeling.Shiver, mood.Current);
+
+        var scar = rig.Spots(VetMiniGameOne.ScarName)[0];
+        rig.WaitForTool(vet._bandages[0]);
+        rig.Drop(rig.Bandage(0), VetRig.At(scar));
+        rig.RunUntil(() => mood.Current == PatientMood.Feeling.Smile, 2, "the bandage to go on");
+        rig.Run(0.1f);
+        Assert.True(body.Find("Face/" + PatientMood.SmileName)!.SceneObject.ActiveSelf);
+        rig.Run(PatientMood.ReactSeconds + 0.2f);
+        Assert.False(body.Find("Face/" + PatientMood.SmileName)!.SceneObject.ActiveSelf);
+    }
+}

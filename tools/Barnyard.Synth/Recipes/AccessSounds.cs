@@ -7,7 +7,7 @@ public static class AccessSounds
 {
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Access_Tick", ClipRecipe.SoftPeakDb, false, Tick),
+        new("Access_Tick", ClipRecipe.EffectPeakDb, false, Tick) { Seconds = (0.04, 0.12), Class = SoundClass.Tick },
     ];
 
     /// <summary>A soft, short wooden "tic": heard on each step, never tiring after a hundred of them.</summary>

@@ -3,9 +3,9 @@ using Barnyard.Synth.Synthesis;
 namespace Barnyard.Synth.Recipes;
 
 /// <summary>
-/// How to make one clip: its file name, the ceiling of its peaks in dBFS, whether it loops, and the build. Every clip
-/// is levelled to <see cref="LoudnessDb"/> (by <see cref="Loudness"/>), so all effects sound equally loud whoever
-/// wrote them; music sits <see cref="MusicUnderEffectsDb"/> under them.
+/// How to make one clip: its file name, the ceiling of its peaks in dBFS, whether it loops, the build, and its
+/// <see cref="SoundClass"/>, whose loudness (by <see cref="Loudness"/>) every clip of the class is brought to, so all
+/// clips of a kind sound equally loud whoever wrote them.
 /// </summary>
 public sealed record ClipRecipe(string Name, double PeakDb, bool Loops, Func<NoiseSource, Signal> Build)
 {
@@ -14,15 +14,16 @@ public sealed record ClipRecipe(string Name, double PeakDb, bool Loops, Func<Noi
     public const double EffectPeakDb = -3;
     public const double SoftPeakDb = -6;
 
-    /// <summary>The loudness every effect is brought to.</summary>
-    public const double EffectLoudnessDb = -17;
+    public required SoundClass Class { get; init; }
 
-    public const double MusicUnderEffectsDb = 10;
+    /// <summary>
+    /// The shortest and longest length the clip may have, in seconds, as the game needs it: a one-shot that goes with an
+    /// animation covers it (the juicer strip runs 0.5 s, a bottle fills for 1 s, a cap's band grows for 0.5 s).
+    /// </summary>
+    public required (double Min, double Max) Seconds { get; init; }
 
-    public const double MusicLoudnessDb = EffectLoudnessDb - MusicUnderEffectsDb;
-
-    /// <summary>The loudness this clip is brought to: the effects' unless set (music sets <see cref="MusicLoudnessDb"/>).</summary>
-    public double LoudnessDb { get; init; } = EffectLoudnessDb;
+    /// <summary>The loudness this clip is brought to: its class's.</summary>
+    public double LoudnessDb => SoundClasses.LoudnessOf(Class);
 
     /// <summary>Builds with noise seeded by the clip's name, so the result never changes between runs.</summary>
     public Signal Render()

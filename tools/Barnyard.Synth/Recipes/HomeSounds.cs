@@ -7,8 +7,8 @@ public static class HomeSounds
 {
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Home_Moo", ClipRecipe.EffectPeakDb, false, Moo),
-        new("Home_Cluck", ClipRecipe.EffectPeakDb, false, Cluck),
+        new("Home_Moo", ClipRecipe.EffectPeakDb, false, Moo) { Seconds = (0.6, 1.0), Class = SoundClass.Piece },
+        new("Home_Cluck", ClipRecipe.EffectPeakDb, false, Cluck) { Seconds = (0.3, 0.7), Class = SoundClass.Piece },
     ];
 
     /// <summary>A friendly "moo": a low buzzy voice that swells, dips in pitch and wobbles, through a vowel-like band.</summary>

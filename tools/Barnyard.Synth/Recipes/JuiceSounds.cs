@@ -9,15 +9,15 @@ public static class JuiceSounds
     /// <summary>The juice game's clips, by file name (its content loads the same names).</summary>
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Correct", ClipRecipe.EffectPeakDb, false, Correct),
-        new("Incorrect", ClipRecipe.SoftPeakDb, false, Incorrect),
-        new("Pick", ClipRecipe.EffectPeakDb, false, Pick),
-        new("Drop", ClipRecipe.EffectPeakDb, false, Drop),
-        new("DropJuicer", ClipRecipe.EffectPeakDb, false, DropJuicer),
-        new("FillBottle", ClipRecipe.EffectPeakDb, false, FillBottle),
-        new("BottleCap", ClipRecipe.EffectPeakDb, false, BottleCap),
-        new("BridgePlaced", ClipRecipe.EffectPeakDb, false, BridgePlaced),
-        new("EngineLoop", ClipRecipe.SoftPeakDb, true, EngineLoop),
+        new("Correct", ClipRecipe.EffectPeakDb, false, Correct) { Seconds = (0.5, 1.2), Class = SoundClass.Answer },
+        new("Incorrect", ClipRecipe.SoftPeakDb, false, Incorrect) { Seconds = (0.25, 0.6), Class = SoundClass.Answer },
+        new("Pick", ClipRecipe.EffectPeakDb, false, Pick) { Seconds = (0.08, 0.25), Class = SoundClass.Piece },
+        new("Drop", ClipRecipe.EffectPeakDb, false, Drop) { Seconds = (0.15, 0.45), Class = SoundClass.Piece },
+        new("DropJuicer", ClipRecipe.EffectPeakDb, false, DropJuicer) { Seconds = (0.5, 0.9), Class = SoundClass.Piece },
+        new("FillBottle", ClipRecipe.EffectPeakDb, false, FillBottle) { Seconds = (1.0, 1.4), Class = SoundClass.Piece },
+        new("BottleCap", ClipRecipe.EffectPeakDb, false, BottleCap) { Seconds = (0.5, 0.7), Class = SoundClass.Piece },
+        new("BridgePlaced", ClipRecipe.EffectPeakDb, false, BridgePlaced) { Seconds = (0.2, 0.5), Class = SoundClass.Piece },
+        new("EngineLoop", ClipRecipe.SoftPeakDb, true, EngineLoop) { Seconds = (1.0, 4.0), Class = SoundClass.Music },
     ];
 
     /// <summary>A right drop (and a crate accepted by the shop): a bright two-bell "ding-ding" with a little jingle.</summary>

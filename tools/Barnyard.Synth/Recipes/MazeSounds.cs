@@ -9,10 +9,10 @@ public static class MazeSounds
     /// <summary>The maze game's clips, by file name (its content loads the same names).</summary>
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Maze_Start", ClipRecipe.EffectPeakDb, false, Start),
-        new("Maze_Step", ClipRecipe.SoftPeakDb, false, Step),
-        new("Maze_Wrong", ClipRecipe.SoftPeakDb, false, Wrong),
-        new("Maze_Arrive", ClipRecipe.EffectPeakDb, false, Arrive),
+        new("Maze_Start", ClipRecipe.EffectPeakDb, false, Start) { Seconds = (0.15, 0.4), Class = SoundClass.Piece },
+        new("Maze_Step", ClipRecipe.EffectPeakDb, false, Step) { Seconds = (0.05, 0.2), Class = SoundClass.Tick },
+        new("Maze_Wrong", ClipRecipe.SoftPeakDb, false, Wrong) { Seconds = (0.2, 0.5), Class = SoundClass.Answer },
+        new("Maze_Arrive", ClipRecipe.EffectPeakDb, false, Arrive) { Seconds = (0.6, 1.5), Class = SoundClass.Cheer },
     ];
 
     /// <summary>The start tile pressed: a bright two-note "bi-bip" upward.</summary>

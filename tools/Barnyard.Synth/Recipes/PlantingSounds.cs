@@ -12,12 +12,12 @@ public static class PlantingSounds
     /// <summary>The planting game's own clips, by file name (its content loads the same names, into the manager's fields of the same last word).</summary>
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Planting_Digging", ClipRecipe.EffectPeakDb, false, Digging),
-        new("Planting_SeedDrop", ClipRecipe.EffectPeakDb, false, SeedDrop),
-        new("Planting_Watering", ClipRecipe.SoftPeakDb, false, Watering),
-        new("Planting_CarrotGrow", ClipRecipe.EffectPeakDb, false, CarrotGrow),
-        new("Planting_TomatoGrow", ClipRecipe.EffectPeakDb, false, TomatoGrow),
-        new("Planting_WormRemoved", ClipRecipe.EffectPeakDb, false, WormRemoved),
+        new("Planting_Digging", ClipRecipe.EffectPeakDb, false, Digging) { Seconds = (0.3, 0.6), Class = SoundClass.Piece },
+        new("Planting_SeedDrop", ClipRecipe.EffectPeakDb, false, SeedDrop) { Seconds = (0.4, 0.8), Class = SoundClass.Piece },
+        new("Planting_Watering", ClipRecipe.SoftPeakDb, false, Watering) { Seconds = (1.0, 1.6), Class = SoundClass.Piece },
+        new("Planting_CarrotGrow", ClipRecipe.EffectPeakDb, false, CarrotGrow) { Seconds = (0.4, 0.9), Class = SoundClass.Piece },
+        new("Planting_TomatoGrow", ClipRecipe.EffectPeakDb, false, TomatoGrow) { Seconds = (0.6, 1.1), Class = SoundClass.Piece },
+        new("Planting_WormRemoved", ClipRecipe.EffectPeakDb, false, WormRemoved) { Seconds = (0.3, 0.8), Class = SoundClass.Piece },
     ];
 
     /// <summary>The shovel bites the soil: a crunchy scrape and a soft earthy thump.</summary>

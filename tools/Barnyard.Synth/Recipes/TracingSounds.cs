@@ -8,9 +8,9 @@ public static class TracingSounds
 {
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Tracing_Pop", ClipRecipe.EffectPeakDb, false, Pop),
-        new("Tracing_Step", ClipRecipe.EffectPeakDb, false, Step),
-        new("Tracing_Cheer", ClipRecipe.EffectPeakDb, false, Cheer),
+        new("Tracing_Pop", ClipRecipe.EffectPeakDb, false, Pop) { Seconds = (0.1, 0.3), Class = SoundClass.Piece },
+        new("Tracing_Step", ClipRecipe.EffectPeakDb, false, Step) { Seconds = (0.3, 0.7), Class = SoundClass.Piece },
+        new("Tracing_Cheer", ClipRecipe.EffectPeakDb, false, Cheer) { Seconds = (1.0, 1.6), Class = SoundClass.Cheer },
     ];
 
     /// <summary>The brush is pressed: a soft rising "pip", like a chick.</summary>

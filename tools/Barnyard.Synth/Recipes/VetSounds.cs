@@ -9,12 +9,12 @@ public static class VetSounds
     /// <summary>The vet game's own clips, by file name (its content loads the same names).</summary>
     public static IReadOnlyList<ClipRecipe> Recipes { get; } =
     [
-        new("Vet_Pluck", ClipRecipe.EffectPeakDb, false, Pluck),
-        new("Vet_ThornInBin", ClipRecipe.EffectPeakDb, false, ThornInBin),
-        new("Vet_Squeeze", ClipRecipe.EffectPeakDb, false, Squeeze),
-        new("Vet_IceCool", ClipRecipe.EffectPeakDb, false, IceCool),
-        new("Vet_Bandage", ClipRecipe.EffectPeakDb, false, Bandage),
-        new("Vet_Happy", ClipRecipe.EffectPeakDb, false, Happy),
+        new("Vet_Pluck", ClipRecipe.EffectPeakDb, false, Pluck) { Seconds = (0.2, 0.4), Class = SoundClass.Piece },
+        new("Vet_ThornInBin", ClipRecipe.EffectPeakDb, false, ThornInBin) { Seconds = (0.4, 0.8), Class = SoundClass.Piece },
+        new("Vet_Squeeze", ClipRecipe.EffectPeakDb, false, Squeeze) { Seconds = (0.4, 0.7), Class = SoundClass.Piece },
+        new("Vet_IceCool", ClipRecipe.EffectPeakDb, false, IceCool) { Seconds = (0.6, 1.1), Class = SoundClass.Piece },
+        new("Vet_Bandage", ClipRecipe.EffectPeakDb, false, Bandage) { Seconds = (0.3, 0.5), Class = SoundClass.Piece },
+        new("Vet_Happy", ClipRecipe.EffectPeakDb, false, Happy) { Seconds = (0.8, 1.2), Class = SoundClass.Cheer },
     ];
 
     /// <summary>The tweezers take hold of a thorn: a tiny snap and a bright "plink".</summary>

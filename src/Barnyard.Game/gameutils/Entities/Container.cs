@@ -41,12 +41,17 @@ public class Container : Entity
     private int _positionIndex;
 
     /// <summary>
+    /// Whether this container takes an object of this kind now: it accepts objects and their tags match.
+    /// </summary>
+    public bool Takes(Entity entity) => acceptObjects && string.Equals(entity.tagToCompare ?? "", tagToCompare ?? "", StringComparison.Ordinal);
+
+    /// <summary>
     /// Offered by a dropped object; true when this container took it. An animated take-in has returned true before
     /// it ends, and its event comes at the end.
     /// </summary>
     public virtual bool OnHandlingObject(Entity entity)
     {
-        if (!acceptObjects || !string.Equals(entity.tagToCompare ?? "", tagToCompare ?? "", StringComparison.Ordinal))
+        if (!Takes(entity))
         {
             return false;
         }

@@ -111,6 +111,9 @@ public class Entity : Component
         thisTransform.Position = shown;
     }
 
+    /// <summary>The interaction colliders this entity overlaps where it stands now.</summary>
+    public void OverlapsHere(List<Collider2D> results) => OverlapsAt(thisTransform.Position, results);
+
     private Collider2D? GetInteractionCollider()
     {
         foreach (var c in GetComponentsInChildren<Collider2D>())

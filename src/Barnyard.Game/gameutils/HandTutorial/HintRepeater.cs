@@ -56,7 +56,7 @@ public class HintRepeater : Component
         }
 
         var blocked = PluginManager.Instance?.IsTouchEnabled() ?? false;
-        var busy = blocked || HandTutorial.IsShown || AnyDragged();
+        var busy = blocked || HandTutorial.IsShown || AnyDragged() || KidsAppPlugin.Modules.Access.AccessDriver.Instance?.Highlighting == true;
         if (_showPending && !blocked)
         {
             // A wrong drop asks here, a frame later, so that the release's own hiding of the hint has run.

@@ -1,6 +1,6 @@
 using MokoBase.Core.Scripts;
 
-namespace Barnyard.Content.Access;
+namespace KidsAppPlugin.Modules.Access;
 
 /// <summary>
 /// A game's own list of what a child can act on now in a mini-game, for switch scanning: the pieces not yet in place

@@ -1,20 +1,18 @@
 using System.Numerics;
-using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
 
-namespace Barnyard.Content.Access;
+namespace KidsAppPlugin.Modules.Access;
 
 /// <summary>
 /// What play without a pointer shows: the scan highlight, a thick bright yellow frame between two dark edges that a
 /// child sees across a room, pulsing gently, and the keyboard finger, a big hand. Both sit on their own canvas above
-/// the games and menus, below the panels' touch catcher, and catch no touches.
+/// the games and menus, below the panels' touch catcher, and catch no touches; the content builds them.
 /// </summary>
 public sealed class AccessOverlay : Component
 {
     public const string CanvasName = "AccessCanvas";
-    public const int SortingOrder = CanvasOrders.Access;
     public const string HighlightName = "ScanHighlight";
     public const string FingerName = "KeyboardFinger";
 
@@ -28,6 +26,9 @@ public sealed class AccessOverlay : Component
 
     public static readonly Color Bright = new(1f, 0.86f, 0.1f, 1f);
 
+    /// <summary>The canvas's reference size, which its units are measured against.</summary>
+    public Vector2 referenceSize = new(1920, 1080);
+
     public UIRectangle? highlight;
     public UIRectangle? finger;
     public UIRectangle[] darkBars = [];
@@ -35,26 +36,6 @@ public sealed class AccessOverlay : Component
 
     /// <summary>The screen rectangle the highlight last framed, or none while it is hidden.</summary>
     public Rect? Framed { get; private set; }
-
-    /// <summary>Builds the canvas under the plug-in manager's object, with the driver that moves it.</summary>
-    public static AccessDriver Build(Transform parent)
-    {
-        var canvas = Ui.Canvas(CanvasName, SortingOrder, parent);
-        var overlay = canvas.SceneObject.AddComponent<AccessOverlay>();
-        var frame = Ui.Element(canvas.Transform, HighlightName, Vector2.Zero, new Vector2(200, 200));
-        overlay.highlight = frame.GetComponent<UIRectangle>();
-        overlay.darkBars = Bars(frame.Transform, "Dark", Palette.Outline);
-        overlay.brightBars = Bars(frame.Transform, "Bright", Bright);
-        frame.SetActive(false);
-
-        var hand = Ui.Picture(canvas.Transform, FingerName, "Hand_Pointer", Vector2.Zero, new Vector2(190, 190), keep: true);
-        hand.RaycastTarget = false;
-        overlay.finger = hand.GetComponent<UIRectangle>();
-        overlay.finger!.Pivot = new Vector2(0.305f, 0.943f);
-        hand.SceneObject.SetActive(false);
-        parent.SceneObject.AddComponent<KioskGuard>();
-        return canvas.SceneObject.AddComponent<AccessDriver>();
-    }
 
     /// <summary>Frames a screen rectangle (pixels, origin bottom left), or hides the frame for none.</summary>
     public void Frame(Rect? screen)
@@ -72,14 +53,28 @@ public sealed class AccessOverlay : Component
         }
 
         highlight.SceneObject.SetActive(true);
+
         var scale = CanvasScale();
         // The frame stands around the thing, never over it: its inner edge clears the outline by a margin.
         var inner = Vector2.Max(r.Size / scale, new Vector2(MinInner)) + new Vector2(Margin + (8 * Pulse()));
         var size = inner + new Vector2(2 * (Band + (2 * Edge)));
-        highlight.AnchoredPosition = ToCanvas(r.Center, scale);
+        var s = GameEngine.Current.Screen;
+        var view = new Vector2(s.Width, s.Height) / scale;
+        size = Vector2.Min(size, view);
+        highlight.AnchoredPosition = OnScreen(ToCanvas(r.Center, scale), size, view);
         highlight.SizeDelta = size;
         Place(darkBars, size, Band + (2 * Edge), 0);
         Place(brightBars, size, Band, Edge);
+    }
+
+    // One pointer of attention at a time: the hand hint goes while the highlight shows what to do. Late in the frame,
+    // after anything that showed the hand during it.
+    protected override void OnLateUpdate()
+    {
+        if (Framed != null && Common.Scripts.HandTutorial.IsShown)
+        {
+            Common.Scripts.HandTutorial.Hide();
+        }
     }
 
     /// <summary>Shows the finger with its tip at a screen point, pressed (smaller, darker) or not; none hides it.</summary>
@@ -100,30 +95,23 @@ public sealed class AccessOverlay : Component
 
     private static float Pulse() => 0.5f + (0.5f * MathF.Sin(GameEngine.Current.Clock.UnscaledTime * 6f));
 
-    private static float CanvasScale()
+    private float CanvasScale()
     {
         var screen = GameEngine.Current.Screen;
-        return MathF.Max(1e-3f, screen.Height / Ui.ScreenSize.Y);
+        return MathF.Max(1e-3f, screen.Height / referenceSize.Y);
+    }
+
+    /// <summary>The frame's centre moved just enough that the whole frame stays on the screen, for a thing at its edge.</summary>
+    public static Vector2 OnScreen(Vector2 centre, Vector2 size, Vector2 view)
+    {
+        var room = Vector2.Max((view - size) / 2, Vector2.Zero);
+        return Vector2.Clamp(centre, -room, room);
     }
 
     private static Vector2 ToCanvas(Vector2 screen, float scale)
     {
         var s = GameEngine.Current.Screen;
         return (screen - (new Vector2(s.Width, s.Height) / 2)) / scale;
-    }
-
-    // Left, right, bottom, top bars of a frame, each a plain rectangle.
-    private static UIRectangle[] Bars(Transform parent, string name, Color color)
-    {
-        var bars = new UIRectangle[4];
-        for (var i = 0; i < 4; i++)
-        {
-            var bar = Ui.Element(parent, name + i, Vector2.Zero, Vector2.One);
-            Ui.Image(bar, null, keep: true, color: color);
-            bars[i] = bar.GetComponent<UIRectangle>()!;
-        }
-
-        return bars;
     }
 
     // Lays the four bars of one band around a frame of this size, the band's inner edge inset from the frame's edge.

@@ -1,4 +1,4 @@
-namespace Barnyard.Content.Access;
+namespace KidsAppPlugin.Modules.Access;
 
 /// <summary>What the pointer does when a child's switch chooses a target.</summary>
 public enum AccessGesture

@@ -4,7 +4,7 @@ using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
 
-namespace Barnyard.Content.Access;
+namespace KidsAppPlugin.Modules.Access;
 
 /// <summary>
 /// One thing a child can act on now, as the scan highlights it: where it is (world units, or screen pixels for a UI

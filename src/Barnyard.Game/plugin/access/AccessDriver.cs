@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Barnyard.Content.Games;
+using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.UI;
@@ -8,11 +8,11 @@ using KidsAppPlugin;
 using MokoBase.Core.Scripts;
 using MokoBase.MainApp;
 
-namespace Barnyard.Content.Access;
+namespace KidsAppPlugin.Modules.Access;
 
 /// <summary>
 /// Play without a pointer. In a scanning mode it highlights, one after another, what a child can act on now (the
-/// buttons of a menu screen; in a mini-game, what the game's module finds), and a switch acts on the highlighted
+/// buttons of a menu screen; in a mini-game, what the game's own finder finds), and a switch acts on the highlighted
 /// thing. In the keyboard-finger mode, or in a game that finds nothing of its own, arrow keys move a finger and Space
 /// presses it. Either way the engine's pointer is moved (press, slide a step a frame, release), so every rule of the
 /// screen applies as it does to a finger, wrong drops included.
@@ -35,6 +35,15 @@ public sealed class AccessDriver : Component
 
     /// <summary>Seconds an arrow key is held before the finger moves on by itself, and between those moves.</summary>
     public const float FingerRepeatSeconds = 0.18f;
+
+    /// <summary>The finder of a chosen game (made afresh each look), or none for a game played with the finger; the content sets it.</summary>
+    public Func<SubSelectionSceneData.GameData, IAccessFinder?> finderOf = static _ => null;
+
+    /// <summary>The soft tick of a highlight step, or none while it has not loaded; the content sets it.</summary>
+    public Func<AudioClip?> tickClip = static () => null;
+
+    /// <summary>Names of the objects whose buttons lead to the grown-ups' side and are never scanned (the panels, the settings gear).</summary>
+    public HashSet<string> grownUpsNames = new(StringComparer.Ordinal) { PanelsCanvasName };
 
     private readonly object _letGo = new();
     private AccessOverlay? _overlay;
@@ -69,10 +78,10 @@ public sealed class AccessDriver : Component
     /// <summary>True when the keyboard finger is the way to play now: its mode, or a game whose module finds nothing.</summary>
     public bool UsesFinger { get; private set; }
 
-    public Vector2 FingerPosition => _finger;
+    /// <summary>Whether the scan highlight is on the screen now: the hand hint keeps away while it is.</summary>
+    public bool Highlighting => _overlay?.Framed != null;
 
-    /// <summary>Whether a game can be scanned: its module says what a child can act on; otherwise it gets the finger.</summary>
-    public static bool Scans(GameModule module) => module.Access != null;
+    public Vector2 FingerPosition => _finger;
 
     protected override void OnCreate() => Instance = this;
 
@@ -151,8 +160,7 @@ public sealed class AccessDriver : Component
 
         game = current;
         var record = SubSelectionScenePreference.GameData;
-        var module = record == null ? null : BarnyardContent.Games.FirstOrDefault(m => m.Is(record));
-        return module?.Access?.Invoke();
+        return record == null ? null : finderOf(record);
     }
 
     private static int SceneManagerBuildIndex() => GameEngine.Current.Scenes.ActiveScene.BuildIndex;
@@ -185,7 +193,7 @@ public sealed class AccessDriver : Component
         {
             Thing = _letGo,
             Gesture = AccessGesture.Drop,
-            Bounds = new Engine.Core.Rect(_pointer.X - 70, _pointer.Y - 70, 140, 140),
+            Bounds = new Rect(_pointer.X - 70, _pointer.Y - 70, 140, 140),
             InScreenSpace = true,
         };
         return [.. found, letGo];
@@ -195,7 +203,7 @@ public sealed class AccessDriver : Component
     /// The buttons of the screen that a press in their middle would reach (a panel over them hides them), leaving out
     /// the grown-ups' panels and the settings gear, which lead to the parental gate.
     /// </summary>
-    public static IReadOnlyList<AccessTarget> UiTargets()
+    public IReadOnlyList<AccessTarget> UiTargets()
     {
         var events = GameEngine.Current.System<EventSystem>();
         var found = new List<AccessTarget>();
@@ -223,11 +231,11 @@ public sealed class AccessDriver : Component
         return found;
     }
 
-    private static bool IsForGrownUps(SceneObject o)
+    private bool IsForGrownUps(SceneObject o)
     {
         for (var t = o.Transform; t != null; t = t.Parent)
         {
-            if (t.SceneObject.Name is PanelsCanvasName or Scenes.HomeScene.SettingsButtonName)
+            if (grownUpsNames.Contains(t.SceneObject.Name))
             {
                 return true;
             }
@@ -285,9 +293,9 @@ public sealed class AccessDriver : Component
         return -1;
     }
 
-    private static void Tick()
+    private void Tick()
     {
-        if (BarnyardContent.Clips?.Get(TickClip) is { } clip)
+        if (tickClip() is { } clip)
         {
             PluginManager.Instance?.PlaySound(clip);
         }
@@ -348,7 +356,7 @@ public sealed class AccessDriver : Component
 
     private IEnumerator SlideTo(AccessTarget target)
     {
-        var camera = Engine.Rendering.Camera.Main;
+        var camera = Barnyard.Engine.Rendering.Camera.Main;
         var legs = target.Via.Select(v => camera == null ? v : ToScreen(camera, v)).Append(target.ScreenPoint()).ToArray();
         foreach (var to in legs)
         {
@@ -362,7 +370,7 @@ public sealed class AccessDriver : Component
         }
     }
 
-    private static Vector2 ToScreen(Engine.Rendering.Camera camera, Vector2 world)
+    private static Vector2 ToScreen(Barnyard.Engine.Rendering.Camera camera, Vector2 world)
     {
         var s = camera.WorldToScreen(new Vector3(world, 0));
         return new Vector2(s.X, s.Y);

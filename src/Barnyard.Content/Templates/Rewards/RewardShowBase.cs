@@ -1,0 +1,44 @@
+using Barnyard.Engine.Core;
+
+namespace Barnyard.Content.Templates.Rewards;
+
+/// <summary>
+/// One kind of reward, on its own group under the reward: switched on when the reward picks it, it plays for the
+/// reward's whole wait from its own clock and switches itself off at the end.
+/// </summary>
+public abstract class RewardShowBase : Component
+{
+    private float _elapsed;
+
+    /// <summary>Seconds since this show began.</summary>
+    protected float Elapsed => _elapsed;
+
+    protected override void OnEnable()
+    {
+        _elapsed = 0;
+        Begin();
+        Step(0);
+    }
+
+    protected override void OnUpdate()
+    {
+        _elapsed += GameTime.DeltaTime;
+        if (_elapsed >= RewardTemplate.RewardSeconds)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
+
+        Step(_elapsed);
+    }
+
+    /// <summary>Puts every piece back at its start.</summary>
+    protected abstract void Begin();
+
+    /// <summary>Moves the pieces to where they are at this time of the show.</summary>
+    protected abstract void Step(float t);
+
+    /// <summary>0 to 1 over the first <paramref name="seconds"/>, then 1 until the last <paramref name="seconds"/>, then back to 0.</summary>
+    protected static float InAndOut(float t, float seconds) =>
+        Math.Clamp(MathF.Min(t, RewardTemplate.RewardSeconds - t) / seconds, 0, 1);
+}
