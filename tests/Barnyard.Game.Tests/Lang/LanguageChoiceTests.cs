@@ -47,7 +47,14 @@ public class LanguageChoiceTests
             using var rig = new FlowRig(0.02f);
             Assert.Equal("es", Language.Code);
 
+            // The voice and the labels hear of a change once, and of no change not at all.
+            var changes = 0;
+            void Count() => changes++;
+            Language.Changed += Count;
             Language.Choose("de");
+            Language.Choose("de");
+            Language.Changed -= Count;
+            Assert.Equal(1, changes);
             Assert.Equal("de", Preferences.GetString(Language.PreferenceKey));
             Assert.Equal("de", Language.Code);
             Assert.Equal("Einstellungen", Language.Text(TextKeys.SettingsTitle));
