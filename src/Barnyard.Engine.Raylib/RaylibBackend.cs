@@ -202,6 +202,11 @@ public sealed class RaylibBackend : IGameBackend
             engine.Input.SetKey(key, Ray.IsKeyDown(code) || Ray.IsKeyPressed(code));
         }
 
+        for (var c = Ray.GetCharPressed(); c != 0; c = Ray.GetCharPressed())
+        {
+            engine.Input.TypeText(char.ConvertFromUtf32(c));
+        }
+
         Ray.BeginDrawing();
         var dt = Ray.GetFrameTime();
         return dt > 0 && float.IsFinite(dt) ? Math.Min(dt, MaxFrameSeconds) : 1f / 60f;

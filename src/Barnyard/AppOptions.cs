@@ -46,4 +46,6 @@ public sealed record AppOptions
 
     /// <summary>The language of this run's texts by its code; null keeps the stored choice or the system's.</summary>
     public string? Lang { get; init; }
+    /// <summary>Silence every sound for this run without storing it.</summary>
+    public bool Mute { get; init; }
 }

@@ -112,6 +112,7 @@ public static class AppRunner
         AccessSettings.RunKiosk = options.Kiosk;
         Barnyard.Game.Languages.Language.RunCode = options.Lang;
         FontSet.LanguageHint = static () => Barnyard.Game.Languages.Language.Current.FontHint;
+        KidsAppPlugin.GrownUps.VolumeSettings.RunMute = options.Mute;
 
         var window = new WindowSettings();
         if (options.Window != null)

@@ -31,13 +31,14 @@ public static class Program
         var moreAppsHost = new Option<string?>("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         var repeat = new Option<int>("--repeat") { Description = "With --autoplay: play the game this many times in a row and print each game's peak memory.", DefaultValueFactory = _ => 1 };
         var access = new Option<string?>("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
+        var mute = new Option<bool>("--mute") { Description = "No sound at all for this run; the stored volumes and switches are left as they are." };
         var kiosk = new Option<bool>("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
         var lang = new Option<string?>("--lang") { Description = "Show every text in this language for this run, by its code: en, fr, de, es, it, pt-BR, nl, pl, tr, ar, he, zh-Hans or ja." };
         var speed = new Option<float>("--speed") { Description = "Run game time this many times faster.", DefaultValueFactory = _ => 1f };
 
         var root = new RootCommand("Barnyard: farm activity games for small children.")
         {
-            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost, scene, access, kiosk, lang,
+            headless, frames, dataDir, window, fullscreen, screenshot, screenshotEvery, autoplay, repeat, speed, startupReport, startupTap, safeArea, moreAppsHost, scene, access, kiosk, mute, lang,
         };
 
         root.SetAction(result =>
@@ -61,6 +62,7 @@ public static class Program
                 MoreAppsHost = result.GetValue(moreAppsHost),
                 Access = result.GetValue(access),
                 Kiosk = result.GetValue(kiosk),
+                Mute = result.GetValue(mute),
                 Lang = result.GetValue(lang),
             };
             // A window start runs in a child that is started again if the window library crashes on the way in

@@ -23,6 +23,8 @@ public sealed class AccessPanel : Component
     public const string PanelName = "AccessPanel";
     public const string OpenButtonName = "AccessButton";
     public const float PanelCloseSeconds = 0.51f;
+    public const string ShorterStepName = "ShorterStep";
+    public const string LongerStepName = "LongerStep";
 
     private static readonly (AccessMode Mode, string Label)[] Modes =
     [
@@ -43,7 +45,7 @@ public sealed class AccessPanel : Component
     public static AccessPanel? Instance { get; private set; }
 
     /// <summary>Builds the page on the panels' layer and its button on the settings panel.</summary>
-    public static void Build(Transform panels, Transform settingsPanel)
+    public static void Build(Transform panels, Transform settingsPanel, Vector2 buttonPosition)
     {
         var panel = Ui.Element(panels, PanelName, new Vector2(0, -1500), Ui.ScreenSize);
         Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
@@ -64,9 +66,10 @@ public sealed class AccessPanel : Component
         }
 
         Ui.Text(panel.Transform, "StepTitle", TextKeys.AccessStep, new Vector2(-420, 110), new Vector2(340, 60), 40, Palette.Outline);
-        Key(panel.Transform, "Slower", null, new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1), "-");
+        // Read as the number shown: "-" makes the step shorter, "+" longer.
+        Key(panel.Transform, ShorterStepName, null, new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1), "-");
         page.stepLabel = Ui.Label(panel.Transform, "Step", "", new Vector2(0, 110), new Vector2(200, 60), 44, Palette.Outline);
-        Key(panel.Transform, "Faster", null, new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1), "+");
+        Key(panel.Transform, LongerStepName, null, new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1), "+");
 
         page.kioskKey = Key(panel.Transform, "Kiosk", null, new Vector2(480, 110), new Vector2(300, 110), page.ToggleKiosk);
         page.kioskLabel = page.kioskKey.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
@@ -74,10 +77,10 @@ public sealed class AccessPanel : Component
         Ui.Text(panel.Transform, "GamesTitle", TextKeys.AccessGames, new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
         page.gamesRow = Ui.Element(panel.Transform, "Games", new Vector2(0, -220), new Vector2(1300, 260)).Transform;
         page.BuildGameCards();
-        Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", new Vector2(690, 420), new Vector2(128, 128), keep: true, page.Close);
+        Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", new Vector2(640, 380), new Vector2(120, 120), keep: true, page.Close);
 
-        var open = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", Ui.At(3.4f, -1.6f), new Vector2(144, 144), keep: true, Open);
-        Ui.Picture(open.Transform, "Hand", "Hand_Pointer", new Vector2(8, -6), new Vector2(110, 110), keep: true).RaycastTarget = false;
+        var open = GrownUps.GrownUpsUi.Cell(settingsPanel, OpenButtonName, "Gate_Key", buttonPosition, KidsAppPlugin.GrownUps.GrownUpsTexts.Access, Open, 130);
+        Ui.Picture(open.Transform, "Hand", "Hand_Pointer", new Vector2(8, -6), new Vector2(100, 100), keep: true).RaycastTarget = false;
     }
 
     /// <summary>Closes the settings panel and shows this page once it has gone.</summary>
@@ -116,12 +119,12 @@ public sealed class AccessPanel : Component
         Clicked();
     }
 
-    /// <summary>One choice slower (-1) or faster (+1) among the step times.</summary>
-    public void ChangeStep(int faster)
+    /// <summary>One choice shorter (-1) or longer (+1) among the step times.</summary>
+    public void ChangeStep(int longer)
     {
         var choices = AccessSettings.StepChoices;
         var at = Array.FindIndex(choices, c => c >= AccessSettings.StepSeconds - 0.01f);
-        at = Math.Clamp((at < 0 ? choices.Length - 1 : at) - faster, 0, choices.Length - 1);
+        at = Math.Clamp((at < 0 ? choices.Length - 1 : at) + longer, 0, choices.Length - 1);
         AccessSettings.StepSeconds = choices[at];
         Clicked();
     }

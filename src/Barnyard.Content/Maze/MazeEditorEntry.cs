@@ -17,8 +17,8 @@ public static class MazeEditorEntry
     /// <summary>Closing the panel takes 0.5 s; the switch waits that long.</summary>
     public const float PanelCloseSeconds = 0.51f;
 
-    public static void AddButton(Transform settingsPanel) =>
-        Ui.Button(settingsPanel, ButtonName, "Button_MazeEditor", Ui.At(0, 0.8f), new Vector2(144, 144), keep: true, Open);
+    public static void AddButton(Transform settingsPanel, Vector2 position) =>
+        GrownUps.GrownUpsUi.Cell(settingsPanel, ButtonName, "Button_MazeEditor", position, KidsAppPlugin.GrownUps.GrownUpsTexts.MazeEditor, Open, 130);
 
     public static void Open()
     {

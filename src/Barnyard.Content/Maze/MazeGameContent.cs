@@ -39,14 +39,32 @@ public static class MazeGameContent
     /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones.</summary>
     public static ObjectTemplate[] MiniGames(MazeAssets assets, string? savedFolder) => MiniGames(assets, MazeFiles.LoadSaved(savedFolder));
 
-    /// <summary>The mini-game templates of one play: the game's own mazes that loaded, then the saved ones given.</summary>
+    /// <summary>
+    /// The mini-game templates of one play: the game's own mazes that loaded, then the saved ones given, of the sizes
+    /// the grown-ups allow for this child (a saved maze of a size the game has no maze of is always played); all of
+    /// them when the allowed sizes would leave none.
+    /// </summary>
     public static ObjectTemplate[] MiniGames(MazeAssets assets, IReadOnlyList<(string Name, MazeData Maze)> saved)
+    {
+        var allowed = Build(assets, saved, sized: true);
+        return allowed.Length > 0 ? allowed : Build(assets, saved, sized: false);
+    }
+
+    private static bool Allowed(MazeData maze) =>
+        !KidsAppPlugin.GrownUps.GameLevels.MazeSizes.Contains((maze.width, maze.height)) || KidsAppPlugin.GrownUps.GameLevels.AllowsMazeSize(maze.width, maze.height);
+
+    private static ObjectTemplate[] Build(MazeAssets assets, IReadOnlyList<(string Name, MazeData Maze)> saved, bool sized)
     {
         var list = new List<ObjectTemplate>();
         foreach (var (name, story) in Mazes)
         {
             if (assets.Maze(name) is { } maze)
             {
+                if (sized && !Allowed(maze))
+                {
+                    continue;
+                }
+
                 list.Add(ObjectTemplate.FromBuilder(name, root => MazeMiniGameTemplate.Build(root, maze, story, assets)));
             }
             else
@@ -58,6 +76,11 @@ public static class MazeGameContent
         for (var i = 0; i < saved.Count; i++)
         {
             var (name, maze) = saved[i];
+            if (sized && !Allowed(maze))
+            {
+                continue;
+            }
+
             var story = MazeStory.All[i % MazeStory.All.Length];
             list.Add(ObjectTemplate.FromBuilder(name, root => MazeMiniGameTemplate.Build(root, maze, story, assets)));
         }

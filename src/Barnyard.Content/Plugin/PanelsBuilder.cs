@@ -1,10 +1,13 @@
 using System.Numerics;
 using Barnyard.Content.Building;
+using Barnyard.Content.GrownUps;
+using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
 using Barnyard.Game.Languages;
 using KidsAppPlugin;
+using KidsAppPlugin.GrownUps;
 using KidsAppPlugin.Modules.ParentalGate.Scripts;
 
 namespace Barnyard.Content.Plugin;
@@ -36,8 +39,8 @@ public static class PanelsBuilder
         var fit = Ui.Element(Ui.SafeLayer(canvas.Transform), "Fit", Vector2.Zero, Ui.ScreenSize);
         fit.AddComponent<ShrinkToFit>();
         var safe = fit.Transform;
-        BuildSettings(safe, settings);
-        Access.AccessPanel.Build(safe, settings.settings!.Transform);
+        var pages = GrownUpsPages.Build(safe);
+        BuildSettings(safe, settings, pages);
         BuildGate(safe, gate);
         BuildPopUp(safe, popUp);
         BuildRateUs(safe, rateUs);
@@ -57,29 +60,66 @@ public static class PanelsBuilder
     private static void CloseButton(SceneObject panel, Vector2 position) =>
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", position, new Vector2(128, 128), keep: true);
 
-    private static void BuildSettings(Transform parent, SettingsHandler settings)
+    // The settings panel: a grid of controls, each with a short label under it, on the left; the volumes on the right;
+    // the small print (version) in the frame's corner. Every control sits inside the frame.
+    private static void BuildSettings(Transform parent, SettingsHandler settings, GrownUpsPages pages)
     {
         var panel = Panel(parent, SettingsPanelName);
-        Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, new Vector2(972, 648), keep: true, sliced: true);
-        Ui.Text(panel.Transform, "Title", TextKeys.SettingsTitle, new Vector2(0, 240), new Vector2(600, 80), 56, Palette.Outline);
-        settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", Ui.At(-2.0f, 0.8f), new Vector2(190, 190), keep: true);
-        settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", Ui.At(2.0f, 0.8f), new Vector2(190, 190), keep: true);
+        var frame = GrownUpsUi.FrameSize;
+        Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, frame, keep: true, sliced: true);
+        Ui.Text(panel.Transform, "Title", TextKeys.SettingsTitle, new Vector2(0, 400), new Vector2(600, 80), 56, Palette.Outline);
+
+        settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", GridCell(0, 0), new Vector2(CellIcon, CellIcon), keep: true);
+        GrownUpsUi.LabelUnder(settings.musicToggleBtn, GrownUpsTexts.Music, CellIcon);
+        settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", GridCell(1, 0), new Vector2(CellIcon, CellIcon), keep: true);
+        GrownUpsUi.LabelUnder(settings.soundsToggleBtn, GrownUpsTexts.Sounds, CellIcon);
 
         // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
         settings.musicToggleBtn.SetIsOnWithoutNotify(true);
         settings.soundsToggleBtn.SetIsOnWithoutNotify(true);
-        settings.supportButton = Ui.Button(panel.Transform, "SupportButton", "Button_Support", Ui.At(-1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnSupportClicked).SceneObject;
-        settings.rateUsButton = Ui.Button(panel.Transform, "RateUsButton", "Button_RateUs", Ui.At(1.3f, -1.6f), new Vector2(144, 144), keep: true, settings.OnRateUsClicked).SceneObject;
 
-        // The pages are for grown-ups, so they sit small in the lower corners, away from the big switches.
-        settings.privacyPolicyButton = Ui.Button(panel.Transform, "PrivacyButton", "Button_Privacy", Ui.At(-4.0f, -2.5f), new Vector2(104, 104), keep: true, settings.OnPrivacyPolicyClicked).SceneObject;
-        settings.termsOfServiceButton = Ui.Button(panel.Transform, "TermsButton", "Button_Terms", Ui.At(-2.9f, -2.5f), new Vector2(104, 104), keep: true, settings.OnTermsOfServiceClicked).SceneObject;
-        Maze.MazeEditorEntry.AddButton(panel.Transform);
-        LanguagePanel.AddButton(panel.Transform);
-        settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2(360, -280), new Vector2(200, 40), 24, Palette.Outline);
-        CloseButton(panel, Ui.At(4.3f, 2.8f));
+        Access.AccessPanel.Build(parent, panel.Transform, GridCell(2, 0));
+        Maze.MazeEditorEntry.AddButton(panel.Transform, GridCell(3, 0));
+
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.PlayTimeButton, "Home_Sun_Face", GridCell(0, 1), GrownUpsTexts.PlayTime, pages.PlayTime.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.HistoryButton, "Thumb_Tracing", GridCell(1, 1), GrownUpsTexts.History, pages.History.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.LevelsButton, "Thumb_Maze", GridCell(2, 1), GrownUpsTexts.Levels, pages.Levels.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.ChildrenButton, "Vet_Lamb", GridCell(3, 1), GrownUpsTexts.Children, pages.Children.OpenFromSettings, CellIcon);
+
+        settings.supportButton = GrownUpsUi.Cell(panel.Transform, "SupportButton", "Button_Support", GridCell(0, 2), GrownUpsTexts.Support, settings.OnSupportClicked, CellIcon).SceneObject;
+        settings.rateUsButton = GrownUpsUi.Cell(panel.Transform, "RateUsButton", "Button_RateUs", GridCell(1, 2), GrownUpsTexts.RateUs, settings.OnRateUsClicked, CellIcon).SceneObject;
+        settings.privacyPolicyButton = GrownUpsUi.Cell(panel.Transform, "PrivacyButton", "Button_Privacy", GridCell(2, 2), GrownUpsTexts.Privacy, settings.OnPrivacyPolicyClicked, CellIcon).SceneObject;
+        settings.termsOfServiceButton = GrownUpsUi.Cell(panel.Transform, "TermsButton", "Button_Terms", GridCell(3, 2), GrownUpsTexts.Terms, settings.OnTermsOfServiceClicked, CellIcon).SceneObject;
+
+        BuildVolumes(panel.Transform);
+        LanguagePanel.AddButton(panel.Transform, new Vector2(490, -270));
+        settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2((frame.X / 2) - 190, -(frame.Y / 2) + 70), new Vector2(240, 40), 26, Palette.Outline);
+        Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", GrownUpsUi.CloseSpot, new Vector2(120, 120), keep: true);
         settings.settings = panel;
     }
+
+    private const float CellIcon = 130;
+
+    /// <summary>The grid on the settings panel: four columns and three rows on the frame's left side.</summary>
+    public static Vector2 GridCell(int column, int row) => new(-650 + (column * 215), 215 - (row * 245));
+
+    // Music, effects and voice, each a label, a slider and its percentage, on the frame's right side.
+    private static void BuildVolumes(Transform panel)
+    {
+        var volumes = panel.SceneObject.AddComponent<SettingsVolumes>();
+        Ui.Label(panel, "VolumeTitle", GrownUpsTexts.Volume, new Vector2(470, 250), new Vector2(500, 60), 44, Palette.Outline);
+        var rows = new (AudioChannel Channel, string Label)[] { (AudioChannel.Music, GrownUpsTexts.MusicVolume), (AudioChannel.Effects, GrownUpsTexts.EffectsVolume), (AudioChannel.Voice, GrownUpsTexts.VoiceVolume) };
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var y = 130 - (i * 130);
+            GrownUpsUi.Line(panel, rows[i].Channel + "VolumeLabel", rows[i].Label, new Vector2(245, y), new Vector2(170, 50));
+            var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(490, y), 270);
+            var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(730, y), new Vector2(120, 50), 32, Palette.Outline);
+            volumes.Add(rows[i].Channel, slider, percent);
+        }
+    }
+
+    public static string VolumeSliderName(AudioChannel channel) => channel + "Volume";
 
     private static void BuildGate(Transform parent, ParentalGateHandler gate)
     {

@@ -40,6 +40,7 @@ public static class PluginHierarchy
         music.Loop = true;
         music.Channel = AudioChannel.Music;
         root.AddComponent<AudioSource>();
+        root.AddComponent<AudioSource>().Channel = AudioChannel.Voice;
         var scenes = root.AddComponent<SceneHandler>();
         var settings = root.AddComponent<SettingsHandler>();
         var touch = root.AddComponent<TouchBlockHandler>();
@@ -47,6 +48,7 @@ public static class PluginHierarchy
         var gate = root.AddComponent<ParentalGateHandler>();
         var rateUs = root.AddComponent<RateUsDialogHandler>();
         root.AddComponent<KidsAppPlugin.Modules.MoreApps.MoreAppsHandler>();
+        root.AddComponent<KidsAppPlugin.GrownUps.PlayTimeKeeper>();
 
         foreach (var (sound, _) in CommonClips)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
 using MokoBase.MainApp.Scripts.HomeScene;
 
 namespace Barnyard.Content.Scenes;
@@ -12,9 +13,13 @@ public static class HomeScene
     public const string SettingsButtonName = "SettingsButton";
     public const string CowClip = "Home_Moo";
     public const string ChickenClip = "Home_Cluck";
+    public const string LullabyClip = "Home_Lullaby";
+    public const string SnoreClip = "Home_Snore";
+    public const string NightName = "Night";
+    public const int SleepMarks = 6;
 
-    /// <summary>The clips the home screen's animals play, loaded with the app's own.</summary>
-    public static readonly string[] Clips = [CowClip, ChickenClip];
+    /// <summary>The clips the home screen's animals play, and the bedtime's, loaded with the app's own.</summary>
+    public static readonly string[] Clips = [CowClip, ChickenClip, LullabyClip, SnoreClip];
 
     public static void Build()
     {
@@ -23,11 +28,25 @@ public static class HomeScene
 
         var canvas = Ui.Canvas("HomeCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<HomeSceneHandler>();
-        var play = Ui.Button(canvas.Transform, PlayButtonName, "Button_Play", Ui.At(0, 0.2f), new Vector2(320, 320), keep: false, handler.OnPlayButtonClick);
+
+        // The night falls over the farm, under the buttons; clear by day.
+        var night = Ui.Image(Ui.FullScreen(canvas.Transform, NightName), null, keep: false, color: new Color(0.05f, 0.07f, 0.25f, 0));
+        var play = Ui.Button(canvas.Transform, PlayButtonName, "Button_Play", Ui.At(0, 0.2f), new Vector2(320, 320), keep: false);
         play.SceneObject.AddComponent<Bobbing>();
+        var picker = ChildPicker.Build(canvas.Transform, handler, play.SceneObject);
+        play.OnClick.AddAuthored(picker.OnPlay);
         var gear = Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), SettingsButtonName, "Button_Settings", Ui.At(8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnSettingsButtonClick));
         gear.SceneObject.AddComponent<Access.KioskGear>().onHeld = handler.OnSettingsButtonClick;
         MoreApps.MoreAppsViews.BuildFloatingPanel(canvas.Transform);
+
+        var bedtime = canvas.SceneObject.AddComponent<BedtimeView>();
+        bedtime.night = night;
+        bedtime.playButton = play.SceneObject;
+        for (var i = 0; i < SleepMarks; i++)
+        {
+            var mark = Ui.Label(canvas.Transform, "Sleep" + i, i % 3 == 2 ? "Z" : "z", BedtimeView.MarkSpot(i), new Vector2(90, 90), 64 + (i % 3 * 12), Color.White with { A = 0 });
+            bedtime.sleepMarks.Add(mark);
+        }
     }
 
     /// <summary>The farm behind the home screen, in world units (10 high).</summary>
@@ -65,5 +84,10 @@ public static class HomeScene
     {
         picture.SceneObject.AddComponent<Engine.Physics.BoxCollider2D>().Size = size;
         picture.SceneObject.AddComponent<TapHop>().clipName = clip;
+        picture.SceneObject.AddComponent<SleepyAnimal>().Enabled = false;
+
+        // The same animal with its eyes shut, over it, shown once it has lain down for the night.
+        var asleep = WorldArt.Sprite(picture.Transform, picture.SceneObject.Name + BedtimeView.AsleepSuffix, 0, 0, 1, picture.SortingLayerName, picture.SortingOrder);
+        asleep.Enabled = false;
     }
 }

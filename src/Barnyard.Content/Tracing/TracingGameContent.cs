@@ -47,6 +47,7 @@ public static class TracingGameContent
         manager.Order = kind.Order;
         manager.PerPlay = kind.PerPlay;
         manager.PreferenceKey = kind.PreferenceKey;
+        manager.GameName = kind.Name;
         if (manager.Shapes.Count == 0)
         {
             EngineLog.Warning($"The {kind.Name} game has no shapes to trace; it goes straight back to the menu.");

@@ -11,11 +11,11 @@ public sealed record TracingKind(string Name, string Prefix, TracingOrder Order,
     public string Address => Name + "Game";
 
     /// <summary>Farm shapes: six a play, two strokes, two shapes, two farm outlines, a different selection each play.</summary>
-    public static TracingKind Tracing { get; } = new("Tracing", "Tracing_", TracingOrder.RisingSelection, 6, "TracingPlays");
+    public static TracingKind Tracing { get; } = new("Tracing", "Tracing_", TracingOrder.RisingSelection, 6, TracingProgressKeys.Tracing);
 
     /// <summary>The digits 0 to 9, five a play, going on where the last play ended.</summary>
-    public static TracingKind Numbers { get; } = new("Numbers", "Numbers_", TracingOrder.InOrder, 5, "NumbersNext");
+    public static TracingKind Numbers { get; } = new("Numbers", "Numbers_", TracingOrder.InOrder, 5, TracingProgressKeys.Numbers);
 
     /// <summary>The capitals A to Z, five a play, going on where the last play ended.</summary>
-    public static TracingKind Letters { get; } = new("Letters", "Letters_", TracingOrder.InOrder, 5, "LettersNext");
+    public static TracingKind Letters { get; } = new("Letters", "Letters_", TracingOrder.InOrder, 5, TracingProgressKeys.Letters);
 }

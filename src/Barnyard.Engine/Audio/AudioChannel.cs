@@ -8,4 +8,7 @@ public enum AudioChannel
 
     /// <summary>Background music.</summary>
     Music,
+
+    /// <summary>Spoken lines: their own volume, so a grown-up can keep the voice up and the music down.</summary>
+    Voice,
 }

@@ -11,6 +11,7 @@ public sealed class InputState
     private readonly HashSet<Key> _rawKeys = [];
     private readonly HashSet<Key> _keys = [];
     private readonly HashSet<Key> _previousKeys = [];
+    private readonly System.Text.StringBuilder _rawText = new();
     private Vector2 _rawPosition;
     private bool _rawHeld;
     private bool _rawTapPending;
@@ -52,6 +53,12 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Text typed since the last frame (letters as the keyboard layout gives them), for a grown-up's typing.</summary>
+    public void TypeText(string text) => _rawText.Append(text);
+
+    /// <summary>The text typed for this frame; empty on most frames.</summary>
+    public string TypedText { get; private set; } = "";
+
     public bool GetKey(Key key) => _keys.Contains(key);
 
     public bool GetKeyDown(Key key) => _keys.Contains(key) && !_previousKeys.Contains(key);
@@ -85,5 +92,7 @@ public sealed class InputState
         _previousKeys.UnionWith(_keys);
         _keys.Clear();
         _keys.UnionWith(_rawKeys);
+        TypedText = _rawText.Length == 0 ? "" : _rawText.ToString();
+        _rawText.Clear();
     }
 }

@@ -61,6 +61,7 @@ public sealed class MazeMiniGame : Component
         _maze.OnWrongStep.AddListener(OnWrongStep);
         _maze.OnPointerUp.AddListener(OnRelease);
         _maze.OnMazeComplete.AddListener(OnComplete);
+        _maze.OnMazeComplete.AddListener(_ => KidsAppPlugin.GrownUps.PlayHistory.MazeDone());
     }
 
     protected override void OnStart()

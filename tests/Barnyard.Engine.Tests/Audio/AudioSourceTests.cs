@@ -111,6 +111,34 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void TheVoiceChannelHasItsOwnVolumeAndMuteApartFromTheOthers()
+    {
+        using var host = new HeadlessHost(step: Step);
+        var audio = host.Engine.System<AudioSystem>();
+        var backend = (NullAudioBackend)audio.Backend;
+        var line = MakeSource(1f, loop: true);
+        line.Channel = AudioChannel.Voice;
+        line.Clip = Tone(1f);
+        line.Play();
+        var voice = Assert.Single(backend.Voices);
+
+        audio.Mixer.Voice.Volume = 0.4f;
+        audio.Mixer.Effects.Volume = 0.1f;
+        audio.Mixer.Music.Mute = true;
+        host.RunFrame();
+        Assert.Equal(0.4f, backend.VolumeOf(voice), 4);
+        Assert.Same(audio.Mixer.Voice, audio.Mixer.For(AudioChannel.Voice));
+
+        audio.Mixer.Master.Volume = 0.5f;
+        host.RunFrame();
+        Assert.Equal(0.2f, backend.VolumeOf(voice), 4);
+
+        audio.Mixer.Voice.Mute = true;
+        host.RunFrame();
+        Assert.Equal(0f, backend.VolumeOf(voice));
+    }
+
+    [Fact]
     public void SwitchingTheSourceOffStopsItAndPlayOnStartPlaysAgain()
     {
         using var host = new HeadlessHost(step: Step);

@@ -84,15 +84,27 @@ internal sealed class SoakRun : IDisposable
     /// each episode's screen (a player's turn included) and finishing games come on top, as <see cref="Elapsed"/>.
     /// </summary>
     /// <summary>
-    /// The toddler in the settings may have reached the access page: a grown-up's choices there (the kiosk, a scanning
-    /// mode, games left out of the menu) are put back after each episode, so that the app plays on as it ships.
+    /// The toddler in the settings may have reached the access page or the grown-ups' pages: a grown-up's choices
+    /// there (the kiosk, a scanning mode, games left out of the menu, a time limit, more children, levels) are put
+    /// back after each episode, so that the app plays on as it ships; a farm put to bed by a limit wakes.
     /// </summary>
     private void ForgetAccessChoices()
     {
-        foreach (var key in new[] { KidsAppPlugin.AccessSettings.ModePref, KidsAppPlugin.AccessSettings.KioskPref, KidsAppPlugin.AccessSettings.HiddenGamesPref })
+        var keys = new List<string> { KidsAppPlugin.AccessSettings.ModePref, KidsAppPlugin.AccessSettings.KioskPref, KidsAppPlugin.AccessSettings.HiddenGamesPref };
+        keys.AddRange([KidsAppPlugin.GrownUps.PlayTimeLimit.LimitPref, KidsAppPlugin.GrownUps.ChildProfiles.CurrentPref]);
+        for (var slot = 1; slot <= KidsAppPlugin.GrownUps.ChildProfiles.MaxChildren; slot++)
+        {
+            keys.AddRange([KidsAppPlugin.GrownUps.ChildProfiles.AnimalPref(slot), KidsAppPlugin.GrownUps.ChildProfiles.NamePref(slot)]);
+            keys.AddRange(new[] { KidsAppPlugin.GrownUps.GameLevels.TracingPref, KidsAppPlugin.GrownUps.GameLevels.MazeSizesPref, KidsAppPlugin.GrownUps.GameLevels.NumbersPref, KidsAppPlugin.GrownUps.GameLevels.LettersPref }
+                .Select(k => KidsAppPlugin.GrownUps.ChildProfiles.KeyOf(slot, k)));
+        }
+
+        foreach (var key in keys)
         {
             Rig.Engine.Preferences.DeleteKey(key);
         }
+
+        Barnyard.Content.Scenes.BedtimeView.WakeUp();
     }
 
     public void Mash(float seconds)

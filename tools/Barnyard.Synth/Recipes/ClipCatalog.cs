@@ -36,6 +36,7 @@ public static class ClipCatalog
         MazeSounds.Recipes,
         TracingSounds.Recipes,
         AccessSounds.Recipes,
+        BedtimeSounds.Recipes,
     ];
 
     public static IReadOnlyList<ClipRecipe> All { get; } = [.. Sets.SelectMany(s => s)];

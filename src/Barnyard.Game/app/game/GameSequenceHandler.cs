@@ -181,6 +181,13 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
             yield break;
         }
 
+        // The day's play time ran out during this mini-game: it was allowed to finish, and now the farm sleeps.
+        if (KidsAppPlugin.GrownUps.PlayTimeLimit.IsUp)
+        {
+            KidsAppPlugin.GrownUps.PlayTimeKeeper.GoToBed();
+            yield break;
+        }
+
         HandleTransition(TransitionType.In);
         yield return _halfSecond;
         if (_currentGame != null)

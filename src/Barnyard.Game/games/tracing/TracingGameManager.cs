@@ -1,5 +1,6 @@
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
+using KidsAppPlugin.GrownUps;
 
 namespace TracingGame;
 
@@ -23,10 +24,14 @@ public sealed class TracingGameManager : Component
     /// <summary>The preference that keeps where the next play goes on from.</summary>
     public string PreferenceKey = "";
 
+    /// <summary>The game's name in the game list, for the grown-ups' levels and history.</summary>
+    public string GameName = "";
+
     private List<(ShapeData Shape, int Index)>? _picks;
 
     /// <summary>The shapes of this play, in play order.</summary>
-    public IReadOnlyList<(ShapeData Shape, int Index)> Picks => _picks ??= TracingPlayOrder.Pick(Shapes, Order, PerPlay, PreferenceKey);
+    public IReadOnlyList<(ShapeData Shape, int Index)> Picks =>
+        _picks ??= TracingPlayOrder.Pick(Shapes, Order, PerPlay, PreferenceKey, (shape, index) => GameLevels.Offers(GameName, shape, index));
 
     public static TracingGameManager? Find() => GameEngine.Current.Scenes.FindFirst<TracingGameManager>();
 
@@ -36,6 +41,11 @@ public sealed class TracingGameManager : Component
     /// <summary>A mini-game's shape was traced to the end.</summary>
     public void Traced(int playPosition)
     {
+        if (GameName.Length > 0)
+        {
+            PlayHistory.Traced(GameName);
+        }
+
         if (Order == TracingOrder.InOrder && playPosition >= 0 && playPosition < Picks.Count)
         {
             TracingPlayOrder.Traced(Picks[playPosition].Index, Shapes.Count, PreferenceKey);

@@ -1,5 +1,6 @@
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
+using KidsAppPlugin.GrownUps;
 using Sprig.GameUtils;
 
 namespace KidsAppPlugin.Modules.AudioHandler;
@@ -14,6 +15,9 @@ public sealed class AudioHandler : SingletonComponent<AudioHandler>
 
     private AudioSource? _bgAudioSource;
     private AudioSource? _soundsAudioSource;
+
+    // A third source, when the object has one, plays spoken lines on the mixer's voice channel.
+    private AudioSource? _voiceAudioSource;
 
     // The clip the music voice was started with: a paused voice resumes only while it is still the current clip.
     private AudioClip? _startedBgClip;
@@ -98,6 +102,20 @@ public sealed class AudioHandler : SingletonComponent<AudioHandler>
         PlayOnce(soundAudioClip);
     }
 
+    /// <summary>
+    /// Plays a spoken line once on the voice source, whose channel has the grown-ups' voice volume; the sounds switch
+    /// silences it as it does every effect. Nothing without a voice source.
+    /// </summary>
+    public void PlayVoice(AudioClip? voiceClip)
+    {
+        if (voiceClip == null || _voiceAudioSource == null || !PrefsHandler.GetStatus(PrefsAttribute.SoundsStatus))
+        {
+            return;
+        }
+
+        _voiceAudioSource.PlayOneShot(voiceClip);
+    }
+
     /// <summary>The clip of the first entry for the sound, or none.</summary>
     public AudioClip? GetCommonAudioClip(CommonSound soundName)
     {
@@ -134,15 +152,26 @@ public sealed class AudioHandler : SingletonComponent<AudioHandler>
         _bgAudioSource = sources[0];
         _soundsAudioSource = sources[1];
         _bgAudioSource.Volume = 0.85f;
-        ApplySoundsSwitch();
+        if (sources.Length > 2)
+        {
+            _voiceAudioSource = sources[2];
+            _voiceAudioSource.Channel = AudioChannel.Voice;
+        }
+
+        ApplyMixer();
     }
 
-    protected override void OnUpdate() => ApplySoundsSwitch();
+    protected override void OnUpdate() => ApplyMixer();
 
     // The sounds switch silences the whole effects channel, so that what a game plays on its own sources (an engine
-    // loop) falls silent with it too; looked at every frame, whoever changed the switch.
-    private static void ApplySoundsSwitch() =>
-        GameEngine.Current.System<AudioSystem>().Mixer.Effects.Mute = !PrefsHandler.GetStatus(PrefsAttribute.SoundsStatus);
+    // loop) falls silent with it too, and the voice with it; the grown-ups' volumes set each channel's level. Looked
+    // at every frame, whoever changed them, so a moving slider is heard at once.
+    private static void ApplyMixer()
+    {
+        var soundsOn = PrefsHandler.GetStatus(PrefsAttribute.SoundsStatus);
+        var mixer = GameEngine.Current.System<AudioSystem>().Mixer;
+        VolumeSettings.Apply(mixer, soundsOn);
+    }
 
     private void StartBg()
     {

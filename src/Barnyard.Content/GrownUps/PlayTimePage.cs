@@ -1,0 +1,105 @@
+using System.Globalization;
+using System.Numerics;
+using Barnyard.Content.Building;
+using Barnyard.Engine.Core;
+using Barnyard.Engine.Rendering;
+using Barnyard.Engine.UI;
+using KidsAppPlugin;
+using KidsAppPlugin.GrownUps;
+
+namespace Barnyard.Content.GrownUps;
+
+/// <summary>
+/// The gentle time limit: the minutes of play a day (or none), how long was played today, and, while the farm
+/// sleeps, ten more minutes or waking it for the rest of the day. Waking sends the home screen back to day.
+/// </summary>
+public sealed class PlayTimePage : GrownUpsPage
+{
+    public const string PanelName = "PlayTimePage";
+    public const string AddTenName = "AddTenMinutes";
+    public const string WakeName = "WakeFarm";
+
+    public static string ChoiceName(int minutes) => "Limit" + minutes.ToString(CultureInfo.InvariantCulture);
+
+    public readonly List<(int Minutes, Image Key)> choiceKeys = [];
+    public TextLabel? playedLabel;
+    public TextLabel? stateLabel;
+    public SceneObject? addTen;
+    public SceneObject? wake;
+
+    public static PlayTimePage Build(Transform panels)
+    {
+        PlayTimePage? page = null;
+        var panel = GrownUpsUi.Page(panels, PanelName, GrownUpsTexts.PlayTimeTitle, () => page?.Close());
+        page = panel.AddComponent<PlayTimePage>();
+        page.panel = panel;
+        var choices = PlayTimeLimit.Choices;
+        for (var i = 0; i < choices.Length; i++)
+        {
+            var minutes = choices[i];
+            var text = minutes == 0 ? GrownUpsTexts.LimitOff : string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.MinutesFormat, minutes);
+            var (key, _) = GrownUpsUi.TextKey(panel.Transform, ChoiceName(minutes), text, new Vector2(-625 + (i * 250), 220), new Vector2(220, 120), () => page.Choose(minutes), 38);
+            page.choiceKeys.Add((minutes, key));
+        }
+
+        page.playedLabel = Ui.Label(panel.Transform, "Played", "", new Vector2(0, 60), new Vector2(1200, 60), 40, Palette.Outline);
+        page.stateLabel = Ui.Label(panel.Transform, "State", "", new Vector2(0, -40), new Vector2(1200, 60), 40, Palette.Outline);
+        page.addTen = GrownUpsUi.TextKey(panel.Transform, AddTenName, GrownUpsTexts.AddTenMinutes, new Vector2(-280, -220), new Vector2(440, 130), page.AddTen, 40).Key.SceneObject;
+        page.wake = GrownUpsUi.TextKey(panel.Transform, WakeName, GrownUpsTexts.WakeFarm, new Vector2(280, -220), new Vector2(440, 130), page.Wake, 40).Key.SceneObject;
+        return page;
+    }
+
+    public void Choose(int minutes)
+    {
+        PlayTimeLimit.LimitMinutes = minutes;
+        Clicked();
+    }
+
+    public void AddTen()
+    {
+        var wasUp = PlayTimeLimit.IsUp;
+        PlayTimeLimit.AddTenMinutes();
+        Clicked();
+        WakeHome(wasUp);
+    }
+
+    public void Wake()
+    {
+        var wasUp = PlayTimeLimit.IsUp;
+        PlayTimeLimit.WakeFarm();
+        Clicked();
+        WakeHome(wasUp);
+    }
+
+    public override void Refresh()
+    {
+        foreach (var (minutes, key) in choiceKeys)
+        {
+            key.Color = PlayTimeLimit.LimitMinutes == minutes ? GrownUpsUi.Chosen : GrownUpsUi.NotChosen;
+        }
+
+        if (playedLabel != null)
+        {
+            playedLabel.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.PlayedTodayFormat, (int)(PlayTimeLimit.PlayedSeconds / 60));
+        }
+
+        var up = PlayTimeLimit.IsUp;
+        if (stateLabel != null)
+        {
+            stateLabel.Text = up ? GrownUpsTexts.FarmAsleep : GrownUpsTexts.FarmAwake;
+        }
+
+        var limited = PlayTimeLimit.LimitMinutes > 0 && !PlayTimeLimit.AwakeToday;
+        addTen?.SetActive(limited);
+        wake?.SetActive(limited);
+    }
+
+    // The sleeping home screen wakes up (it is built afresh) once the grown-up has given more time.
+    private static void WakeHome(bool wasUp)
+    {
+        if (wasUp && !PlayTimeLimit.IsUp)
+        {
+            Scenes.BedtimeView.WakeUp();
+        }
+    }
+}
