@@ -113,7 +113,8 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
         // panel's 1920 x 1080 canvas fits the window's width or height, whichever is smaller for it.
         var panel = Screenshot.Load(shots[1]);
         var scale = MathF.Min(width / 1920f, height / 1080f);
-        var (dx, y) = ((int)(464 * scale), (int)((height / 2f) - (302 * scale)));
+        var spot = Barnyard.Content.GrownUps.GrownUpsUi.CloseSpot;
+        var (dx, y) = ((int)(spot.X * scale), (int)((height / 2f) - (spot.Y * scale)));
         var right = panel.ShareNear((width / 2) + dx - 30, y - 30, 60, 60, new SKColor(232, 74, 60), 40);
         var left = panel.ShareNear((width / 2) - dx - 30, y - 30, 60, 60, new SKColor(232, 74, 60), 40);
         var mirrored = SupportedLanguages.Find(code).RightToLeft;
