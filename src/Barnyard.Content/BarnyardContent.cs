@@ -25,6 +25,9 @@ public static class BarnyardContent
     /// <summary>The catalogue of the installed content, or none before <see cref="Install"/>.</summary>
     public static AssetCatalogue? Catalogue { get; private set; }
 
+    /// <summary>The voice packs' folder under the assets, one folder per language code.</summary>
+    public const string VoicePackFolder = "Voice";
+
     public static string DefaultAssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <param name="decoders">The program's decoders (vector art at least); the WAV reader is added here.</param>
@@ -40,7 +43,8 @@ public static class BarnyardContent
         GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();
         decoders.Register(AssetLabels.Audios, new WavClipDecoder());
-        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders);
+        var catalogue = new AssetCatalogue(options.AssetsFolder ?? DefaultAssetsFolder, decoders, [VoicePackFolder]);
+        KidsAppPlugin.Modules.Voice.VoiceHandler.ShippedFolder = Path.Combine(options.AssetsFolder ?? DefaultAssetsFolder, VoicePackFolder);
         var loader = AssetLoader.Install(engine, catalogue);
         loader.DecodeOnThreadPool = options.DecodeOnThreadPool;
         RewardTemplate.Register(catalogue);

@@ -1,5 +1,8 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
 using Barnyard.NewGame;
+using Barnyard.Synth.Recipes;
 
 namespace Barnyard.Tools.Tests;
 
@@ -111,5 +114,16 @@ public sealed class NewGameTests : IDisposable
 
         Assert.Equal(1, Write(listed, out var errors));
         Assert.Contains($"already has the game {listed}", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_new_games_recipe_sets_every_member_a_recipe_requires()
+    {
+        // The recipe is only compiled once a game is made; a member the synthesiser starts to require must be in it.
+        var recipe = new Scaffold(_root, GameName.Parse(_name, out _)!).Files().Single(f => f.Path.EndsWith("Sounds.cs", StringComparison.Ordinal)).Text;
+        var required = typeof(ClipRecipe).GetProperties().Where(p => p.GetCustomAttribute<RequiredMemberAttribute>() != null).Select(p => p.Name).ToArray();
+
+        Assert.NotEmpty(required);
+        Assert.All(required, name => Assert.Contains(name + " = ", recipe, StringComparison.Ordinal));
     }
 }

@@ -7,6 +7,8 @@ public static class RepoPaths
 
     public static string Audios => Path.Combine(Root, "src", "Barnyard.Content", "assets", "Audios");
 
+    public static string EnglishVoice => Path.Combine(Root, "src", "Barnyard.Content", "assets", "Voice", "en");
+
     public static string Mazes => Path.Combine(Root, "src", "Barnyard.Content", "assets", "Json", "Mazes");
 
     public static string Splash => Path.Combine(Root, "src", "Barnyard.Content", "data", "splash.webp");

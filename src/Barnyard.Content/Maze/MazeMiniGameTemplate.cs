@@ -30,6 +30,7 @@ internal static class MazeMiniGameTemplate
     public static void Build(SceneObject root, MazeData maze, MazeStory story, MazeAssets assets)
     {
         var game = KitBuild.MiniGameRoot(root, "Maze_Background");
+        game.voicePrompt = story.Prompt;
 
         var cell = MathF.Min(FieldWidth / maze.width, FieldHeight / maze.height);
         var size = cell * (1 - GapShare);

@@ -74,9 +74,14 @@ public static class PanelsBuilder
         settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", GridCell(1, 0), new Vector2(CellIcon, CellIcon), keep: true);
         GrownUpsUi.LabelUnder(settings.soundsToggleBtn, GrownUpsTexts.Sounds, CellIcon);
 
+        // The voice's switch sits under the volumes, beside which its loudness is set.
+        settings.voiceToggleBtn = Ui.Toggle(panel.Transform, "VoiceToggle", "Toggle_Voice_Off", "Toggle_Voice_On", VoiceSwitchSpot, new Vector2(CellIcon, CellIcon), keep: true);
+        GrownUpsUi.LabelUnder(settings.voiceToggleBtn, GrownUpsTexts.VoiceSwitch, CellIcon);
+
         // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
         settings.musicToggleBtn.SetIsOnWithoutNotify(true);
         settings.soundsToggleBtn.SetIsOnWithoutNotify(true);
+        settings.voiceToggleBtn.SetIsOnWithoutNotify(true);
 
         Access.AccessPanel.Build(parent, panel.Transform, GridCell(2, 0));
         Maze.MazeEditorEntry.AddButton(panel.Transform, GridCell(3, 0));
@@ -99,6 +104,9 @@ public static class PanelsBuilder
     }
 
     private const float CellIcon = 130;
+
+    /// <summary>Where the voice's switch sits: on the frame's right side, under the volume sliders.</summary>
+    public static readonly Vector2 VoiceSwitchSpot = new(300, -265);
 
     /// <summary>The grid on the settings panel: four columns and three rows on the frame's left side.</summary>
     public static Vector2 GridCell(int column, int row) => new(-650 + (column * 215), 215 - (row * 245));

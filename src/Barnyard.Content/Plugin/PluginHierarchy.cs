@@ -49,6 +49,7 @@ public static class PluginHierarchy
         var rateUs = root.AddComponent<RateUsDialogHandler>();
         root.AddComponent<KidsAppPlugin.Modules.MoreApps.MoreAppsHandler>();
         root.AddComponent<KidsAppPlugin.GrownUps.PlayTimeKeeper>();
+        root.AddComponent<KidsAppPlugin.Modules.Voice.VoiceHandler>();
 
         foreach (var (sound, _) in CommonClips)
         {

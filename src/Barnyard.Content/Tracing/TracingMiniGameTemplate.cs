@@ -31,5 +31,41 @@ internal static class TracingMiniGameTemplate
         play._startDot = dot.Transform;
         play._arrow = arrow.Transform;
         play._playPosition = playPosition;
+        play._shapeName = shape.Name;
+        play._countObjects = CountObjects(root.Transform, shape.Name);
     }
+
+    /// <summary>
+    /// Where the i-th of a number's apples appears: down the left of the board, then (from the sixth) down its right,
+    /// each column centred beside the board.
+    /// </summary>
+    public static Place CountPlace(int i, int count)
+    {
+        var inColumn = i < 5 ? Math.Min(count, 5) : count - 5;
+        var row = i % 5;
+        return new(i < 5 ? -6.2f : 6.2f, ShapePlace.Y + ((((inColumn - 1) / 2f) - row) * 1.5f), 0.7f);
+    }
+
+    // A number's apples, hidden until it is traced and they are counted: "Numbers_3" has three.
+    private static Transform[] CountObjects(Transform parent, string shapeName)
+    {
+        if (!shapeName.StartsWith("Numbers_", StringComparison.Ordinal) || !int.TryParse(shapeName.AsSpan("Numbers_".Length), out var n) || n is < 1 or > 9)
+        {
+            return [];
+        }
+
+        var group = new SceneObject("Counted", parent);
+        var objects = new Transform[n];
+        for (var i = 0; i < n; i++)
+        {
+            var apple = KitBuild.Picture(group.Transform, CountedSprite, CountPlace(i, n), Layers.Midground, 8);
+            apple.SceneObject.Name = "Counted" + (i + 1);
+            apple.SceneObject.SetActive(false);
+            objects[i] = apple.Transform;
+        }
+
+        return objects;
+    }
+
+    public const string CountedSprite = "Juice_Apple_Drag";
 }

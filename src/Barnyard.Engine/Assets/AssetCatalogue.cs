@@ -15,7 +15,8 @@ public sealed class AssetCatalogue
     private readonly SpriteAtlasDecoder _atlasDecoder;
 
     /// <summary>Indexes the folder; a missing folder gives an empty catalogue with an error line.</summary>
-    public AssetCatalogue(string rootFolder, AssetDecoderSet? decoders = null)
+    /// <param name="readElsewhere">Folders under the root that other code reads for itself; they are not indexed.</param>
+    public AssetCatalogue(string rootFolder, AssetDecoderSet? decoders = null, IReadOnlyCollection<string>? readElsewhere = null)
     {
         RootFolder = Path.GetFullPath(rootFolder);
         Decoders = decoders ?? new AssetDecoderSet();
@@ -28,6 +29,11 @@ public sealed class AssetCatalogue
 
         foreach (var (label, folder) in ContentFiles.Folders(RootFolder))
         {
+            if (readElsewhere?.Contains(label) == true)
+            {
+                continue;
+            }
+
             IndexLabel(label, folder);
         }
 

@@ -9,6 +9,7 @@ public static class GrownUpsTexts
     public const string SettingsTitle = "Settings";
     public const string Music = "Music";
     public const string Sounds = "Sounds";
+    public const string VoiceSwitch = "Talking";
     public const string Access = "Access";
     public const string MazeEditor = "Maze editor";
     public const string PlayTime = "Play time";

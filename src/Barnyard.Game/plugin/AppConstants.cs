@@ -9,6 +9,7 @@ public static class AppConstants
 
     public const string MusicPref = "music";
     public const string SoundsPref = "sounds";
+    public const string VoicePref = "voice";
     public const string CloseButton = "CloseButton";
     public const string DefaultSelectionCategoryJSON = "/Barnyard.json";
     public const string LinkSettingsJSON = "/Links.json";

@@ -28,6 +28,19 @@ public sealed class AssetCatalogueTests
     }
 
     [Fact]
+    public void A_folder_other_code_reads_for_itself_is_not_indexed_and_not_warned_about()
+    {
+        using var content = new ContentFolder("Voice/en/index.json", "Voice/en/a.wav", "Sprites/d.svg");
+        using var log = new MemoryLogSink();
+
+        var catalogue = new AssetCatalogue(content.Root, WithSvg(), ["Voice"]);
+
+        Assert.Null(catalogue.Locations("Voice"));
+        Assert.Equal(["Sprites/d.svg"], catalogue.Locations("Sprites")!.Select(l => l.Identifier));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Fact]
     public void Files_no_decoder_reads_are_left_out_with_one_warning_per_kind()
     {
         using var content = new ContentFolder("Audios/a.wav", "Audios/b.wav", "Sprites/c.png", "Sprites/d.svg", "GameTemplates/e.txt", "stray.txt");

@@ -65,7 +65,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
     {
         var deadline = rig.Now + HomeTimeoutSeconds;
         ReleasePointer();
-        while (!(rig.SceneName == "Home" && TouchFree && OpenPanel() == null))
+        while (!AtHome())
         {
             verify();
             if (rig.Now > deadline)
@@ -85,6 +85,19 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
             // Give the press time to start a switch or a panel animation before looking again.
             rig.Host.RunFrames(3);
         }
+    }
+
+    // Home, open and quiet: a call the panels delay (a page that opens once the settings panel has gone) is let run
+    // first, so that what it opens is closed too.
+    private bool AtHome()
+    {
+        if (!(rig.SceneName == "Home" && TouchFree && OpenPanel() == null))
+        {
+            return false;
+        }
+
+        rig.Host.RunUntil(() => rig.Engine.Routines.Count == 0, 1);
+        return rig.SceneName == "Home" && TouchFree && OpenPanel() == null;
     }
 
     private SceneObject? WayHome()

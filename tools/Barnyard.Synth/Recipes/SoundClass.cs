@@ -15,6 +15,8 @@ public enum SoundClass
     Answer,
     /// <summary>Cheers and rewards.</summary>
     Cheer,
+    /// <summary>The spoken lines of the voice, made by the voice maker.</summary>
+    Voice,
     /// <summary>Looping music, under everything else.</summary>
     Music,
 }
@@ -28,6 +30,8 @@ public static class SoundClasses
         SoundClass.Piece => -20,
         SoundClass.Answer => -18,
         SoundClass.Cheer => -16,
+        // Speech must be understood over the pieces' sounds and the answers played with it.
+        SoundClass.Voice => -17,
         SoundClass.Music => -27,
         _ => throw new ArgumentOutOfRangeException(nameof(soundClass)),
     };

@@ -2,6 +2,7 @@ using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Events;
 using Common.Scripts;
+using KidsAppPlugin.Modules.Voice;
 
 namespace MokoBase.Core.Scripts;
 
@@ -18,13 +19,21 @@ public class MiniGame : Component
     public AuthoredEvent onGameInit = new();
     public InGameTransitions inGameTransitions = InGameTransitions.LoadingScreen;
 
+    /// <summary>The voice line said when the mini-game begins and with each hint; empty, the voice picks the prompt of its kind.</summary>
+    public string voicePrompt = "";
+
     public InGameTransitions InGameTransitions => inGameTransitions;
 
-    public virtual void InitGame() => onGameInit.Invoke();
+    public virtual void InitGame()
+    {
+        VoiceHandler.Instance?.MiniGameBegan(this);
+        onGameInit.Invoke();
+    }
 
     public void EndGame()
     {
         EngineLog.Info("Game Ended: " + SceneObject.Name);
+        VoiceHandler.Instance?.MiniGameFinished();
         onGameComplete.Invoke();
     }
 

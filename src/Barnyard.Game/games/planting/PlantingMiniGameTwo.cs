@@ -53,6 +53,7 @@ public sealed class PlantingMiniGameTwo : PlantingGameStage
 
         HandTutorial.Hide();
         PluginManager.Instance?.PlaySound(_gameManager?.WormRemoved);
+        KidsAppPlugin.Modules.Voice.VoiceHandler.Instance?.RightMove();
         var box = worm.SceneObject.GetComponent<BoxCollider2D>();
         ParticleSystemHandler.ShowParticlesEffect(box != null ? box.Bounds.Center : worm.Position, ParticleSystemHandler.ParticleEffectType.Stars);
         worm.SceneObject.SetActive(false);

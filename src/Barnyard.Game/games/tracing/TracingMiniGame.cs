@@ -5,6 +5,7 @@ using Barnyard.Engine.Rendering;
 using Barnyard.Engine.Tweening;
 using Common.Scripts;
 using KidsAppPlugin;
+using KidsAppPlugin.Modules.Voice;
 using MokoBase.Core.Scripts;
 using TraceEngine;
 
@@ -47,6 +48,18 @@ public sealed class TracingMiniGame : Component
 
     /// <summary>Which shape of the play this mini-game traces.</summary>
     public int _playPosition;
+
+    /// <summary>The traced shape's name ("Numbers_3"): the voice names it when tracing starts and when it is finished.</summary>
+    public string _shapeName = "";
+
+    /// <summary>What is counted aloud after a number is traced, shown one by one; none for a shape that is not a number.</summary>
+    public Transform[] _countObjects = [];
+
+    /// <summary>Seconds at least between two counted objects (longer while the voice is still saying the count).</summary>
+    public const float CountSeconds = 0.6f;
+
+    /// <summary>Seconds at most that one line of the voice is waited for.</summary>
+    public const float LineWaitSeconds = 3f;
 
     private TracingGameManager? _manager;
     private bool _began;
@@ -171,6 +184,7 @@ public sealed class TracingMiniGame : Component
 
         _began = true;
         _idleSince = GameTime.Time;
+        VoiceHandler.Instance?.Queue(VoiceLines.NameOf(_shapeName));
     }
 
     private void OnPress()
@@ -208,13 +222,56 @@ public sealed class TracingMiniGame : Component
         ShowGuide(false);
         _painter?.Fill();
         PluginManager.Instance?.PlaySound(_manager?.Cheer);
+        VoiceHandler.Instance?.Say(VoiceLines.NameOf(_shapeName));
         _manager?.Traced(_playPosition);
         if (_painter?.BrushObject is { } brush)
         {
             brush.LocalJumpTo(brush.LocalPosition, 0.8f, 2, 0.9f);
         }
 
-        _miniGame?.EndGame(CheerSeconds);
+        if (_countObjects.Length > 0)
+        {
+            StartRoutine(CountThenEnd());
+        }
+        else
+        {
+            _miniGame?.EndGame(CheerSeconds);
+        }
+    }
+
+    // After a number: its objects pop up one by one and the voice counts them, each count after the last has been said.
+    private IEnumerator CountThenEnd()
+    {
+        yield return WaitForVoice(CheerSeconds * 0.5f);
+        for (var i = 0; i < _countObjects.Length; i++)
+        {
+            var o = _countObjects[i];
+            if (o == null)
+            {
+                continue;
+            }
+
+            var size = o.LocalScale;
+            o.LocalScale = size * 0.2f;
+            o.SceneObject.SetActive(true);
+            o.ScaleTo(size, 0.25f).SetEase(Ease.OutBack);
+            PluginManager.Instance?.PlaySound(_manager?.Pop);
+            VoiceHandler.Instance?.Say(VoiceLines.CountOf(i + 1));
+            yield return WaitForVoice(CountSeconds);
+        }
+
+        yield return WaitForVoice(CountSeconds);
+        _miniGame?.EndGame();
+    }
+
+    // At least the given seconds, then until the voice has finished its line, never longer than a few seconds.
+    private static IEnumerator WaitForVoice(float atLeast)
+    {
+        var start = GameTime.Time;
+        while (GameTime.Time - start < atLeast || (VoiceHandler.Instance is { IsSpeaking: true } && GameTime.Time - start < LineWaitSeconds))
+        {
+            yield return null;
+        }
     }
 
     // The dot marks where the current stroke begins while the brush is still on it; the arrow lies just ahead of the

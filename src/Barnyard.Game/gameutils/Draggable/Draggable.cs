@@ -116,6 +116,7 @@ public class Draggable : Entity, IPressHandler, IDragHandler, IReleaseHandler
             {
                 // Raised here rather than through a listener, so that it comes after every listener of the
                 // correct or incorrect event, however late a mini-game added its own.
+                KidsAppPlugin.Modules.Voice.VoiceHandler.Instance?.RightMove();
                 onCorrectHandledEvent.Invoke();
                 onPointerUpAuthoredEvent.Invoke();
                 return;

@@ -212,6 +212,7 @@ public class Draggable_V2 : Entity, IPressHandler, IDragHandler, IReleaseHandler
         onPointerUpAuthoredEvent.Invoke();
         if (target != null)
         {
+            KidsAppPlugin.Modules.Voice.VoiceHandler.Instance?.RightMove();
             onCorrectHandledEvent.Invoke();
             _hoverAction?.OnPointerUp(this, target);
             return;

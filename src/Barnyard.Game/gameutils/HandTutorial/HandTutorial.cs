@@ -2,6 +2,7 @@ using System.Numerics;
 using Barnyard.Engine.Animation;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Tweening;
+using KidsAppPlugin.Modules.Voice;
 
 namespace Common.Scripts;
 
@@ -49,6 +50,7 @@ public class HandTutorial : Component
         self._sequence = sequence;
         SetShown(hand, true);
         self._animator?.Play(IdleAnimation);
+        VoiceHandler.Instance?.HintShown();
     }
 
     /// <summary>Shows the hand tapping at a world position; a drag loop under way is left running.</summary>
@@ -62,6 +64,7 @@ public class HandTutorial : Component
         hand.Position = position;
         SetShown(hand, true);
         self._animator?.Play(ClickAnimation);
+        VoiceHandler.Instance?.HintShown();
     }
 
     public static void Hide()

@@ -5,4 +5,5 @@ public enum PrefsAttribute
 {
     MusicStatus = 0,
     SoundsStatus = 1,
+    VoiceStatus = 2,
 }

@@ -2,10 +2,10 @@ using Barnyard.Engine.Storage;
 
 namespace KidsAppPlugin;
 
-/// <summary>The music and sounds switches in the preferences store, as integers 1 and 0; a missing switch counts as on.</summary>
+/// <summary>The music, sounds and voice switches in the preferences store, as integers 1 and 0; a missing switch counts as on.</summary>
 public static class PrefsHandler
 {
-    public static readonly string[] attributes = [AppConstants.MusicPref, AppConstants.SoundsPref];
+    public static readonly string[] attributes = [AppConstants.MusicPref, AppConstants.SoundsPref, AppConstants.VoicePref];
 
     /// <summary>Whether the switch is on; a missing key is first written as on (and saved).</summary>
     public static bool GetStatus(PrefsAttribute attribute)

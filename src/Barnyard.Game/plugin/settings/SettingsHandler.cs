@@ -3,6 +3,7 @@ using Barnyard.Engine.Platform;
 using Barnyard.Engine.UI;
 using Brightnook.FeedBack;
 using KidsAppPlugin.Modules.AudioHandler;
+using Voice = KidsAppPlugin.Modules.Voice;
 
 namespace KidsAppPlugin;
 
@@ -15,6 +16,9 @@ public sealed class SettingsHandler : Component
     public SceneObject? settings;
     public Toggle? musicToggleBtn;
     public Toggle? soundsToggleBtn;
+
+    /// <summary>The voice switch: whether the voice speaks (the sounds switch silences it too).</summary>
+    public Toggle? voiceToggleBtn;
     public TextLabel? versionInfoTMP;
     public string versionName = "";
 
@@ -85,6 +89,7 @@ public sealed class SettingsHandler : Component
 
         musicToggleBtn?.OnValueChanged.AddListener(OnMusicToggled);
         soundsToggleBtn?.OnValueChanged.AddListener(OnSoundsToggled);
+        voiceToggleBtn?.OnValueChanged.AddListener(OnVoiceToggled);
         if (settings != null)
         {
             var close = settings.Transform.Find(AppConstants.CloseButton)?.SceneObject.GetComponent<Button>();
@@ -112,6 +117,11 @@ public sealed class SettingsHandler : Component
         {
             musicToggleBtn.IsOn = PrefsHandler.GetStatus(PrefsAttribute.MusicStatus);
         }
+
+        if (voiceToggleBtn != null)
+        {
+            voiceToggleBtn.IsOn = PrefsHandler.GetStatus(PrefsAttribute.VoiceStatus);
+        }
     }
 
     private void OnMusicToggled(bool status)
@@ -124,6 +134,18 @@ public sealed class SettingsHandler : Component
         else
         {
             PluginManager.Instance?.PauseBgMusic();
+        }
+
+        RefreshSettings();
+        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
+    }
+
+    private void OnVoiceToggled(bool status)
+    {
+        PrefsHandler.SetPrefValue(PrefsAttribute.VoiceStatus, status);
+        if (!status)
+        {
+            Voice.VoiceHandler.Instance?.Hush();
         }
 
         RefreshSettings();
