@@ -34,8 +34,8 @@ public sealed class LanguagePanel : Component
     /// <summary>The settings panel's button, which shows the language in use by its own name.</summary>
     public static void AddButton(Transform settingsPanel, Vector2 position)
     {
-        var button = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", position, new Vector2(330, 84), keep: true, Open);
-        var label = Ui.Label(button.Transform, "Label", "", Vector2.Zero, new Vector2(290, 64), 34, Palette.Outline);
+        var button = Ui.Button(settingsPanel, OpenButtonName, "Gate_Key", position, new Vector2(290, 84), keep: true, Open);
+        var label = Ui.Label(button.Transform, "Label", "", Vector2.Zero, new Vector2(260, 64), 34, Palette.Outline);
         LocalizedText.Show(label, TextKeys.LanguageName);
     }
 

@@ -97,7 +97,7 @@ public static class PanelsBuilder
         settings.termsOfServiceButton = GrownUpsUi.Cell(panel.Transform, "TermsButton", "Button_Terms", GridCell(3, 2), GrownUpsTexts.Terms, settings.OnTermsOfServiceClicked, CellIcon).SceneObject;
 
         BuildVolumes(panel.Transform);
-        LanguagePanel.AddButton(panel.Transform, new Vector2(490, -270));
+        LanguagePanel.AddButton(panel.Transform, new Vector2(590, -265));
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2((frame.X / 2) - 190, -(frame.Y / 2) + 70), new Vector2(240, 40), 26, Palette.Outline);
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", GrownUpsUi.CloseSpot, new Vector2(120, 120), keep: true);
         settings.settings = panel;
