@@ -1,7 +1,6 @@
 #!/usr/bin/env bash
-# Sets up what is missing, then starts Barnyard. Extra arguments go to the game (see --help).
+# Starts Barnyard. Builds it first (into this user's cache folder, never into the clone) only when a source or asset
+# changed since the last build. Extra arguments go to the game (see --help).
 set -euo pipefail
-cd "$(dirname "$0")"
-scripts/setup.sh
-game=$(scripts/publish-game.sh)
-exec dotnet "$game" "$@"
+game=$("$(dirname "$0")/scripts/publish-game.sh")
+exec "$game" "$@"

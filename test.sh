@@ -3,7 +3,7 @@
 # Packages restore exactly as the committed lock files say; a change of package needs a plain `dotnet restore` first.
 set -euo pipefail
 cd "$(dirname "$0")"
-scripts/setup.sh
+scripts/setup.sh --test
 dotnet restore Barnyard.slnx --locked-mode
 dotnet build Barnyard.slnx -c Release --no-restore
 dotnet test Barnyard.slnx -c Release --no-build "$@"

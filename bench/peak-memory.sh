@@ -5,7 +5,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # The game as run.sh runs it.
-game_dll=$(scripts/publish-game.sh)
+game_launcher=$(scripts/publish-game.sh)
 dotnet build -c Release bench/Barnyard.Bench.Raylib >/dev/null
 data=$(mktemp -d)
 out=$(mktemp)
@@ -21,7 +21,7 @@ run() {
   return 1
 }
 
-run dotnet "$game_dll" --autoplay juice --speed 4 --repeat "$games" --data-dir "$data" >"$out"
+run "$game_launcher" --autoplay juice --speed 4 --repeat "$games" --data-dir "$data" >"$out"
 items=$(grep -o 'at most [0-9]* items' "$out" | grep -o '[0-9]*')
 bare=$(run dotnet bench/Barnyard.Bench.Raylib/bin/Release/net10.0/Barnyard.Bench.Raylib.dll bare-sprites "$items" 1200)
 first=$(grep -o 'game 1 of [0-9]*: peak memory [0-9.]*' "$out" | grep -o '[0-9.]*$' || true)

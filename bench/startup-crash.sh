@@ -4,8 +4,9 @@
 #   bench/startup-crash.sh repeat [N=200]              N starts one after another on one long-running virtual screen
 # Sound goes to ALSA's null device. Prints how many starts ended with a signal (exit code above 128); their stderr
 # and any core dump are kept under the printed folder.
-# BARNYARD_CMD overrides the program started (default: the built Barnyard with --frames 30). BARNYARD_NO_LAUNCHER=1
-# runs each start without the launcher that starts a crashed start once more, so that every crash counts.
+# BARNYARD_CMD overrides the program started (default: the built Barnyard with --frames 30, through the launcher
+# script). BARNYARD_NO_LAUNCHER=1 runs each start without the launcher that starts a crashed start once more, so
+# that every crash counts.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 mode=${1:-parallel}
@@ -16,7 +17,10 @@ pcm.!default { type null }
 ctl.!default { type hw card 0 }
 EOF
 export ALSA_CONFIG_PATH="$work/asound.conf"
-program=${BARNYARD_CMD:-"$PWD/src/Barnyard/bin/Release/net10.0/Barnyard --frames 30"}
+export BARNYARD_PROGRAM=$PWD/src/Barnyard/bin/Release/net10.0/Barnyard
+launcher=$PWD/packaging/barnyard
+[ "${BARNYARD_NO_LAUNCHER:-}" = 1 ] && launcher=$BARNYARD_PROGRAM
+program=${BARNYARD_CMD:-"$launcher --frames 30"}
 ulimit -c unlimited
 
 # Starts an X server that picks its own free display number; prints the number.
@@ -37,9 +41,7 @@ stop_x() { kill "$(cat "$1/xvfb.pid")" 2>/dev/null; }
 one_start() {
     local dir="$1" display="$2"
     mkdir -p "$dir/data"
-    local mark=()
-    if [ "${BARNYARD_NO_LAUNCHER:-}" = 1 ]; then mark=(env BARNYARD_FIRST_FRAME_MARK="$dir/mark"); fi
-    (cd "$dir" && DISPLAY=":$display" "${mark[@]}" $program --data-dir "$dir/data" >"$dir/out" 2>"$dir/err"; echo $? >"$dir/rc")
+    (cd "$dir" && DISPLAY=":$display" $program --data-dir "$dir/data" >"$dir/out" 2>"$dir/err"; echo $? >"$dir/rc")
 }
 
 # "N ended with a signal, M were started once more by the launcher"

@@ -5,12 +5,12 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 # The game as run.sh runs it.
-game_dll=$(scripts/publish-game.sh)
+game_launcher=$(scripts/publish-game.sh)
 dotnet build -c Release bench/Barnyard.Bench.Raylib >/dev/null
 data=$(mktemp -d)
 out=$(mktemp -d)
 trap 'rm -rf "$data" "$out"' EXIT
-game=(dotnet "$game_dll" --startup-report --data-dir "$data")
+game=("$game_launcher" --startup-report --data-dir "$data")
 bare=(dotnet bench/Barnyard.Bench.Raylib/bin/Release/net10.0/Barnyard.Bench.Raylib.dll first-frame)
 
 # A window under a virtual screen now and then fails to start (exit 139); such a run is tried again.

@@ -27,15 +27,26 @@ public static class Program
             return BareFirstFrame();
         }
 
+        if (args.Length > 0 && args[0].StartsWith("x-", StringComparison.Ordinal))
+        {
+            return XControl.Run(args);
+        }
+
+        if (args.Length > 0 && args[0] == "bare-idle")
+        {
+            return BareIdle.Run();
+        }
+
         if (args.Length > 1 && args[0] == "bare-sprites" && int.TryParse(args[1], out var count))
         {
             return BareSprites.Run(count, args.Length > 2 && int.TryParse(args[2], out var frames) ? frames : 1200);
         }
 
         EngineLog.ConsoleEnabled = false;
-        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations" or "text")
+        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations" or "wake" or "text")
         {
-            using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = false, Audio = false }, out var failure);
+            // The wake benchmark needs the frame rate the game runs at; the others run flat out.
+            using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = args[0] == "wake", Audio = false }, out var failure);
             if (window == null)
             {
                 Console.Error.WriteLine($"{failure} The benchmark needs a display; run it under xvfb-run.");
@@ -45,6 +56,7 @@ public static class Program
             return args[0] switch
             {
                 "trace" => TraceBenchmark.Run(window),
+                "wake" => WakeBenchmark.Run(window),
                 "replay" => ReplayBenchmark.Run(window, args.Length > 1 ? args[1] : null),
                 "text" => TextBenchmark.Run(window),
                 _ => AllocationBenchmark.Run(window, args.Length > 1 ? args[1] : null),

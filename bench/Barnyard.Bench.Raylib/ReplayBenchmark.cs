@@ -36,6 +36,10 @@ public static class ReplayBenchmark
     public static int Run(RaylibBackend window, string? only)
     {
         using var harness = new AutoplayHarness(window);
+
+        // The bare loop replays what reaches the window item by item: the engine draws every item too, so the ratio
+        // is the engine's cost per item (the kept picture's saving is the idle benchmark's to show).
+        window.CachesStillLayers = false;
         var results = new Dictionary<string, Busiest>();
         var seen = new Dictionary<string, Peak>();
         harness.PlayAll(module =>

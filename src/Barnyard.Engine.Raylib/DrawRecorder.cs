@@ -16,7 +16,7 @@ public sealed class DrawRecorder
     public readonly record struct Line(string Text, Vector2 Pivot, Vector2 Offset, float Size, float Spacing, float Degrees, RayColor Color);
 
     // The painters are static in places; one recorder at a time is all a benchmark needs.
-    internal static DrawRecorder? Active { get; private set; }
+    internal static DrawRecorder? Active { get; set; }
 
     public List<Quad> Quads { get; } = [];
 

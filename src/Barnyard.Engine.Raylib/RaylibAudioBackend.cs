@@ -147,6 +147,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Pauses every stream where it is while the window sleeps (its loop is too slow to keep them fed), and lets
+    /// each go on from there on waking, unless the game itself has it paused.
+    /// </summary>
+    public void Suspend(bool suspended)
+    {
+        foreach (var v in _voices.Values)
+        {
+            if (suspended)
+            {
+                Ray.PauseAudioStream(v.Stream);
+            }
+            else
+            {
+                UpdateRunning(v);
+            }
+        }
+
+        foreach (var v in _draining)
+        {
+            if (suspended)
+            {
+                Ray.PauseAudioStream(v.Stream);
+            }
+            else
+            {
+                Ray.ResumeAudioStream(v.Stream);
+            }
+        }
+    }
+
     public void StopAll()
     {
         _timing.StopAll();

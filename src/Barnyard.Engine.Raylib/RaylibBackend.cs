@@ -61,8 +61,15 @@ public sealed class RaylibBackend : IGameBackend
     private LetterboxBars Bars { get; } = new();
 
     /// <summary>
+    /// The finest the vector art is rasterised: the art is flat shapes with outlines about 6 pixels wide at 256, and
+    /// past this it shows no more detail, only more memory (at 3840 x 2160 twice the scale would hold four times the
+    /// pixels). Shown larger, the pictures are smoothly enlarged; the outlines stay clean.
+    /// </summary>
+    public const float MaxArtRasterScale = 1.25f;
+
+    /// <summary>
     /// How finely to rasterise vector art: for the height of the display the window is on (1 at 1080 pixels), so the
-    /// art is sharp full screen and no larger in memory than the screen can show.
+    /// art is as sharp as the screen shows it, up to <see cref="MaxArtRasterScale"/>.
     /// </summary>
     public float ArtRasterScale
     {
@@ -70,7 +77,7 @@ public sealed class RaylibBackend : IGameBackend
         {
             var monitorHeight = Ray.GetMonitorHeight(Ray.GetCurrentMonitor());
             var height = monitorHeight > 0 ? monitorHeight : Ray.GetScreenHeight();
-            return Math.Clamp(height / 1080f, 0.5f, 2f);
+            return Math.Clamp(height / 1080f, 0.5f, MaxArtRasterScale);
         }
     }
 
@@ -99,10 +106,20 @@ public sealed class RaylibBackend : IGameBackend
 
     /// <summary>What the window holds on the GPU side, by kind, for memory reports; the font atlas counts as one kind.</summary>
     public IEnumerable<(string Kind, int Count, long Bytes)> GpuMemory() =>
-        Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes));
+        Gpu.Summary().Append(("text font atlas", 1, Text.AtlasBytes)).Append(("still layers picture", World.StillBytes > 0 ? 1 : 0, World.StillBytes));
 
     /// <summary>Writes down what the next frames draw, for a benchmark's bare loop.</summary>
     public DrawRecorder Recorder { get; } = new();
+
+    /// <summary>Whether the world's still bottom layers are drawn from a picture kept between frames (on by default).</summary>
+    public bool CachesStillLayers
+    {
+        get => World.CachesStillLayers;
+        set => World.CachesStillLayers = value;
+    }
+
+    /// <summary>World items drawn from the still picture in the last frame.</summary>
+    public int StillItems => World.StillItems;
 
     /// <summary>World and UI items drawn in the last frame (each sprite, particle system, image or text).</summary>
     public int DrawnItems { get; private set; }
@@ -158,6 +175,7 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         _windowOpen = true;
+        WindowEvents.Hook();
         if (settings.FirstFrameColor is { } first)
         {
             // Shown before the font, shaders, sound and content load, so the window never shows undrawn pixels.
@@ -168,10 +186,22 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         Ray.SetWindowMinSize(320, 180);
+        if (probe.ScreenWidth > 0)
+        {
+            // Window managers keep to this; a resize that does not (a tool's) is undone in KeepOnScreen.
+            Ray.SetWindowMaxSize(probe.ScreenWidth, probe.ScreenHeight);
+        }
 
         // Escape belongs to the game (it backs out of screens); only the window's close button ends the program.
         Ray.SetExitKey(KeyboardKey.Null);
-        Ray.SetTargetFPS(settings.CapFrameRate ? 60 : 0);
+        // With the window's events to wait on, the loop paces itself (see Pace); else raylib sleeps to the rate. It
+        // then also sleeps through minimising itself (raylib would stop the loop dead inside its close check), so
+        // the sounds are paused where they are rather than left to run dry.
+        Ray.SetTargetFPS(settings.CapFrameRate && !WindowEvents.CanWait ? FrameRatePolicy.FullRate : 0);
+        if (settings.CapFrameRate && WindowEvents.CanWait)
+        {
+            Ray.SetWindowState(ConfigFlags.AlwaysRunWindow);
+        }
         if (settings.Fullscreen || settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
@@ -181,12 +211,47 @@ public sealed class RaylibBackend : IGameBackend
         return new RaylibBackend(settings, probe);
     }
 
+    /// <summary>Gives the window its icon (the window manager's icon property) from straight-alpha RGBA pixels, rows from the top.</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        if (rgba.Length < width * height * 4)
+        {
+            throw new ArgumentException("fewer pixels than the size", nameof(rgba));
+        }
+
+        // The window library copies the pixels, so they need to be held only for the call.
+        fixed (byte* pixels = rgba)
+        {
+            Ray.SetWindowIcon(new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    /// <summary>How fast frames run; capped windows follow it, uncapped ones (benchmarks) always run at full speed.</summary>
+    public FrameRatePolicy Policy { get; } = new();
+
+    private readonly DrawMotion _motion = new();
+    private readonly System.Diagnostics.Stopwatch _clock = System.Diagnostics.Stopwatch.StartNew();
+    private double _frameStart = -1;
+    private float _frameSeconds = 1f / FrameRatePolicy.FullRate;
+    private float _fastest;
+    private int _appliedRate = FrameRatePolicy.FullRate;
+    private Vector2 _lastMouse;
+
     public float BeginFrame(GameEngine engine)
     {
+        var now = _clock.Elapsed.TotalSeconds;
+        var real = _frameStart < 0 ? 1.0 / FrameRatePolicy.FullRate : now - _frameStart;
+        _frameStart = now;
+        _frameSeconds = (float)real;
         Attach(engine);
         if (Ray.IsKeyPressed(KeyboardKey.F11) && !_settings.Kiosk)
         {
             Ray.ToggleBorderlessWindowed();
+        }
+
+        if (Ray.IsWindowResized())
+        {
+            KeepOnScreen();
         }
 
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
@@ -207,9 +272,94 @@ public sealed class RaylibBackend : IGameBackend
             engine.Input.TypeText(char.ConvertFromUtf32(c));
         }
 
+        var wasAsleep = Policy.Pace == FramePace.Asleep;
+        var pace = ChoosePace(engine, real);
         Ray.BeginDrawing();
-        var dt = Ray.GetFrameTime();
-        return dt > 0 && float.IsFinite(dt) ? Math.Min(dt, MaxFrameSeconds) : 1f / 60f;
+        if (pace == FramePace.Asleep)
+        {
+            // Asleep the game holds still: no time passes for it, and its sounds wait where they are.
+            return 0;
+        }
+
+        var dt = wasAsleep ? Math.Min(real, 1.0 / FrameRatePolicy.FullRate) : real;
+        return dt > 0 && double.IsFinite(dt) ? (float)Math.Min(dt, MaxFrameSeconds) : 1f / 60f;
+    }
+
+    /// <summary>What the frame saw, for the policy: this frame's raw input and the engine's pointer (an autoplay player's too).</summary>
+    private FramePace ChoosePace(GameEngine engine, double real)
+    {
+        var before = Policy.Pace;
+        if (!_settings.CapFrameRate)
+        {
+            return FramePace.Full;
+        }
+
+        var mouse = Ray.GetMousePosition();
+        var pointer = engine.Input.Pointer;
+        var held = pointer.Held || _pointerHeld || Ray.GetTouchPointCount() > 0;
+        var input = held || pointer.PressedThisFrame || pointer.ReleasedThisFrame || mouse != _lastMouse || AnyKeyDown();
+        _lastMouse = mouse;
+        var hidden = Ray.IsWindowMinimized() || Ray.IsWindowHidden();
+        var pace = Policy.Next(new FrameSignals(held, input, _fastest, hidden, Ray.IsWindowFocused()), real);
+        if ((pace == FramePace.Asleep) != (before == FramePace.Asleep))
+        {
+            _voices?.Suspend(pace == FramePace.Asleep);
+            EngineLog.Info(pace == FramePace.Asleep
+                ? $"The window sleeps ({(hidden ? "minimised or hidden" : "unfocused and untouched")}): time stands still and the sounds wait."
+                : "The window wakes.");
+        }
+
+        if (!WindowEvents.CanWait && Policy.Rate != _appliedRate)
+        {
+            _appliedRate = Policy.Rate;
+            Ray.SetTargetFPS(_appliedRate);
+        }
+
+        return pace;
+    }
+
+    private static bool AnyKeyDown()
+    {
+        foreach (var (_, code) in KeyMap.Pairs)
+        {
+            if (Ray.IsKeyDown(code))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame for the policy's rate. The wait ends early on any window event; below the full
+    /// rate, input (a button, a move of the mouse, a key, the window shown again) starts the next frame at once.
+    /// </summary>
+    private void Pace()
+    {
+        if (!_settings.CapFrameRate || !WindowEvents.CanWait)
+        {
+            return;
+        }
+
+        var deadline = _frameStart + (1.0 / Policy.Rate);
+        var hidden = Ray.IsWindowMinimized() || Ray.IsWindowHidden();
+        while (true)
+        {
+            var remaining = deadline - _clock.Elapsed.TotalSeconds;
+            if (remaining <= 0.0002)
+            {
+                return;
+            }
+
+            WindowEvents.WaitForEvent(remaining);
+            if (Policy.Pace != FramePace.Full
+                && (WindowEvents.PendingEdges > 0 || Ray.GetMousePosition() != _lastMouse || AnyKeyDown()
+                    || hidden != (Ray.IsWindowMinimized() || Ray.IsWindowHidden())))
+            {
+                return;
+            }
+        }
     }
 
     public void Draw(GameEngine engine)
@@ -225,7 +375,10 @@ public sealed class RaylibBackend : IGameBackend
         World.Draw(engine, View);
         Ui.Draw(engine, View);
         Bars.Draw(View);
-        DrawnItems = World.List.Items.Length + (engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems.Count ?? 0);
+        var ui = engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems;
+        DrawnItems = World.List.Items.Length + (ui?.Count ?? 0);
+        var camera = Camera.Main?.WorldView.Center ?? Vector2.Zero;
+        _fastest = _motion.Measure(World.List.Items, camera, ui, 10f / Math.Max(1, View.Height), _frameSeconds);
         if (Overlay != null)
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);
@@ -259,6 +412,38 @@ public sealed class RaylibBackend : IGameBackend
 
         Ray.EndDrawing();
         UploadWaiting();
+        Pace();
+    }
+
+    /// <summary>
+    /// Brings a window made larger than the screen back to the screen's size: the part beyond it cannot be seen, so
+    /// the picture's middle and its buttons would be off the screen, with only the sky's corner showing.
+    /// </summary>
+    private void KeepOnScreen()
+    {
+        if (Ray.IsWindowFullscreen())
+        {
+            return;
+        }
+
+        var monitor = Ray.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Ray.GetMonitorWidth(monitor), Ray.GetMonitorHeight(monitor));
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            (screenWidth, screenHeight) = (_probe.ScreenWidth, _probe.ScreenHeight);
+        }
+
+        var (width, height) = (Ray.GetScreenWidth(), Ray.GetScreenHeight());
+        if (screenWidth <= 0 || (width <= screenWidth && height <= screenHeight))
+        {
+            return;
+        }
+
+        EngineLog.Warning($"The window was made {width}x{height}, larger than the {screenWidth}x{screenHeight} screen; it is brought back to the screen.");
+        (width, height) = (Math.Min(width, screenWidth), Math.Min(height, screenHeight));
+        var at = Ray.GetWindowPosition();
+        Ray.SetWindowSize(width, height);
+        Ray.SetWindowPosition(Math.Clamp((int)at.X, 0, screenWidth - width), Math.Clamp((int)at.Y, 0, screenHeight - height));
     }
 
     /// <summary>Maps a window point through the letterbox into the engine's screen space.</summary>
@@ -280,9 +465,11 @@ public sealed class RaylibBackend : IGameBackend
 
         Audio.Dispose();
         Shaders.Dispose();
+        World.FreePicture();
         Bars.Dispose();
         Gpu.Dispose();
         Text.Dispose();
+        WindowEvents.Unhook();
         Ray.CloseWindow();
         _probe.Dispose();
         _windowOpen = false;
@@ -388,6 +575,8 @@ public sealed class RaylibBackend : IGameBackend
 
     private void ReadPointer(GameEngine engine)
     {
+        // Taken every frame, so that edges from frames an autoplay player drove are not read later.
+        var edges = WindowEvents.TakeLeftEdges(stackalloc int[16]);
         if (!ReadsPointer)
         {
             return;
@@ -407,14 +596,27 @@ public sealed class RaylibBackend : IGameBackend
         }
 
         var screen = View.WindowToScreen(window);
-        if (!held && Ray.IsMouseButtonPressed(MouseButton.Left))
+        var pressed = edges.Contains(1) || (!WindowEvents.SeesButtonEvents && Ray.IsMouseButtonPressed(MouseButton.Left));
+        var released = edges.Contains(-1);
+        if (!held && pressed)
         {
-            // Pressed and released between two frames: still a tap.
+            // Pressed and let go between two frames (a quick tap): a press this frame, the release the next.
             engine.Input.QueueTap(screen);
+        }
+        else if (held && released && _pointerHeld)
+        {
+            // Let go and pressed again between two frames: the release now, the new press the next frame.
+            engine.Input.SetPointer(screen, false);
+            held = false;
         }
         else
         {
             engine.Input.SetPointer(screen, held);
         }
+
+        _pointerHeld = held;
     }
+
+    // Whether the engine was last told the pointer is held.
+    private bool _pointerHeld;
 }

@@ -24,7 +24,26 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
     private SpriteMaskInteraction _stencilTest;
     private bool _pictureShader;
 
+    private readonly StillLayers _still = new();
+    private readonly StillPicture _picture = new();
+    private float _margin;
+
+    // The software rasteriser's tile, in pixels.
+    private const int Tile = 64;
+
     public DrawList List => _list;
+
+    /// <summary>Whether the still bottom layers are drawn from a picture kept between frames; off draws every item every frame.</summary>
+    public bool CachesStillLayers { get; set; } = true;
+
+    /// <summary>Items drawn from the still picture in the last frame.</summary>
+    public int StillItems { get; private set; }
+
+    /// <summary>Times the still picture was drawn anew.</summary>
+    public int StillRedraws { get; private set; }
+
+    /// <summary>GPU bytes the still picture holds.</summary>
+    public long StillBytes => _picture.Bytes;
 
     /// <summary>Masks written into the stencil so far; a measure of how often mask sets change.</summary>
     public int MaskWrites { get; private set; }
@@ -50,13 +69,19 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         }
 
         var items = _list.Items;
+        var still = Still(view);
         foreach (var camera in _cameras)
         {
             var r = camera.WorldView;
             ViewPass.Begin(view, r.X, r.X + r.Width, r.Y, r.Y + r.Height);
             _stencilStart = -1;
             _stencilTest = SpriteMaskInteraction.None;
-            for (var i = 0; i < items.Length; i++)
+            if (still > 0)
+            {
+                ShowPicture(view);
+            }
+
+            for (var i = still; i < items.Length; i++)
             {
                 DrawItem(items[i]);
             }
@@ -66,6 +91,113 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
             ViewPass.End(view.WindowWidth, view.WindowHeight);
         }
     }
+
+    /// <summary>
+    /// How many items from the bottom come from the kept picture this frame, drawing again the parts of it that
+    /// changed. Only with one camera: the picture is that camera's view.
+    /// </summary>
+    private int Still(in LetterboxView view)
+    {
+        if (!CachesStillLayers || _cameras.Count != 1)
+        {
+            _still.Reset();
+            _picture.Dispose();
+            return StillItems = 0;
+        }
+
+        var camera = _cameras[0];
+        var r = camera.WorldView;
+        var background = camera.BackgroundColor with { A = 1 };
+        _margin = 2 * r.Height / Math.Max(1, view.Height);
+        _still.Update(_list, r, background, view.Width, view.Height, _margin);
+        var count = _still.Count;
+        if (count == 0 || _still.ChangedShare > StillLayers.MostOfTheView)
+        {
+            // Most of the view moves: drawing it straight costs less than drawing the picture and copying it.
+            _still.PictureSkipped();
+            return StillItems = 0;
+        }
+
+        if (!_picture.Ensure(view.Width, view.Height))
+        {
+            CachesStillLayers = false;
+            Barnyard.Engine.Core.EngineLog.Warning("The kept picture of the world could not be made on this GPU; every item is drawn every frame.");
+            return StillItems = 0;
+        }
+
+        if (_still.AllStale)
+        {
+            Redraw(r, background, count, null);
+        }
+        else
+        {
+            foreach (var region in _still.Stale)
+            {
+                Redraw(r, background, count, region);
+            }
+        }
+
+        return StillItems = count;
+    }
+
+    // Draws the picture's items into it exactly as into the window (the same view, background and order), all of
+    // it or, clipped, one stale rectangle of it. A recording benchmark does not see these draws.
+    private void Redraw(Rect worldView, Color background, int count, Rect? region)
+    {
+        var recorder = DrawRecorder.Active;
+        DrawRecorder.Active = null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_picture.Framebuffer);
+        ViewPass.BeginTarget(_picture.Width, _picture.Height, worldView.X, worldView.X + worldView.Width, worldView.Y, worldView.Y + worldView.Height);
+        var c = background.ToRay();
+        Rlgl.ClearColor(c.R, c.G, c.B, 255);
+        if (region is { } stale)
+        {
+            // World y is up and so is GL's. The rectangle is widened to whole tiles of the software rasteriser (64
+            // pixels), and every item reaching into them is drawn, clipped to them: each tile gets the draws a
+            // redraw of the whole picture would give it.
+            var sx = _picture.Width / worldView.Width;
+            var sy = _picture.Height / worldView.Height;
+            var x0 = Math.Max(0, ((int)MathF.Floor((stale.X - worldView.X) * sx) - 1) / Tile * Tile);
+            var y0 = Math.Max(0, ((int)MathF.Floor((stale.Y - worldView.Y) * sy) - 1) / Tile * Tile);
+            var x1 = Math.Min(_picture.Width, ((int)MathF.Ceiling((stale.X + stale.Width - worldView.X) * sx) + Tile) / Tile * Tile);
+            var y1 = Math.Min(_picture.Height, ((int)MathF.Ceiling((stale.Y + stale.Height - worldView.Y) * sy) + Tile) / Tile * Tile);
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+            region = new Rect(worldView.X + (x0 / sx), worldView.Y + (y0 / sy), (x1 - x0) / sx, (y1 - y0) / sy);
+        }
+
+        Rlgl.ClearScreenBuffers();
+        var items = _list.Items;
+        for (var i = 0; i < count; i++)
+        {
+            if (region == null || StillLayers.Touches(items[i], region.Value, _margin))
+            {
+                DrawItem(items[i]);
+            }
+        }
+
+        EndPass();
+        Rlgl.DrawRenderBatchActive();
+        if (region != null)
+        {
+            Rlgl.DisableScissorTest();
+        }
+
+        Rlgl.DisableFramebuffer();
+        DrawRecorder.Active = recorder;
+        StillRedraws++;
+    }
+
+    // The picture over the whole view, copied as it is: pixel for pixel what drawing its items gives.
+    private void ShowPicture(in LetterboxView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlCopy.ToWindow(_picture.Framebuffer, _picture.Width, _picture.Height, view.X, view.GlY);
+    }
+
+    /// <summary>Lets the still picture go (the window closes).</summary>
+    public void FreePicture() => _picture.Dispose();
 
     private void DrawItem(in DrawItem item)
     {

@@ -63,7 +63,7 @@ public sealed class MoreAppsProgramTests(VirtualScreen screen) : IDisposable
         Directory.CreateDirectory(data);
         if (fromFile)
         {
-            File.WriteAllText(Path.Combine(data, AppRunner.SettingsFileName), $"{{\"moreAppsHost\": \"{_server.BaseAddress}\"}}", Encoding.UTF8);
+            File.WriteAllText(Path.Combine(data, Barnyard.Engine.Platform.AppPaths.SettingsFileName), $"{{\"moreAppsHost\": \"{_server.BaseAddress}\"}}", Encoding.UTF8);
         }
 
         Publish();

@@ -96,8 +96,8 @@ public sealed class ProgramTests(VirtualScreen screen)
     [Fact]
     public void Starts_one_after_another_on_a_screen_with_no_other_client_all_open_their_window()
     {
-        // Each start is the only client of its screen; the launcher is left out (the mark variable says "child") so
-        // that a crash on the way in shows instead of being started again.
+        // Each start is the only client of its screen, started straight (not through the launcher script) so that a
+        // crash on the way in shows instead of being started again.
         var (server, display) = VirtualScreen.StartPrivateServer();
         using (server)
         {
@@ -106,7 +106,7 @@ public sealed class ProgramTests(VirtualScreen screen)
             {
                 var folder = screen.NewFolder("data-repeat");
                 exits.Add(ProgramProcess.Run(["--frames", "2", "--data-dir", folder],
-                    new Dictionary<string, string?> { ["DISPLAY"] = display, [WindowLauncher.MarkVariable] = Path.Combine(folder, "mark") }).ExitCode);
+                    new Dictionary<string, string?> { ["DISPLAY"] = display }).ExitCode);
             }
 
             server.Kill();

@@ -5,6 +5,7 @@ public static class AppPaths
 {
     private static string? _dataFolder;
     private static string? _cacheFolder;
+    private static string? _configFolder;
     private static string? _readOnlyDataFolder;
 
     /// <summary>The user's data folder under "Barnyard/", unless overridden (the --data-dir option and tests).</summary>
@@ -14,10 +15,64 @@ public static class AppPaths
         set => _dataFolder = Path.GetFullPath(value);
     }
 
+    /// <summary>The user's configuration folder under "Barnyard/" (the settings file), unless overridden.</summary>
+    public static string ConfigFolder
+    {
+        get => _configFolder ??= Path.Combine(XdgFolder("XDG_CONFIG_HOME", ".config"), "Barnyard");
+        set => _configFolder = Path.GetFullPath(value);
+    }
+
+    /// <summary>The settings file's name, in the configuration folder and in the system-wide folders.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    /// <summary>
+    /// The system-wide settings file: /etc/barnyard/settings.json if there is one, else the first Barnyard/settings.json
+    /// in the system's configuration folders ($XDG_CONFIG_DIRS, /etc/xdg by default); null when there is none.
+    /// </summary>
+    public static string? SystemSettingsFile()
+    {
+        if (SystemSettingsForTests != null)
+        {
+            return SystemSettingsForTests;
+        }
+
+        if (OperatingSystem.IsWindows())
+        {
+            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.CommonApplicationData), "Barnyard", SettingsFileName);
+        }
+
+        var etc = Path.Combine("/etc/barnyard", SettingsFileName);
+        if (File.Exists(etc))
+        {
+            return etc;
+        }
+
+        var dirs = Environment.GetEnvironmentVariable("XDG_CONFIG_DIRS");
+        var list = string.IsNullOrWhiteSpace(dirs) ? ["/etc/xdg"] : dirs.Split(':', StringSplitOptions.RemoveEmptyEntries);
+        return list.Where(Path.IsPathRooted).Select(d => Path.Combine(d, "Barnyard", SettingsFileName)).FirstOrDefault(File.Exists);
+    }
+
+    /// <summary>
+    /// Set by tests to stand for the system-wide file. Not read from the environment: a user who could name their
+    /// own system file would unlock what the system locked.
+    /// </summary>
+    public static string? SystemSettingsForTests { get; set; }
+
+    /// <summary>Puts settings, preferences and the picture cache all in one folder (--data-dir), so such a run shares nothing.</summary>
+    public static void UseOneFolder(string folder)
+    {
+        DataFolder = folder;
+        ConfigFolder = folder;
+        CacheFolder = FixedCache ?? Path.Combine(folder, "cache");
+    }
+
+    /// <summary>A picture cache named outright (BARNYARD_CACHE_DIR), shared even by runs with their own data folder: for test runs, which would rasterise the same art again and again.</summary>
+    private static string? FixedCache => Environment.GetEnvironmentVariable("BARNYARD_CACHE_DIR") is { Length: > 0 } c && Path.IsPathRooted(c) ? c : null;
+
     /// <summary>The user's cache folder under "Barnyard/" (rasterised art), unless overridden.</summary>
     public static string CacheFolder
     {
-        get => _cacheFolder ??= Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), "Barnyard");
+        get => _cacheFolder ??= FixedCache ?? Path.Combine(XdgFolder("XDG_CACHE_HOME", ".cache"), "Barnyard");
         set => _cacheFolder = Path.GetFullPath(value);
     }
 
@@ -32,6 +87,7 @@ public static class AppPaths
     {
         _dataFolder = null;
         _cacheFolder = null;
+        _configFolder = null;
         _readOnlyDataFolder = null;
     }
 

@@ -61,6 +61,20 @@ public static class MoreAppsSettings
         return uri.GetLeftPart(UriPartial.Authority);
     }
 
+    /// <summary>Takes the values in force from the layered settings files (system-wide defaults and locks, the user's file).</summary>
+    public static void Apply(SettingsLayers layers)
+    {
+        if (layers.GetString(HostKey) is { } host)
+        {
+            Host = host;
+        }
+
+        if (layers.GetBool(ParentalGateKey) is { } gate)
+        {
+            ParentalGate = gate;
+        }
+    }
+
     /// <summary>Reads the settings file if there is one; a bad file is logged and changes nothing.</summary>
     public static void Load(string path)
     {

@@ -23,6 +23,10 @@ public sealed class VirtualScreen : IDisposable
         // The program's data and cache folders are this run's own, so suites side by side share no files.
         NativeEnvironment.Set("XDG_DATA_HOME", Path.Combine(_workFolder, "xdg-data"));
         NativeEnvironment.Set("XDG_CACHE_HOME", Path.Combine(_workFolder, "xdg-cache"));
+        NativeEnvironment.Set("XDG_CONFIG_HOME", Path.Combine(_workFolder, "xdg-config"));
+
+        // Runs with their own data folder share this one picture cache, so only the first rasterises the art.
+        NativeEnvironment.Set("BARNYARD_CACHE_DIR", Path.Combine(_workFolder, "xdg-cache", "Barnyard"));
         SilentSoundConfig = Path.Combine(_workFolder, "alsa-null.conf");
         File.WriteAllText(SilentSoundConfig, "pcm.!default { type null }\n");
         NativeEnvironment.Set("ALSA_CONFIG_PATH", SilentSoundConfig);

@@ -59,6 +59,42 @@ public sealed partial class XDisplay : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Moves the pointer to a point of the screen (root window pixels), as a mouse does.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, -1, x, y, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Presses the left button and lets it go at once, with no time between (a quick tap, tap-to-click).</summary>
+    public void Click()
+    {
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Where a window's top-left corner is on the screen.</summary>
+    public (int X, int Y) Origin(ulong window)
+    {
+        _ = XTranslateCoordinates(_display, window, XDefaultRootWindow(_display), 0, 0, out var x, out var y, out _);
+        return (x, y);
+    }
+
+    /// <summary>A window's size as the X server has it.</summary>
+    public (int Width, int Height) Size(ulong window)
+    {
+        _ = XGetGeometry(_display, window, out _, out _, out _, out var width, out var height, out _, out _);
+        return ((int)width, (int)height);
+    }
+
+    /// <summary>Resizes a window as a window manager does when the user drags its corner.</summary>
+    public void Resize(ulong window, int width, int height)
+    {
+        XResizeWindow(_display, window, (uint)width, (uint)height);
+        XFlush(_display);
+    }
+
     /// <summary>Asks the window to close as a window manager does for its close button.</summary>
     public void AskToClose(ulong window)
     {
@@ -72,6 +108,42 @@ public sealed partial class XDisplay : IDisposable
         };
         XSendEvent(_display, window, false, 0, ref message);
         XFlush(_display);
+    }
+
+    /// <summary>The window's icons as the window manager reads them (_NET_WM_ICON): each one's size and its pixels as ARGB.</summary>
+    public IReadOnlyList<(int Width, int Height, uint[] Argb)> Icons(ulong window)
+    {
+        var property = XInternAtom(_display, "_NET_WM_ICON", false);
+        if (XGetWindowProperty(_display, window, property, 0, 1 << 24, false, 6, out _, out var format, out var items, out _, out var data) != 0 || data == IntPtr.Zero)
+        {
+            return [];
+        }
+
+        try
+        {
+            // Format 32 items come as C longs, one per value: width, height, then width x height pixels, for each icon.
+            var values = new long[(int)items];
+            Marshal.Copy(data, values, 0, values.Length);
+            var icons = new List<(int, int, uint[])>();
+            for (var i = 0; format == 32 && i + 2 <= values.Length;)
+            {
+                var (w, h) = ((int)values[i], (int)values[i + 1]);
+                i += 2;
+                if (w <= 0 || h <= 0 || i + w * h > values.Length)
+                {
+                    break;
+                }
+
+                icons.Add((w, h, values.Skip(i).Take(w * h).Select(v => (uint)v).ToArray()));
+                i += w * h;
+            }
+
+            return icons;
+        }
+        finally
+        {
+            XFree(data);
+        }
     }
 
     public void Dispose() => XCloseDisplay(_display);
@@ -162,6 +234,25 @@ public sealed partial class XDisplay : IDisposable
 
     [LibraryImport("libX11.so.6")]
     private static partial int XFlush(IntPtr display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, [MarshalAs(UnmanagedType.Bool)] bool delete, ulong type,
+        out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr data);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XTranslateCoordinates(IntPtr display, ulong from, ulong to, int x, int y, out int toX, out int toY, out ulong child);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XGetGeometry(IntPtr display, ulong drawable, out ulong root, out int x, out int y, out uint width, out uint height, out uint border, out uint depth);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [LibraryImport("libXtst.so.6")]
+    private static partial int XTestFakeButtonEvent(IntPtr display, uint button, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);
 
     [LibraryImport("libXtst.so.6")]
     private static partial int XTestFakeKeyEvent(IntPtr display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool isPress, ulong delay);

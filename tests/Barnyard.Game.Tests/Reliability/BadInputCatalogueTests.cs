@@ -18,20 +18,20 @@ public sealed class BadInputCatalogueTests
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
-        ["unknown option"] = new(["--bogus"], null, 1, "Unrecognized command or argument '--bogus'"),
+        ["unknown option"] = new(["--bogus"], null, 2, "Unrecognized command or argument '--bogus'"),
         ["window 0x0"] = new(["--window", "0x0"], null, 2, "out of range"),
         ["window negative"] = new(["--window", "-5x10"], null, 2, "is not a window size"),
         ["window huge"] = new(["--window", "99999x99999"], null, 2, "out of range"),
         ["window not numbers"] = new(["--window", "bigxwide"], null, 2, "is not a window size"),
         ["frames negative"] = new(["--frames", "-1"], null, 2, "--frames must not be negative"),
-        ["frames not a number"] = new(["--frames", "NaN"], null, 1, "Cannot parse argument 'NaN'"),
+        ["frames not a number"] = new(["--frames", "NaN"], null, 2, "--frames needs a whole number, not 'NaN'"),
         ["speed 0"] = new(["--speed", "0"], null, 2, "--speed must be a positive number"),
         ["speed negative"] = new(["--speed", "-1"], null, 2, "--speed must be a positive number"),
         ["speed NaN"] = new(["--speed", "NaN"], null, 2, "--speed must be a positive number"),
         ["speed infinite"] = new(["--speed", "Infinity"], null, 2, "--speed must be a positive number"),
         ["speed huge is capped"] = new(["--speed", "1e9", "--startup-report"], null, 0, "using 20"),
         ["speed huge with autoplay still wins"] = new(["--speed", "1e9", "--autoplay", "juice"], null, 0, "Autoplay succeeded"),
-        ["unknown game"] = new(["--autoplay", "nosuchgame"], null, 1, "Autoplay failed: No game is called nosuchgame"),
+        ["unknown game"] = new(["--autoplay", "nosuchgame"], null, 2, "--autoplay: there is no game nosuchgame"),
         ["screenshot path empty"] = new(["--screenshot", ""], null, 2, "--screenshot: needs a file name"),
         ["screenshot path a folder"] = new(["--screenshot", "/tmp"], null, 2, "is a folder"),
         ["screenshot path not writable"] = new(["--screenshot", "/proc/barnyard/shot.png"], null, 2, "cannot be written"),

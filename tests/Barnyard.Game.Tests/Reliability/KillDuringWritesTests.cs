@@ -23,7 +23,7 @@ public sealed class KillDuringWritesTests
             var random = new Random(23);
             var reference = Path.Combine(work, "reference-cache");
             var clean = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", Path.Combine(work, "reference-data")],
-                new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = reference });
+                new Dictionary<string, string?> { ["BARNYARD_CACHE_DIR"] = Path.Combine(reference, "Barnyard") });
             Assert.True(clean.ReachedHome, clean.Errors);
 
             var rastersChecked = 0;
@@ -52,7 +52,7 @@ public sealed class KillDuringWritesTests
             }
 
             Assert.True(rastersChecked > 0, "no kill came after a raster was written");
-            var after = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", data], new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cache });
+            var after = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", data], new Dictionary<string, string?> { ["BARNYARD_CACHE_DIR"] = Path.Combine(cache, "Barnyard") });
             Assert.True(after.ReachedHome, after.Errors);
 
             // The art made between kills is the clean run's, pixel for pixel, and no temporary file outlives a start.
@@ -85,7 +85,7 @@ public sealed class KillDuringWritesTests
             start.ArgumentList.Add(a);
         }
 
-        start.Environment["XDG_CACHE_HOME"] = cache;
+        start.Environment["BARNYARD_CACHE_DIR"] = Path.Combine(cache, "Barnyard");
         using var process = Process.Start(start)!;
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };

@@ -62,7 +62,7 @@ public static class ProgramRun
             start.ArgumentList.Add(a);
         }
 
-        start.Environment["XDG_CACHE_HOME"] = SharedCache;
+        start.Environment["BARNYARD_CACHE_DIR"] = SharedCache;
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
             if (value == null)

@@ -120,7 +120,8 @@ public sealed class StoreFaultTests : IDisposable
         var data = Path.Combine(_work, "data");
         Directory.CreateDirectory(data);
 
-        var run = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", data], new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = blocked });
+        // A run with its own data folder keeps its cache there unless one is named outright: here, one that cannot be made.
+        var run = ProgramRun.Run(["--headless", "--startup-report", "--data-dir", data], new Dictionary<string, string?> { ["BARNYARD_CACHE_DIR"] = Path.Combine(blocked, "Barnyard") });
 
         Assert.True(run.ExitCode == 0 && run.ReachedHome, $"exit {run.ExitCode}:\n{run.Errors}");
         Assert.Equal(1, System.Text.RegularExpressions.Regex.Count(run.Errors, "cannot be written"));
