@@ -31,6 +31,8 @@ if [ "$mode" = --test ]; then
         "cmd:xvfb-run|xvfb"
         "lib:libXtst.so.6|libxtst6"
         "cmd:img2webp|webp"
+        # Chinese and Japanese text draws from a system font (the shipped one covers the other scripts).
+        "glob:/usr/share/fonts/truetype/wqy/wqy-microhei.ttc|fonts-wqy-microhei"
     )
 fi
 

@@ -43,7 +43,7 @@ public static class Program
         }
 
         EngineLog.ConsoleEnabled = false;
-        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations" or "wake")
+        if (args.Length > 0 && args[0] is "trace" or "replay" or "allocations" or "wake" or "text")
         {
             // The wake benchmark needs the frame rate the game runs at; the others run flat out.
             using var window = RaylibBackend.TryOpen(new WindowSettings { CapFrameRate = args[0] == "wake", Audio = false }, out var failure);
@@ -58,6 +58,7 @@ public static class Program
                 "trace" => TraceBenchmark.Run(window),
                 "wake" => WakeBenchmark.Run(window),
                 "replay" => ReplayBenchmark.Run(window, args.Length > 1 ? args[1] : null),
+                "text" => TextBenchmark.Run(window),
                 _ => AllocationBenchmark.Run(window, args.Length > 1 ? args[1] : null),
             };
         }

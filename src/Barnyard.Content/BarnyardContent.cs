@@ -55,6 +55,8 @@ public static class BarnyardContent
 
         // A fresh install is a fresh run: nothing chosen, nothing loaded, every game's statics as a new process has them.
         AppState.ResetForNewRun();
+        Barnyard.Game.Languages.Language.TablesFolder = Path.Combine(options.AssetsFolder ?? DefaultAssetsFolder, "Json", "Lang");
+        Barnyard.Game.Languages.Language.Reset();
         Access.KioskGuard.Reset();
         GameModules.ResetAll(options.Games);
         ToolkitLayers.Define();

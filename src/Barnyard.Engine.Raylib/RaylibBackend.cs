@@ -37,6 +37,7 @@ public sealed class RaylibBackend : IGameBackend
         _probe = probe;
         View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         Text = TextPainter.Load();
+        Text.WarmUp();
         Gpu = new GpuResources();
         Shaders = new BackendShaders();
         World = new WorldPainter(Gpu, Shaders);

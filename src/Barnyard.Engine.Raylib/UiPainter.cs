@@ -26,9 +26,6 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
     private static readonly SpriteQuad UnitQuad = new(Vector2.Zero, Vector2.One, new Vector2(0, 1), new Vector2(1, 0));
     private readonly List<SpriteQuad> _quads = [];
 
-    // Labels' texts split into their lines, kept so a steady frame makes no garbage; let go when texts keep changing.
-    private const int MaxKeptTexts = 256;
-    private readonly Dictionary<string, string[]> _lines = [];
     private bool? _yDown;
     private Rect? _clip;
 
@@ -154,50 +151,12 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
         }
     }
 
-    private string[] LinesOf(string text)
-    {
-        if (!_lines.TryGetValue(text, out var lines))
-        {
-            if (_lines.Count >= MaxKeptTexts)
-            {
-                _lines.Clear();
-            }
-
-            lines = text.Split('\n');
-            _lines[text] = lines;
-        }
-
-        return lines;
-    }
-
-    // In the y-down view: the rectangle's top is the screen height less its upper edge.
+    // In the y-down view: the rectangle's top is the screen height less its upper edge. The text painter wraps and
+    // shrinks the text to the rectangle and keeps the drawn texture.
     private void DrawText(in UIDrawItem item, float screenHeight)
     {
         var r = item.ScreenRect;
-        var size = item.FontSize;
-        var lines = LinesOf(item.Text!);
-        var blockHeight = ((lines.Length - 1) * size * LineSpacing) + size;
-        var top = screenHeight - (r.Y + r.Height);
-        var centre = new Vector2(r.X + (r.Width / 2), top + (r.Height / 2));
-        var column = (int)item.Alignment % 3;
-        var row = (int)item.Alignment / 3;
-        var y = row switch
-        {
-            0 => top,
-            1 => top + ((r.Height - blockHeight) / 2),
-            _ => top + r.Height - blockHeight,
-        };
-        for (var i = 0; i < lines.Length; i++)
-        {
-            var width = text.Measure(lines[i], size).X;
-            var x = column switch
-            {
-                0 => r.X,
-                1 => r.X + ((r.Width - width) / 2),
-                _ => r.X + r.Width - width,
-            };
-            var lineTop = new Vector2(x, y + (i * size * LineSpacing));
-            text.DrawTurned(lines[i], centre, lineTop - centre, size, -item.Rotation, item.Color);
-        }
+        var frame = new Rect(r.X, screenHeight - (r.Y + r.Height), r.Width, r.Height);
+        text.DrawInFrame(item.Text!, item.FontSize, frame, (int)item.Alignment % 3, (int)item.Alignment / 3, -item.Rotation, item.Color);
     }
 }

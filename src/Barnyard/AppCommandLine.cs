@@ -103,12 +103,13 @@ public static class AppCommandLine
         public readonly Option<string?> Access = new("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };
         public readonly Option<bool> Mute = new("--mute") { Description = "No sound at all for this run; the stored volumes and switches are left as they are." };
         public readonly Option<bool> Kiosk = new("--kiosk") { Description = "Lock the app: full screen, closing asks the parental gate, no outside links, settings by a long press on the gear." };
+        public readonly Option<string?> Lang = new("--lang") { Description = "Show every text in this language for this run, by its code: en, fr, de, es, it, pt-BR, nl, pl, tr, ar, he, zh-Hans or ja." };
         public readonly Option<float?> Speed = Number("--speed", "Run game time this many times faster (default 1).");
 
         public IEnumerable<Option> All =>
         [
             Headless, Frames, DataDir, Window, Fullscreen, Screenshot, ScreenshotEvery, Autoplay, Repeat, Speed, StartupReport,
-            StartupTap, SafeArea, MoreAppsHost, Scene, Access, Kiosk, Mute,
+            StartupTap, SafeArea, MoreAppsHost, Scene, Access, Kiosk, Mute, Lang,
         ];
 
         public AppOptions Read(ParseResult r) => new()
@@ -131,6 +132,7 @@ public static class AppCommandLine
             Access = r.GetValue(Access),
             Kiosk = r.GetValue(Kiosk),
             Mute = r.GetValue(Mute),
+            Lang = r.GetValue(Lang),
         };
     }
 }

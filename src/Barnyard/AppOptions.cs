@@ -44,6 +44,8 @@ public sealed record AppOptions
     /// <summary>Lock the app for this run: full screen, closing only through the parental gate, no outside links.</summary>
     public bool Kiosk { get; init; }
 
+    /// <summary>The language of this run's texts by its code; null keeps the stored choice or the system's.</summary>
+    public string? Lang { get; init; }
     /// <summary>Silence every sound for this run without storing it.</summary>
     public bool Mute { get; init; }
 }

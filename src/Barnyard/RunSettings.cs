@@ -39,6 +39,8 @@ public static class RunSettings
         AccessSettings.RunMode = plan.Access;
         AccessSettings.RunKiosk = options.Kiosk;
         KidsAppPlugin.GrownUps.VolumeSettings.RunMute = options.Mute;
+        Barnyard.Game.Languages.Language.RunCode = options.Lang;
+        FontSet.LanguageHint = static () => Barnyard.Game.Languages.Language.Current.FontHint;
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Content.Games;
@@ -7,6 +6,7 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
 using Common.Scripts;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.AudioHandler;
 
@@ -28,7 +28,7 @@ public sealed class AccessPanel : Component
 
     private static readonly (AccessMode Mode, string Label)[] Modes =
     [
-        (AccessMode.Off, "Pointer"), (AccessMode.Scan, "1 switch"), (AccessMode.ScanTwoSwitches, "2 switches"), (AccessMode.KeyboardFinger, "Arrow keys"),
+        (AccessMode.Off, TextKeys.AccessPointer), (AccessMode.Scan, TextKeys.AccessOneSwitch), (AccessMode.ScanTwoSwitches, TextKeys.AccessTwoSwitches), (AccessMode.KeyboardFinger, TextKeys.AccessArrowKeys),
     ];
 
     private static readonly Color Chosen = new(1f, 0.86f, 0.1f, 1f);
@@ -55,13 +55,14 @@ public sealed class AccessPanel : Component
     {
         var panel = Ui.Element(panels, PanelName, new Vector2(0, -1500), Ui.ScreenSize);
         Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        panel.AddComponent<MirrorForLanguage>();
         panel.SetActive(false);
         // The panel rests inactive, so its created hook has not run: the page is known from here.
         var page = panel.AddComponent<AccessPanel>();
         page.panel = panel;
         Instance = page;
         Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, new Vector2(1500, 960), keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Title", "Play without a pointer", new Vector2(0, 390), new Vector2(1000, 70), 52, Palette.Outline);
+        Ui.Text(panel.Transform, "Title", TextKeys.AccessTitle, new Vector2(0, 390), new Vector2(1000, 70), 52, Palette.Outline);
 
         for (var i = 0; i < Modes.Length; i++)
         {
@@ -70,16 +71,16 @@ public sealed class AccessPanel : Component
             page.modeKeys.Add((mode, key));
         }
 
-        Ui.Label(panel.Transform, "StepTitle", "Scan step", new Vector2(-420, 110), new Vector2(340, 60), 40, Palette.Outline);
+        Ui.Text(panel.Transform, "StepTitle", TextKeys.AccessStep, new Vector2(-420, 110), new Vector2(340, 60), 40, Palette.Outline);
         // Read as the number shown: "-" makes the step shorter, "+" longer.
-        Key(panel.Transform, ShorterStepName, "-", new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1));
+        Key(panel.Transform, ShorterStepName, null, new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1), "-");
         page.stepLabel = Ui.Label(panel.Transform, "Step", "", new Vector2(0, 110), new Vector2(200, 60), 44, Palette.Outline);
-        Key(panel.Transform, LongerStepName, "+", new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1));
+        Key(panel.Transform, LongerStepName, null, new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1), "+");
 
-        page.kioskKey = Key(panel.Transform, "Kiosk", "Kiosk", new Vector2(480, 110), new Vector2(300, 110), page.ToggleKiosk);
+        page.kioskKey = Key(panel.Transform, "Kiosk", null, new Vector2(480, 110), new Vector2(300, 110), page.ToggleKiosk);
         page.kioskLabel = page.kioskKey.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
 
-        Ui.Label(panel.Transform, "GamesTitle", "Games in the menu", new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
+        Ui.Text(panel.Transform, "GamesTitle", TextKeys.AccessGames, new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
         page.gamesRow = Ui.Element(panel.Transform, "Games", new Vector2(0, -220), new Vector2(1300, 260)).Transform;
         page.BuildGameCards();
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", new Vector2(640, 380), new Vector2(120, 120), keep: true, page.Close);
@@ -185,13 +186,13 @@ public sealed class AccessPanel : Component
 
         if (stepLabel != null)
         {
-            stepLabel.Text = AccessSettings.StepSeconds.ToString("0.##", CultureInfo.InvariantCulture) + " s";
+            LocalizedText.Show(stepLabel, TextKeys.AccessStepSeconds, ("seconds", Language.Number(AccessSettings.StepSeconds)));
         }
 
         if (kioskKey != null && kioskLabel != null)
         {
             kioskKey.Color = AccessSettings.Kiosk ? Chosen : NotChosen;
-            kioskLabel.Text = AccessSettings.Kiosk ? "Kiosk on" : "Kiosk off";
+            LocalizedText.Show(kioskLabel, AccessSettings.Kiosk ? TextKeys.AccessKioskOn : TextKeys.AccessKioskOff);
         }
 
         foreach (var (game, card) in _cards)
@@ -225,15 +226,22 @@ public sealed class AccessPanel : Component
                 Ui.Picture(card.Transform, "FingerMark", "Hand_Pointer", new Vector2(width * 0.3f, -width * 0.3f), new Vector2(70, 70), keep: true).RaycastTarget = false;
             }
 
-            Ui.Label(gamesRow, "Name_" + name, name, new Vector2(x, -width / 2 - 20), new Vector2(width, 40), 28, Palette.Outline);
+            var title = Ui.Label(gamesRow, "Name_" + name, "", new Vector2(x, -width / 2 - 20), new Vector2(width, 40), 28, Palette.Outline);
+            LocalizedText.Show(title, TextKeys.GamePrefix + name, name);
             _cards.Add((name, card.GetComponent<Image>()!));
         }
     }
 
-    private static Image Key(Transform parent, string name, string label, Vector2 position, Vector2 size, Action onClick)
+    // A key with a label: the text key's text, else a sign that needs no words, else what the page writes later.
+    private static Image Key(Transform parent, string name, string? textKey, Vector2 position, Vector2 size, Action onClick, string sign = "")
     {
         var key = Ui.Button(parent, name, "Gate_Key", position, size, keep: true, onClick);
-        Ui.Label(key.Transform, "Label", label, Vector2.Zero, size, 36, Palette.Outline);
+        var label = Ui.Label(key.Transform, "Label", sign, Vector2.Zero, size - new Vector2(24, 16), 36, Palette.Outline);
+        if (textKey != null)
+        {
+            LocalizedText.Show(label, textKey);
+        }
+
         return key.GetComponent<Image>()!;
     }
 }

@@ -3,6 +3,7 @@ using Barnyard.Content.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 
 namespace Barnyard.Content.Building;
 
@@ -116,6 +117,14 @@ public static class Ui
         label.FontSize = fontSize;
         label.Color = color;
         label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>A label showing a key's text (<see cref="TextKeys"/>) in the chosen language, written again when it changes.</summary>
+    public static TextLabel Text(Transform parent, string name, string key, Vector2 position, Vector2 size, float fontSize, Color color)
+    {
+        var label = Label(parent, name, "", position, size, fontSize, color);
+        LocalizedText.Show(label, key);
         return label;
     }
 

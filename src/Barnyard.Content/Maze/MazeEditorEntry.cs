@@ -17,8 +17,15 @@ public static class MazeEditorEntry
     /// <summary>Closing the panel takes 0.5 s; the switch waits that long.</summary>
     public const float PanelCloseSeconds = 0.51f;
 
-    public static void AddButton(Transform settingsPanel, Vector2 position) =>
-        GrownUps.GrownUpsUi.Cell(settingsPanel, ButtonName, "Button_MazeEditor", position, KidsAppPlugin.GrownUps.GrownUpsTexts.MazeEditor, Open, 130);
+    public static void AddButton(Transform settingsPanel, Vector2 position)
+    {
+        var button = GrownUps.GrownUpsUi.Cell(settingsPanel, ButtonName, "Button_MazeEditor", position, KidsAppPlugin.GrownUps.GrownUpsTexts.MazeEditor, Open, 130);
+        if (button.Transform.Find("Caption")?.SceneObject.GetComponent<Engine.UI.TextLabel>() is { } caption)
+        {
+            // The editor's own title names its button, in the chosen language.
+            Game.Languages.LocalizedText.Show(caption, Game.Languages.TextKeys.MazeTitle);
+        }
+    }
 
     public static void Open()
     {

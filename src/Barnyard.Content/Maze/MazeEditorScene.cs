@@ -5,6 +5,7 @@ using Barnyard.Engine.Core;
 using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using MazeGame;
 using Layers = MokoBase.GameUtils.Scripts.SortingLayers;
@@ -55,29 +56,32 @@ public static class MazeEditorScene
 
         var canvas = Ui.Canvas("MazeEditorCanvas", 10);
         var t = canvas.Transform;
+
+        // The controls change sides for a right-to-left language; the grid is drawn in the world and stays.
+        canvas.SceneObject.AddComponent<MirrorForLanguage>();
         Ui.Button(t, BackButtonName, "Button_Home", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false, editor.OnBackClicked);
-        Ui.Label(t, "Title", "Maze editor", Ui.At(0, 4.45f), new Vector2(900, 80), 52, Palette.Outline);
+        Ui.Text(t, "Title", TextKeys.MazeTitle, Ui.At(0, 4.45f), new Vector2(900, 80), 52, Palette.Outline);
         editor._modeButtons =
         [
-            Wide(t, "DrawButton", "Draw", Ui.At(-7.5f, 2.2f), editor.OnDrawClicked),
-            Wide(t, "EraseButton", "Erase", Ui.At(-7.5f, 0.9f), editor.OnEraseClicked),
-            Wide(t, "StartButton", "Start", Ui.At(-7.5f, -0.4f), editor.OnStartClicked),
-            Wide(t, "EndButton", "End", Ui.At(-7.5f, -1.7f), editor.OnEndClicked),
+            Wide(t, "DrawButton", TextKeys.MazeDraw, Ui.At(-7.5f, 2.2f), editor.OnDrawClicked),
+            Wide(t, "EraseButton", TextKeys.MazeErase, Ui.At(-7.5f, 0.9f), editor.OnEraseClicked),
+            Wide(t, "StartButton", TextKeys.MazeStart, Ui.At(-7.5f, -0.4f), editor.OnStartClicked),
+            Wide(t, "EndButton", TextKeys.MazeEnd, Ui.At(-7.5f, -1.7f), editor.OnEndClicked),
         ];
-        Wide(t, "WiderButton", "Wider", Ui.At(7.5f, 3.0f), editor.OnWiderClicked);
-        Wide(t, "NarrowerButton", "Narrower", Ui.At(7.5f, 1.8f), editor.OnNarrowerClicked);
+        Wide(t, "WiderButton", TextKeys.MazeWider, Ui.At(7.5f, 3.0f), editor.OnWiderClicked);
+        Wide(t, "NarrowerButton", TextKeys.MazeNarrower, Ui.At(7.5f, 1.8f), editor.OnNarrowerClicked);
         editor._sizeLabel = Ui.Label(t, "SizeLabel", "", Ui.At(7.5f, 0.85f), new Vector2(280, 70), 48, Palette.Outline);
-        Wide(t, "TallerButton", "Taller", Ui.At(7.5f, -0.1f), editor.OnTallerClicked);
-        Wide(t, "ShorterButton", "Shorter", Ui.At(7.5f, -1.3f), editor.OnShorterClicked);
+        Wide(t, "TallerButton", TextKeys.MazeTaller, Ui.At(7.5f, -0.1f), editor.OnTallerClicked);
+        Wide(t, "ShorterButton", TextKeys.MazeShorter, Ui.At(7.5f, -1.3f), editor.OnShorterClicked);
         editor._savedLabel = Ui.Label(t, "SavedLabel", "", Ui.At(7.5f, -2.45f), new Vector2(300, 60), 34, Palette.Outline);
-        Wide(t, "SaveButton", "Save", Ui.At(7.5f, -3.4f), editor.OnSaveClicked);
-        Wide(t, "DeleteSavedButton", "Delete saved", Ui.At(-7.5f, -3.4f), editor.OnDeleteSavedClicked);
+        Wide(t, "SaveButton", TextKeys.MazeSave, Ui.At(7.5f, -3.4f), editor.OnSaveClicked);
+        Wide(t, "DeleteSavedButton", TextKeys.MazeDeleteSaved, Ui.At(-7.5f, -3.4f), editor.OnDeleteSavedClicked);
     }
 
-    private static Image Wide(Transform parent, string name, string text, Vector2 position, Action onClick)
+    private static Image Wide(Transform parent, string name, string textKey, Vector2 position, Action onClick)
     {
         var button = Ui.Button(parent, name, "Button_Wide_Yes", position, Ui.At(2.6f, 1.0f), keep: false, onClick);
-        Ui.Label(button.Transform, "Label", text, Vector2.Zero, Ui.At(2.4f, 0.9f), 40, Palette.Outline);
+        Ui.Text(button.Transform, "Label", textKey, Vector2.Zero, Ui.At(2.3f, 0.8f), 40, Palette.Outline);
         return button.SceneObject.GetComponent<Image>()!;
     }
 

@@ -5,6 +5,7 @@ using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.GrownUps;
 using KidsAppPlugin.Modules.ParentalGate.Scripts;
@@ -43,6 +44,7 @@ public static class PanelsBuilder
         BuildGate(safe, gate);
         BuildPopUp(safe, popUp);
         BuildRateUs(safe, rateUs);
+        LanguagePanel.Build(safe);
     }
 
     private static SceneObject Panel(Transform parent, string name)
@@ -50,6 +52,7 @@ public static class PanelsBuilder
         // Centred and full-screen, so that its anchored position is where the panel animation moves it.
         var panel = Ui.Element(parent, name, new Vector2(0, -1500), Ui.ScreenSize);
         Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        panel.AddComponent<MirrorForLanguage>();
         panel.SetActive(false);
         return panel;
     }
@@ -64,7 +67,7 @@ public static class PanelsBuilder
         var panel = Panel(parent, SettingsPanelName);
         var frame = GrownUpsUi.FrameSize;
         Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, frame, keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Title", GrownUpsTexts.SettingsTitle, new Vector2(0, 400), new Vector2(600, 80), 56, Palette.Outline);
+        Ui.Text(panel.Transform, "Title", TextKeys.SettingsTitle, new Vector2(0, 400), new Vector2(600, 80), 56, Palette.Outline);
 
         settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", GridCell(0, 0), new Vector2(CellIcon, CellIcon), keep: true);
         GrownUpsUi.LabelUnder(settings.musicToggleBtn, GrownUpsTexts.Music, CellIcon);
@@ -94,6 +97,7 @@ public static class PanelsBuilder
         settings.termsOfServiceButton = GrownUpsUi.Cell(panel.Transform, "TermsButton", "Button_Terms", GridCell(3, 2), GrownUpsTexts.Terms, settings.OnTermsOfServiceClicked, CellIcon).SceneObject;
 
         BuildVolumes(panel.Transform);
+        LanguagePanel.AddButton(panel.Transform, new Vector2(590, -265));
         settings.versionInfoTMP = Ui.Label(panel.Transform, "Version", "", new Vector2((frame.X / 2) - 190, -(frame.Y / 2) + 70), new Vector2(240, 40), 26, Palette.Outline);
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", GrownUpsUi.CloseSpot, new Vector2(120, 120), keep: true);
         settings.settings = panel;
@@ -129,11 +133,14 @@ public static class PanelsBuilder
     {
         var panel = Panel(parent, GatePanelName);
         Ui.Picture(panel.Transform, "Frame", "Dialog_Frame", Vector2.Zero, Ui.At(9.4f, 8.6f), keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Question", "Grown-ups: type your year of birth", new Vector2(0, 402), new Vector2(900, 60), 40, Palette.Cream);
+        Ui.Text(panel.Transform, "Question", TextKeys.GateQuestion, new Vector2(0, 402), new Vector2(900, 60), 40, Palette.Cream);
         for (var i = 0; i < 4; i++)
         {
             var slot = Ui.Element(panel.Transform, "Slot" + (i + 1), Ui.At(-1.8f + (i * 1.2f), 1.8f), new Vector2(100, 120));
             Ui.Image(slot, "Gate_Slot_Empty", keep: true);
+
+            // A year reads left to right in every language, and so does the pad that types it.
+            slot.AddComponent<KeepLeftToRight>();
             var view = slot.AddComponent<GateSlotView>();
             view.filled = Ui.Image(Ui.Element(slot.Transform, "Filled", Vector2.Zero, new Vector2(100, 120)), "Gate_Slot_Filled", keep: true);
             view.filled.Enabled = false;
@@ -145,6 +152,7 @@ public static class PanelsBuilder
         for (var i = 0; i < 10; i++)
         {
             var key = Ui.Button(panel.Transform, "Key" + (i + 1), "Gate_Key", Ui.At(-3.2f + (i % 5 * 1.6f), -0.4f - (i / 5 * 1.6f)), new Vector2(151, 151), keep: true);
+            key.SceneObject.AddComponent<KeepLeftToRight>();
             Ui.Label(key.Transform, "Label", "", new Vector2(0, 6), new Vector2(140, 120), 72, Palette.Outline);
             gate.inputButtons.Add(key);
         }

@@ -67,7 +67,7 @@ public static class GameMenuScene
         o.AddComponent<PressDown>();
         card._thumbnailImage = Ui.Picture(o.Transform, "Thumbnail", game.gameThumbnailName, Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
         card._title = Ui.Label(o.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 44, Palette.Outline);
-        card.SetTitle(game.gameName);
+        card.SetTitle(Barnyard.Game.Languages.TextKeys.GamePrefix, game.gameName);
         var chosen = index;
         card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));
     }

@@ -58,10 +58,10 @@ public static class TraceDemoScene
 
         var canvas = Ui.Canvas("Trace Demo Controls", 10, root.Transform);
         root.AddComponent<EventSystemHelper>();
-        demo.AutoFill = Switch(canvas.Transform, "Auto fill", 0, false);
-        demo.Cursor = Switch(canvas.Transform, "Brush", 1, true);
-        demo.Background = Switch(canvas.Transform, "Board", 2, true);
-        demo.Follow = Switch(canvas.Transform, "Follow", 3, false);
+        demo.AutoFill = Switch(canvas.Transform, "Auto fill", Barnyard.Game.Languages.TextKeys.DemoAutoFill, 0, false);
+        demo.Cursor = Switch(canvas.Transform, "Brush", Barnyard.Game.Languages.TextKeys.DemoBrush, 1, true);
+        demo.Background = Switch(canvas.Transform, "Board", Barnyard.Game.Languages.TextKeys.DemoBoard, 2, true);
+        demo.Follow = Switch(canvas.Transform, "Follow", Barnyard.Game.Languages.TextKeys.DemoFollow, 3, false);
         demo.Fill = Slider(canvas.Transform, out var label);
         demo.SliderText = label;
         demo.Restart = Ui.Button(canvas.Transform, "Restart", "Tracing_Demo_Restart", new Vector2(840, -430), new Vector2(120, 120), keep: false);
@@ -76,12 +76,12 @@ public static class TraceDemoScene
         root.SetActive(true);
     }
 
-    private static Toggle Switch(Transform canvas, string name, int row, bool on)
+    private static Toggle Switch(Transform canvas, string name, string textKey, int row, bool on)
     {
         var y = 400 - (row * 110);
         var toggle = Ui.Toggle(canvas, name, "Tracing_Demo_Toggle_Off", "Tracing_Demo_Toggle_On", new Vector2(-860, y), new Vector2(120, 70), keep: false);
         toggle.SetIsOnWithoutNotify(on);
-        Ui.Label(canvas, name + " Label", name, new Vector2(-660, y), new Vector2(260, 60), 34, Color.FromHex("#3D2B1F"));
+        Ui.Text(canvas, name + " Label", textKey, new Vector2(-660, y), new Vector2(260, 60), 34, Color.FromHex("#3D2B1F"));
         return toggle;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.Modules.AudioHandler;
 
@@ -54,6 +55,8 @@ public sealed class MazeEditorHandler : Component, IPressHandler
     public const string HubName = "Hub";
 
     private Pick _pick;
+    private int _shownWidth = -1;
+    private int _shownHeight = -1;
 
     public Pick PendingPick => _pick;
 
@@ -91,12 +94,18 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         var count = MazeFiles.SavedCount(Folder);
         if (count == 0)
         {
-            Show("Nothing to delete", "There are no saved mazes.");
+            Show(TextKeys.MazeNothingTitle, Language.Text(TextKeys.MazeNothingMessage));
             return;
         }
 
         LastMessage = $"Delete saved mazes?: {count}";
-        PluginManager.Instance?.ShowPopUpWithDoubleButton("Delete saved mazes?", $"{count} saved maze{(count == 1 ? "" : "s")} will be taken\nout of the Maze game.", "Delete", DeleteSaved, "Keep", null);
+        PluginManager.Instance?.ShowPopUpWithDoubleButton(
+            Language.Text(TextKeys.MazeDeleteTitle),
+            Language.Format(TextKeys.MazeDeleteMessage, ("count", Language.Number(count))),
+            Language.Text(TextKeys.MazeDeleteYes),
+            DeleteSaved,
+            Language.Text(TextKeys.MazeDeleteNo),
+            null);
     }
 
     /// <summary>Removes every saved maze (the answer "Delete" to the question).</summary>
@@ -118,7 +127,8 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         var maze = MazeFiles.FromTiles(_maze._mazeTiles, _maze._width, _maze._height);
         if (MazeDataCheck.Problem(maze) is { } problem)
         {
-            Show("Not saved", "This maze cannot be played:\n" + Wrap(problem, 34) + ".");
+            EngineLog.Info($"Maze editor: the maze cannot be saved: {problem}.");
+            Show(TextKeys.MazeNotSavedTitle, Language.Format(TextKeys.MazeNotPlayable, ("problem", Language.Text(ProblemKey(maze)))));
             return;
         }
 
@@ -126,12 +136,12 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         {
             LastSavedPath = MazeFiles.Save(maze, Folder);
             RefreshSaved();
-            Show("Saved", "It is now the last maze\nof the Maze game.");
+            Show(TextKeys.MazeSavedTitle, Language.Text(TextKeys.MazeSavedMessage));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Warning($"The maze could not be saved: {e.Message}");
-            Show("Not saved", "The maze could not be written\nto the data folder.");
+            Show(TextKeys.MazeNotSavedTitle, Language.Text(TextKeys.MazeWriteFailed));
         }
     }
 
@@ -200,9 +210,10 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         var end = _maze._mazeTiles.FirstOrDefault(t => t.IsAlive() && t.IsEndPoint);
         Mark(_startMark, start);
         Mark(_endMark, end);
-        if (_sizeLabel != null)
+        if (_sizeLabel != null && (_shownWidth != _maze._width || _shownHeight != _maze._height))
         {
-            _sizeLabel.Text = $"{_maze._width} x {_maze._height}";
+            (_shownWidth, _shownHeight) = (_maze._width, _maze._height);
+            LocalizedText.Show(_sizeLabel, TextKeys.MazeSize, ("width", Language.Number(_shownWidth)), ("height", Language.Number(_shownHeight)));
         }
     }
 
@@ -255,7 +266,7 @@ public sealed class MazeEditorHandler : Component, IPressHandler
     {
         if (_savedLabel != null)
         {
-            _savedLabel.Text = $"Saved mazes: {MazeFiles.SavedCount(Folder)}";
+            LocalizedText.Show(_savedLabel, TextKeys.MazeSavedCount, ("count", Language.Number(MazeFiles.SavedCount(Folder))));
         }
     }
 
@@ -274,33 +285,22 @@ public sealed class MazeEditorHandler : Component, IPressHandler
         }
     }
 
-    // Breaks a sentence into lines of about this many characters at spaces, as the panel does not wrap text.
-    private static string Wrap(string text, int width)
+    private void Show(string titleKey, string message)
     {
-        var lines = new List<string>();
-        var line = "";
-        foreach (var word in text.Split(' '))
-        {
-            if (line.Length > 0 && line.Length + 1 + word.Length > width)
-            {
-                lines.Add(line);
-                line = word;
-            }
-            else
-            {
-                line = line.Length == 0 ? word : line + " " + word;
-            }
-        }
-
-        lines.Add(line);
-        return string.Join("\n", lines);
+        LastMessage = Language.Text(titleKey) + ": " + message;
+        EngineLog.Info("Maze editor: " + LastMessage);
+        PluginManager.Instance?.ShowPopUpWithSingleButton(Language.Text(titleKey), message, Language.Text(TextKeys.DialogOk), null);
     }
 
-    private void Show(string title, string message)
+    // What the grown-up can mend in the editor: the ends, or the paths between them.
+    private static string ProblemKey(MazeData maze)
     {
-        LastMessage = title + ": " + message.Replace('\n', ' ');
-        EngineLog.Info("Maze editor: " + LastMessage);
-        PluginManager.Instance?.ShowPopUpWithSingleButton(title, message, "OK", null);
+        if (maze.start is not { Length: > 0 } || maze.end is not { Length: > 0 })
+        {
+            return TextKeys.MazeNoEnds;
+        }
+
+        return maze.start.Intersect(maze.end).Any() ? TextKeys.MazeSameTile : TextKeys.MazeUnreachable;
     }
 
     private void SetTool(MazeGenerator.Mode mode, bool click = true)

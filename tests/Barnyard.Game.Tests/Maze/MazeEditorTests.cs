@@ -131,7 +131,7 @@ public class MazeEditorTests
         rig.App.TapUi("DeleteSavedButton");
         rig.App.RunUntil(() => !rig.App.Plugin.IsTouchEnabled(), 2, "the question to open");
         Assert.True(PopUp(rig).popUpDailog!.ActiveSelf);
-        Assert.StartsWith("2 saved mazes", PopUp(rig).messageField!.Text, StringComparison.Ordinal);
+        Assert.Equal("Saved mazes to take out of the Maze game: 2", PopUp(rig).messageField!.Text);
         Assert.Equal(2, MazeFiles.SavedCount());
         rig.App.TapUi(answer);
         rig.Run(0.7f);

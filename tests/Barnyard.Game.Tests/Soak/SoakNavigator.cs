@@ -138,7 +138,7 @@ internal sealed class SoakNavigator(FlowRig rig, SoakTrail trail, Func<string, E
     // A panel counts as open from the moment it is shown until its hiding has ended.
     private SceneObject? OpenPanel() =>
         new[] { PanelsBuilder.GatePanelName, PanelsBuilder.SettingsPanelName, PanelsBuilder.PopUpPanelName, PanelsBuilder.RateUsPanelName, Barnyard.Content.Access.AccessPanel.PanelName,
-            Barnyard.Content.GrownUps.PlayTimePage.PanelName, Barnyard.Content.GrownUps.HistoryPage.PanelName, Barnyard.Content.GrownUps.LevelsPage.PanelName, Barnyard.Content.GrownUps.ChildrenPage.PanelName }
+            Barnyard.Content.GrownUps.PlayTimePage.PanelName, Barnyard.Content.GrownUps.HistoryPage.PanelName, Barnyard.Content.GrownUps.LevelsPage.PanelName, Barnyard.Content.GrownUps.ChildrenPage.PanelName, LanguagePanel.PanelName }
             .Select(Panel)
             .FirstOrDefault(p => p.ActiveSelf);
 

@@ -1,6 +1,7 @@
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 
 namespace MokoBase.MainApp;
 
@@ -24,6 +25,18 @@ public abstract class MenuButtonHandler : Component
         if (_title != null)
         {
             _title.Text = title;
+        }
+    }
+
+    /// <summary>
+    /// Sets the title to a name from the menu's data, shown in the chosen language where a table has a text for it
+    /// (the key is the prefix and the name), and the name as it is otherwise.
+    /// </summary>
+    public void SetTitle(string keyPrefix, string name)
+    {
+        if (_title != null)
+        {
+            LocalizedText.Show(_title, keyPrefix + name, name);
         }
     }
 

@@ -38,7 +38,7 @@ public class SelectionSceneHandler : Component
             }
 
             button.SetThumbnail(null);
-            button.SetTitle(record.categoryName);
+            button.SetTitle(Barnyard.Game.Languages.TextKeys.CategoryPrefix, record.categoryName);
             var chosen = record;
             button.SetAction(() =>
             {

@@ -96,7 +96,7 @@ public class SubSelectionSceneHandler : Component
                 continue;
             }
 
-            button.SetTitle(record.gameName);
+            button.SetTitle(Barnyard.Game.Languages.TextKeys.GamePrefix, record.gameName);
             button.SetAction(() =>
             {
                 SubSelectionScenePreference.GameData = record;

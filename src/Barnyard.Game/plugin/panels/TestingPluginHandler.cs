@@ -1,4 +1,5 @@
 using Barnyard.Engine.Core;
+using Barnyard.Game.Languages;
 
 /// <summary>Buttons of a test screen that exercise the plug-in services.</summary>
 public sealed class TestingPluginHandler : Component
@@ -7,17 +8,17 @@ public sealed class TestingPluginHandler : Component
 
     public void ShowSettings() => PluginManager.Instance?.ShowSettings();
 
-    public void ShowPopUpWithNoButton() => PluginManager.Instance?.ShowPopUpWithNoButton("Please wait..", "Processing your request");
+    public void ShowPopUpWithNoButton() => PluginManager.Instance?.ShowPopUpWithNoButton(Language.Text(TextKeys.TestWaitTitle), Language.Text(TextKeys.TestWaitMessage));
 
     public void ShowPopUpWithSingleButton() =>
-        PluginManager.Instance?.ShowPopUpWithSingleButton("Notice", "Thank you for playing", "OK", static () => EngineLog.Info("Button clicked!!!"));
+        PluginManager.Instance?.ShowPopUpWithSingleButton(Language.Text(TextKeys.TestNoticeTitle), Language.Text(TextKeys.TestThanks), Language.Text(TextKeys.DialogOk), static () => EngineLog.Info("Button clicked!!!"));
 
     public void ShowPopUpWithDoubleButton() =>
         PluginManager.Instance?.ShowPopUpWithDoubleButton(
-            "Notice",
-            "New update available",
-            "Download",
+            Language.Text(TextKeys.TestNoticeTitle),
+            Language.Text(TextKeys.TestUpdate),
+            Language.Text(TextKeys.TestDownload),
             static () => EngineLog.Info("Download Clicked"),
-            "Cancel",
+            Language.Text(TextKeys.TestCancel),
             static () => EngineLog.Info("Cancel Clicked"));
 }

@@ -84,7 +84,7 @@ public sealed class SettingsHandler : Component
         if (versionInfoTMP != null)
         {
             // Shown small in a corner of the panel, for whoever answers a parent's question.
-            versionInfoTMP.Text = "v" + versionName;
+            Barnyard.Game.Languages.LocalizedText.Show(versionInfoTMP, Barnyard.Game.Languages.TextKeys.SettingsVersion, ("version", versionName));
         }
 
         musicToggleBtn?.OnValueChanged.AddListener(OnMusicToggled);
