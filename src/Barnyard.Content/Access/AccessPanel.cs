@@ -85,7 +85,7 @@ public sealed class AccessPanel : Component
         page.BuildGameCards();
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", new Vector2(640, 380), new Vector2(120, 120), keep: true, page.Close);
 
-        var open = GrownUps.GrownUpsUi.Cell(settingsPanel, OpenButtonName, "Gate_Key", buttonPosition, KidsAppPlugin.GrownUps.GrownUpsTexts.Access, Open, 130);
+        var open = GrownUps.GrownUpsUi.Cell(settingsPanel, OpenButtonName, "Gate_Key", buttonPosition, TextKeys.GrownUpsAccess, Open, 130);
         Ui.Picture(open.Transform, "Hand", "Hand_Pointer", new Vector2(8, -6), new Vector2(100, 100), keep: true).RaycastTarget = false;
     }
 

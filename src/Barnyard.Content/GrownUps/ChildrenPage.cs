@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin.GrownUps;
 
 namespace Barnyard.Content.GrownUps;
@@ -32,7 +32,7 @@ public sealed class ChildrenPage : GrownUpsPage
     public static ChildrenPage Build(Transform panels)
     {
         ChildrenPage? page = null;
-        var panel = GrownUpsUi.Page(panels, PanelName, GrownUpsTexts.ChildrenTitle, () => page?.Close());
+        var panel = GrownUpsUi.Page(panels, PanelName, TextKeys.ChildrenTitle, () => page?.Close());
         page = panel.AddComponent<ChildrenPage>();
         page.panel = panel;
         for (var slot = 1; slot <= ChildProfiles.MaxChildren; slot++)
@@ -45,13 +45,13 @@ public sealed class ChildrenPage : GrownUpsPage
             var (_, name) = GrownUpsUi.TextKey(column.Transform, NameKeyName(slot), "", new Vector2(0, -95), new Vector2(330, 80), () => page.EditName(chosen), 34);
             if (slot > 1)
             {
-                GrownUpsUi.TextKey(column.Transform, RemoveName(slot), GrownUpsTexts.RemoveChild, new Vector2(0, -185), new Vector2(230, 90), () => page.Remove(chosen), 32);
+                GrownUpsUi.WordKey(column.Transform, RemoveName(slot), TextKeys.ChildrenRemove, new Vector2(0, -185), new Vector2(230, 90), () => page.Remove(chosen), 32);
             }
 
             page.columns.Add((slot, column, picture, name));
         }
 
-        page.addKey = GrownUpsUi.TextKey(panel.Transform, AddName, GrownUpsTexts.AddChild, new Vector2(0, -310), new Vector2(400, 110), page.Add, 38).Key.SceneObject;
+        page.addKey = GrownUpsUi.WordKey(panel.Transform, AddName, TextKeys.ChildrenAdd, new Vector2(0, -310), new Vector2(400, 110), page.Add, 38).Key.SceneObject;
         return page;
     }
 
@@ -123,7 +123,20 @@ public sealed class ChildrenPage : GrownUpsPage
             column.SetActive(slots.Contains(slot));
             picture.Show(ChildProfiles.AnimalOf(slot));
             var given = ChildProfiles.NameOf(slot);
-            name.Text = Editing == slot ? given + "|" : given.Length > 0 ? given : string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.ChildFormat, slot);
+            if (Editing != slot && given.Length == 0)
+            {
+                LocalizedText.Show(name, TextKeys.ChildrenChild, ("number", Language.Number(slot)));
+            }
+            else
+            {
+                // A given name is the grown-up's own word: it stays as typed in every language.
+                if (name.GetComponent<LocalizedText>() is { } localized)
+                {
+                    localized.key = string.Empty;
+                }
+
+                name.Text = Editing == slot ? given + "|" : given;
+            }
         }
 
         addKey?.SetActive(slots.Count < ChildProfiles.MaxChildren);

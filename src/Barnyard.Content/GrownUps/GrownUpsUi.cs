@@ -3,6 +3,7 @@ using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 
 namespace Barnyard.Content.GrownUps;
@@ -18,14 +19,18 @@ public static class GrownUpsUi
     public static readonly Color NotChosen = new(1f, 1f, 1f, 0.55f);
     public const float LabelGap = 100;
 
-    /// <summary>A page's panel, resting hidden below the screen, with its frame, title and close button.</summary>
-    public static SceneObject Page(Transform parent, string name, string title, Action onClose)
+    /// <summary>
+    /// A page's panel, resting hidden below the screen, with its frame, title (a <see cref="TextKeys"/> key) and close
+    /// button; mirrored for a right-to-left language like the other grown-ups' panels.
+    /// </summary>
+    public static SceneObject Page(Transform parent, string name, string titleKey, Action onClose)
     {
         var panel = Ui.Element(parent, name, new Vector2(0, -1500), Ui.ScreenSize);
         Ui.Image(panel, null, keep: true, color: new Color(0, 0, 0, 0), raycast: true);
+        panel.AddComponent<MirrorForLanguage>();
         panel.SetActive(false);
         Ui.Picture(panel.Transform, "Frame", "Panel_Frame", Vector2.Zero, FrameSize, keep: true, sliced: true);
-        Ui.Label(panel.Transform, "Title", title, new Vector2(0, 400), new Vector2(1100, 70), 52, Palette.Outline);
+        Ui.Text(panel.Transform, "Title", titleKey, new Vector2(0, 400), new Vector2(1100, 70), 52, Palette.Outline);
         Ui.Button(panel.Transform, AppConstants.CloseButton, "Button_Close", CloseSpot, new Vector2(120, 120), keep: true, onClose);
         return panel;
     }
@@ -33,18 +38,15 @@ public static class GrownUpsUi
     /// <summary>Where a page's close button sits: inside the frame's top right corner.</summary>
     public static Vector2 CloseSpot => new((FrameSize.X / 2) - 125, (FrameSize.Y / 2) - 115);
 
-    /// <summary>A short label under a control, moving and hiding with it.</summary>
-    public static TextLabel LabelUnder(Component control, string text, float controlHeight)
-    {
-        var label = Ui.Label(control.Transform, "Caption", text, new Vector2(0, -(controlHeight / 2) - 30), new Vector2(220, 44), 30, Palette.Outline);
-        return label;
-    }
+    /// <summary>A short label under a control, a key's text in the chosen language, moving and hiding with it.</summary>
+    public static TextLabel LabelUnder(Component control, string key, float controlHeight) =>
+        Ui.Text(control.Transform, "Caption", key, new Vector2(0, -(controlHeight / 2) - 30), new Vector2(220, 44), 30, Palette.Outline);
 
-    /// <summary>A picture button of a grid cell, with its label under it.</summary>
-    public static Button Cell(Transform parent, string name, string sprite, Vector2 position, string label, Action onClick, float size = 140)
+    /// <summary>A picture button of a grid cell, with its label (a key's text) under it.</summary>
+    public static Button Cell(Transform parent, string name, string sprite, Vector2 position, string labelKey, Action onClick, float size = 140)
     {
         var button = Ui.Button(parent, name, sprite, position, new Vector2(size, size), keep: true, onClick);
-        LabelUnder(button, label, size);
+        LabelUnder(button, labelKey, size);
         return button;
     }
 
@@ -54,6 +56,14 @@ public static class GrownUpsUi
         var key = Ui.Button(parent, name, "Gate_Key", position, size, keep: true, onClick);
         var label = Ui.Label(key.Transform, "Label", text, Vector2.Zero, size - new Vector2(12, 8), fontSize, Palette.Outline);
         return (key.GetComponent<Image>()!, label);
+    }
+
+    /// <summary>A key with a key's text on it, in the chosen language.</summary>
+    public static (Image Key, TextLabel Label) WordKey(Transform parent, string name, string textKey, Vector2 position, Vector2 size, Action onClick, float fontSize = 34)
+    {
+        var made = TextKey(parent, name, "", position, size, onClick, fontSize);
+        LocalizedText.Show(made.Label, textKey);
+        return made;
     }
 
     /// <summary>A left-aligned line of text.</summary>

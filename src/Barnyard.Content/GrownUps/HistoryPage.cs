@@ -1,10 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Content.Scenes;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.GrownUps;
 
@@ -46,7 +46,7 @@ public sealed class HistoryPage : GrownUpsPage
     public static HistoryPage Build(Transform panels)
     {
         HistoryPage? page = null;
-        var panel = GrownUpsUi.Page(panels, PanelName, GrownUpsTexts.HistoryTitle, () => page?.Close());
+        var panel = GrownUpsUi.Page(panels, PanelName, TextKeys.HistoryTitle, () => page?.Close());
         page = panel.AddComponent<HistoryPage>();
         page.panel = panel;
         page.chooser = ChildChooser.Build(panel.Transform, new Vector2(0, 290), page.Clicked);
@@ -56,7 +56,12 @@ public sealed class HistoryPage : GrownUpsPage
         page.games.AddRange(list.Select(g => g!.gameName).Distinct().Take(MaxGames));
 
         // The chart: a base line, a bar per day, the scale at the top left, the first and last day under it.
-        var chart = Ui.Element(panel.Transform, "Chart", new Vector2(-170, 60), new Vector2(ChartWidth, ChartHeight)).Transform;
+        // The chart moves to the other side of the page in a right-to-left language, but its time axis keeps running
+        // from the oldest day on the left to today on the right, as dates and figures on a chart are read there too.
+        var chartArea = Ui.Element(panel.Transform, "Chart", new Vector2(-170, 60), new Vector2(ChartWidth, ChartHeight)).Transform;
+        var axis = Ui.Element(chartArea, "Axis", Vector2.Zero, new Vector2(ChartWidth, ChartHeight));
+        axis.AddComponent<KeepLeftToRight>();
+        var chart = axis.Transform;
         Ui.Image(Ui.Element(chart, "Base", new Vector2(0, -(ChartHeight / 2) - 3), new Vector2(ChartWidth + 20, 6)), null, keep: true, color: Palette.Outline);
         var step = ChartWidth / PlayHistory.WindowDays;
         for (var d = 0; d < PlayHistory.WindowDays; d++)
@@ -74,22 +79,24 @@ public sealed class HistoryPage : GrownUpsPage
         }
 
         page.scaleLabel = GrownUpsUi.Line(chart, "Scale", "", new Vector2(-(ChartWidth / 2) + 110, (ChartHeight / 2) + 24), new Vector2(220, 40), 28);
-        page.emptyLabel = Ui.Label(chart, "Empty", GrownUpsTexts.NoHistory, Vector2.Zero, new Vector2(600, 60), 36, Palette.Outline);
-        GrownUpsUi.Line(chart, "First", string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.DaysAgoFormat, PlayHistory.WindowDays - 1), new Vector2(-(ChartWidth / 2) + 110, -(ChartHeight / 2) - 34), new Vector2(220, 40), 26);
-        Ui.Label(chart, "Last", GrownUpsTexts.Today, new Vector2((ChartWidth / 2) - 40, -(ChartHeight / 2) - 34), new Vector2(160, 40), 26, Palette.Outline);
+        page.emptyLabel = Ui.Text(chart, "Empty", TextKeys.HistoryNothing, Vector2.Zero, new Vector2(600, 60), 36, Palette.Outline);
+        var first = GrownUpsUi.Line(chart, "First", "", new Vector2(-(ChartWidth / 2) + 110, -(ChartHeight / 2) - 34), new Vector2(220, 40), 26);
+        LocalizedText.Show(first, TextKeys.HistoryDaysAgo, ("days", Language.Number(PlayHistory.WindowDays - 1)));
+        Ui.Text(chart, "Last", TextKeys.HistoryToday, new Vector2((ChartWidth / 2) - 40, -(ChartHeight / 2) - 34), new Vector2(160, 40), 26, Palette.Outline);
 
         // The key: each game's colour and name, beside the chart.
         for (var g = 0; g < page.games.Count; g++)
         {
             var y = 190 - (g * 40);
             Ui.Image(Ui.Element(panel.Transform, "Key_" + page.games[g], new Vector2(480, y), new Vector2(28, 28)), null, keep: true, color: GameColours[g % GameColours.Length]);
-            GrownUpsUi.Line(panel.Transform, "KeyName_" + page.games[g], page.games[g], new Vector2(600, y), new Vector2(200, 36), 28);
+            var name = GrownUpsUi.Line(panel.Transform, "KeyName_" + page.games[g], "", new Vector2(600, y), new Vector2(200, 36), 28);
+            LocalizedText.Show(name, TextKeys.GamePrefix + page.games[g], page.games[g]);
         }
 
         page.tracedLabel = GrownUpsUi.Line(panel.Transform, "Traced", "", new Vector2(-230, -200), new Vector2(1000, 46), 32);
         page.mazesLabel = GrownUpsUi.Line(panel.Transform, "Mazes", "", new Vector2(-230, -250), new Vector2(1000, 46), 32);
         page.longestLabel = GrownUpsUi.Line(panel.Transform, "Longest", "", new Vector2(-230, -300), new Vector2(1000, 46), 32);
-        GrownUpsUi.TextKey(panel.Transform, ClearName, GrownUpsTexts.ClearHistory, new Vector2(540, -330), new Vector2(330, 110), page.AskClear, 34);
+        GrownUpsUi.WordKey(panel.Transform, ClearName, TextKeys.HistoryClear, new Vector2(540, -330), new Vector2(330, 110), page.AskClear, 34);
         return page;
     }
 
@@ -102,7 +109,7 @@ public sealed class HistoryPage : GrownUpsPage
         }
 
         plugin.PlaySound(KidsAppPlugin.Modules.AudioHandler.CommonSound.ButtonClick);
-        plugin.ShowPopUpWithDoubleButton(GrownUpsTexts.ClearQuestionTitle, GrownUpsTexts.ClearQuestion, GrownUpsTexts.Yes, Clear, GrownUpsTexts.No, null);
+        plugin.ShowPopUpWithDoubleButton(Language.Text(TextKeys.HistoryClearTitle), Language.Text(TextKeys.HistoryClearMessage), Language.Text(TextKeys.HistoryClearYes), Clear, Language.Text(TextKeys.HistoryClearNo), null);
     }
 
     public void Clear()
@@ -140,22 +147,22 @@ public sealed class HistoryPage : GrownUpsPage
         emptyLabel?.SceneObject.SetActive(!any);
         if (scaleLabel != null)
         {
-            scaleLabel.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.MinutesFormat, top);
+            LocalizedText.Show(scaleLabel, TextKeys.HistoryMinutes, ("minutes", Language.Number(top)));
         }
 
         if (tracedLabel != null)
         {
-            tracedLabel.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.TracedFormat, data.Traced.GetValueOrDefault(GameLevels.NumbersGameName), data.Traced.GetValueOrDefault(GameLevels.LettersGameName), data.Traced.GetValueOrDefault(GameLevels.TracingGameName));
+            LocalizedText.Show(tracedLabel, TextKeys.HistoryTraced, ("numbers", Language.Number(data.Traced.GetValueOrDefault(GameLevels.NumbersGameName))), ("letters", Language.Number(data.Traced.GetValueOrDefault(GameLevels.LettersGameName))), ("shapes", Language.Number(data.Traced.GetValueOrDefault(GameLevels.TracingGameName))));
         }
 
         if (mazesLabel != null)
         {
-            mazesLabel.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.MazesFormat, data.Mazes);
+            LocalizedText.Show(mazesLabel, TextKeys.HistoryMazes, ("count", Language.Number(data.Mazes)));
         }
 
         if (longestLabel != null)
         {
-            longestLabel.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.LongestFormat, (int)MathF.Round(data.LongestSessionSeconds / 60));
+            LocalizedText.Show(longestLabel, TextKeys.HistoryLongest, ("minutes", Language.Number((int)MathF.Round(data.LongestSessionSeconds / 60))));
         }
     }
 }

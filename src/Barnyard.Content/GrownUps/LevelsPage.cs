@@ -1,8 +1,8 @@
-using System.Globalization;
 using System.Numerics;
 using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin.GrownUps;
 
 namespace Barnyard.Content.GrownUps;
@@ -15,9 +15,9 @@ public sealed class LevelsPage : GrownUpsPage
 {
     public const string PanelName = "LevelsPage";
 
-    private static readonly (TracingLevel Level, string Label)[] TracingChoices =
+    private static readonly (TracingLevel Level, string Key)[] TracingChoices =
     [
-        (TracingLevel.Rising, GrownUpsTexts.Rising), (TracingLevel.Strokes, GrownUpsTexts.Strokes), (TracingLevel.Shapes, GrownUpsTexts.Shapes), (TracingLevel.FarmOutlines, GrownUpsTexts.FarmOutlines),
+        (TracingLevel.Rising, TextKeys.LevelsRising), (TracingLevel.Strokes, TextKeys.LevelsStrokes), (TracingLevel.Shapes, TextKeys.LevelsShapes), (TracingLevel.FarmOutlines, TextKeys.LevelsFarmOutlines),
     ];
 
     public static string TracingName(TracingLevel level) => "Tracing" + level;
@@ -35,31 +35,31 @@ public sealed class LevelsPage : GrownUpsPage
     public static LevelsPage Build(Transform panels)
     {
         LevelsPage? page = null;
-        var panel = GrownUpsUi.Page(panels, PanelName, GrownUpsTexts.LevelsTitle, () => page?.Close());
+        var panel = GrownUpsUi.Page(panels, PanelName, TextKeys.LevelsTitle, () => page?.Close());
         page = panel.AddComponent<LevelsPage>();
         page.panel = panel;
         page.chooser = ChildChooser.Build(panel.Transform, new Vector2(0, 290), page.Clicked);
         const float left = -720;
 
-        GrownUpsUi.Line(panel.Transform, "TracingTitle", GrownUpsTexts.TracingLevel, new Vector2(left + 130, 160), new Vector2(260, 50), 38);
+        LocalizedText.Show(GrownUpsUi.Line(panel.Transform, "TracingTitle", "", new Vector2(left + 130, 160), new Vector2(260, 50), 38), TextKeys.LevelsTracing);
         for (var i = 0; i < TracingChoices.Length; i++)
         {
             var level = TracingChoices[i].Level;
-            var (key, _) = GrownUpsUi.TextKey(panel.Transform, TracingName(level), TracingChoices[i].Label, new Vector2(-270 + (i * 260), 160), new Vector2(240, 100), () => page.ChooseTracing(level), 32);
+            var (key, _) = GrownUpsUi.WordKey(panel.Transform, TracingName(level), TracingChoices[i].Key, new Vector2(-270 + (i * 260), 160), new Vector2(240, 100), () => page.ChooseTracing(level), 32);
             page.tracingKeys.Add((level, key));
         }
 
-        GrownUpsUi.Line(panel.Transform, "MazeTitle", GrownUpsTexts.MazeSizes, new Vector2(left + 130, 30), new Vector2(260, 50), 38);
+        LocalizedText.Show(GrownUpsUi.Line(panel.Transform, "MazeTitle", "", new Vector2(left + 130, 30), new Vector2(260, 50), 38), TextKeys.LevelsMazeSizes);
         for (var i = 0; i < GameLevels.MazeSizes.Length; i++)
         {
             var size = GameLevels.MazeSizes[i];
-            var text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.MazeSizeFormat, size.Columns, size.Rows);
-            var (key, _) = GrownUpsUi.TextKey(panel.Transform, MazeName(size.Columns, size.Rows), text, new Vector2(-270 + (i * 260), 30), new Vector2(240, 100), () => page.ToggleMaze(size), 34);
+            var (key, label) = GrownUpsUi.TextKey(panel.Transform, MazeName(size.Columns, size.Rows), "", new Vector2(-270 + (i * 260), 30), new Vector2(240, 100), () => page.ToggleMaze(size), 34);
+            LocalizedText.Show(label, TextKeys.LevelsMazeSize, ("columns", Language.Number(size.Columns)), ("rows", Language.Number(size.Rows)));
             page.mazeKeys.Add((size, key));
         }
 
-        page.RangeRow(panel.Transform, GameLevels.NumbersGameName, GrownUpsTexts.NumbersRange, -110);
-        page.RangeRow(panel.Transform, GameLevels.LettersGameName, GrownUpsTexts.LettersRange, -250);
+        page.RangeRow(panel.Transform, GameLevels.NumbersGameName, TextKeys.LevelsNumbers, -110);
+        page.RangeRow(panel.Transform, GameLevels.LettersGameName, TextKeys.LevelsLetters, -250);
         return page;
     }
 
@@ -107,14 +107,14 @@ public sealed class LevelsPage : GrownUpsPage
         foreach (var (game, label) in rangeLabels)
         {
             var (from, to) = GameLevels.Range(game);
-            label.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.RangeFormat, GameLevels.RangeLabel(game, from), GameLevels.RangeLabel(game, to));
+            LocalizedText.Show(label, TextKeys.LevelsRange, ("from", GameLevels.RangeLabel(game, from)), ("to", GameLevels.RangeLabel(game, to)));
         }
     }
 
     // "Numbers   [-] 0 [+]  to  [-] 9 [+]", read as the numbers shown: "+" moves an end up.
-    private void RangeRow(Transform panel, string game, string title, float y)
+    private void RangeRow(Transform panel, string game, string titleKey, float y)
     {
-        GrownUpsUi.Line(panel, game + "Title", title, new Vector2(-590, y), new Vector2(260, 50), 38);
+        LocalizedText.Show(GrownUpsUi.Line(panel, game + "Title", "", new Vector2(-590, y), new Vector2(260, 50), 38), titleKey);
         GrownUpsUi.TextKey(panel, RangeKeyName(game, false, false), "-", new Vector2(-250, y), new Vector2(100, 100), () => MoveRange(game, false, -1), 48);
         GrownUpsUi.TextKey(panel, RangeKeyName(game, false, true), "+", new Vector2(-130, y), new Vector2(100, 100), () => MoveRange(game, false, 1), 48);
         var label = Ui.Label(panel, game + "Range", "", new Vector2(90, y), new Vector2(300, 60), 44, Palette.Outline);

@@ -4,6 +4,7 @@ using Barnyard.Content.Building;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.GrownUps;
 
@@ -30,22 +31,29 @@ public sealed class PlayTimePage : GrownUpsPage
     public static PlayTimePage Build(Transform panels)
     {
         PlayTimePage? page = null;
-        var panel = GrownUpsUi.Page(panels, PanelName, GrownUpsTexts.PlayTimeTitle, () => page?.Close());
+        var panel = GrownUpsUi.Page(panels, PanelName, TextKeys.PlayTimeTitle, () => page?.Close());
         page = panel.AddComponent<PlayTimePage>();
         page.panel = panel;
         var choices = PlayTimeLimit.Choices;
         for (var i = 0; i < choices.Length; i++)
         {
             var minutes = choices[i];
-            var text = minutes == 0 ? GrownUpsTexts.LimitOff : string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.MinutesFormat, minutes);
-            var (key, _) = GrownUpsUi.TextKey(panel.Transform, ChoiceName(minutes), text, new Vector2(-625 + (i * 250), 220), new Vector2(220, 120), () => page.Choose(minutes), 38);
+            var (key, label) = GrownUpsUi.TextKey(panel.Transform, ChoiceName(minutes), "", new Vector2(-625 + (i * 250), 220), new Vector2(220, 120), () => page.Choose(minutes), 38);
+            if (minutes == 0)
+            {
+                LocalizedText.Show(label, TextKeys.PlayTimeOff);
+            }
+            else
+            {
+                LocalizedText.Show(label, TextKeys.PlayTimeMinutes, ("minutes", Language.Number(minutes)));
+            }
             page.choiceKeys.Add((minutes, key));
         }
 
         page.playedLabel = Ui.Label(panel.Transform, "Played", "", new Vector2(0, 60), new Vector2(1200, 60), 40, Palette.Outline);
         page.stateLabel = Ui.Label(panel.Transform, "State", "", new Vector2(0, -40), new Vector2(1200, 60), 40, Palette.Outline);
-        page.addTen = GrownUpsUi.TextKey(panel.Transform, AddTenName, GrownUpsTexts.AddTenMinutes, new Vector2(-280, -220), new Vector2(440, 130), page.AddTen, 40).Key.SceneObject;
-        page.wake = GrownUpsUi.TextKey(panel.Transform, WakeName, GrownUpsTexts.WakeFarm, new Vector2(280, -220), new Vector2(440, 130), page.Wake, 40).Key.SceneObject;
+        page.addTen = GrownUpsUi.WordKey(panel.Transform, AddTenName, TextKeys.PlayTimeAddTen, new Vector2(-280, -220), new Vector2(440, 130), page.AddTen, 40).Key.SceneObject;
+        page.wake = GrownUpsUi.WordKey(panel.Transform, WakeName, TextKeys.PlayTimeWake, new Vector2(280, -220), new Vector2(440, 130), page.Wake, 40).Key.SceneObject;
         return page;
     }
 
@@ -80,13 +88,13 @@ public sealed class PlayTimePage : GrownUpsPage
 
         if (playedLabel != null)
         {
-            playedLabel.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.PlayedTodayFormat, (int)(PlayTimeLimit.PlayedSeconds / 60));
+            LocalizedText.Show(playedLabel, TextKeys.PlayTimePlayedToday, ("minutes", Language.Number((int)(PlayTimeLimit.PlayedSeconds / 60))));
         }
 
         var up = PlayTimeLimit.IsUp;
         if (stateLabel != null)
         {
-            stateLabel.Text = up ? GrownUpsTexts.FarmAsleep : GrownUpsTexts.FarmAwake;
+            LocalizedText.Show(stateLabel, up ? TextKeys.PlayTimeAsleep : TextKeys.PlayTimeAwake);
         }
 
         var limited = PlayTimeLimit.LimitMinutes > 0 && !PlayTimeLimit.AwakeToday;

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.UI;
+using Barnyard.Game.Languages;
 using KidsAppPlugin;
 using KidsAppPlugin.GrownUps;
 using KidsAppPlugin.Modules.AudioHandler;
@@ -36,7 +36,7 @@ public sealed class SettingsVolumes : Component
         {
             var value = VolumeSettings.Percent(channel);
             slider.SetValueWithoutNotify(value);
-            percent.Text = string.Format(CultureInfo.InvariantCulture, GrownUpsTexts.PercentFormat, value);
+            LocalizedText.Show(percent, TextKeys.VolumePercent, ("percent", Language.Number(value, "0")));
         }
     }
 

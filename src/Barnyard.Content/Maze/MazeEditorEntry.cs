@@ -19,12 +19,8 @@ public static class MazeEditorEntry
 
     public static void AddButton(Transform settingsPanel, Vector2 position)
     {
-        var button = GrownUps.GrownUpsUi.Cell(settingsPanel, ButtonName, "Button_MazeEditor", position, KidsAppPlugin.GrownUps.GrownUpsTexts.MazeEditor, Open, 130);
-        if (button.Transform.Find("Caption")?.SceneObject.GetComponent<Engine.UI.TextLabel>() is { } caption)
-        {
-            // The editor's own title names its button, in the chosen language.
-            Game.Languages.LocalizedText.Show(caption, Game.Languages.TextKeys.MazeTitle);
-        }
+        // The editor's own title names its button.
+        GrownUps.GrownUpsUi.Cell(settingsPanel, ButtonName, "Button_MazeEditor", position, Game.Languages.TextKeys.MazeTitle, Open, 130);
     }
 
     public static void Open()

@@ -70,13 +70,13 @@ public static class PanelsBuilder
         Ui.Text(panel.Transform, "Title", TextKeys.SettingsTitle, new Vector2(0, 400), new Vector2(600, 80), 56, Palette.Outline);
 
         settings.musicToggleBtn = Ui.Toggle(panel.Transform, "MusicToggle", "Toggle_Music_Off", "Toggle_Music_On", GridCell(0, 0), new Vector2(CellIcon, CellIcon), keep: true);
-        GrownUpsUi.LabelUnder(settings.musicToggleBtn, GrownUpsTexts.Music, CellIcon);
+        GrownUpsUi.LabelUnder(settings.musicToggleBtn, TextKeys.GrownUpsMusic, CellIcon);
         settings.soundsToggleBtn = Ui.Toggle(panel.Transform, "SoundToggle", "Toggle_Sound_Off", "Toggle_Sound_On", GridCell(1, 0), new Vector2(CellIcon, CellIcon), keep: true);
-        GrownUpsUi.LabelUnder(settings.soundsToggleBtn, GrownUpsTexts.Sounds, CellIcon);
+        GrownUpsUi.LabelUnder(settings.soundsToggleBtn, TextKeys.GrownUpsSounds, CellIcon);
 
         // The voice's switch sits under the volumes, beside which its loudness is set.
         settings.voiceToggleBtn = Ui.Toggle(panel.Transform, "VoiceToggle", "Toggle_Voice_Off", "Toggle_Voice_On", VoiceSwitchSpot, new Vector2(CellIcon, CellIcon), keep: true);
-        GrownUpsUi.LabelUnder(settings.voiceToggleBtn, GrownUpsTexts.VoiceSwitch, CellIcon);
+        GrownUpsUi.LabelUnder(settings.voiceToggleBtn, TextKeys.GrownUpsTalking, CellIcon);
 
         // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
         settings.musicToggleBtn.SetIsOnWithoutNotify(true);
@@ -86,15 +86,15 @@ public static class PanelsBuilder
         Access.AccessPanel.Build(parent, panel.Transform, GridCell(2, 0));
         Maze.MazeEditorEntry.AddButton(panel.Transform, GridCell(3, 0));
 
-        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.PlayTimeButton, "Home_Sun_Face", GridCell(0, 1), GrownUpsTexts.PlayTime, pages.PlayTime.OpenFromSettings, CellIcon);
-        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.HistoryButton, "Thumb_Tracing", GridCell(1, 1), GrownUpsTexts.History, pages.History.OpenFromSettings, CellIcon);
-        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.LevelsButton, "Thumb_Maze", GridCell(2, 1), GrownUpsTexts.Levels, pages.Levels.OpenFromSettings, CellIcon);
-        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.ChildrenButton, "Vet_Lamb", GridCell(3, 1), GrownUpsTexts.Children, pages.Children.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.PlayTimeButton, "Home_Sun_Face", GridCell(0, 1), TextKeys.GrownUpsPlayTime, pages.PlayTime.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.HistoryButton, "Thumb_Tracing", GridCell(1, 1), TextKeys.GrownUpsHistory, pages.History.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.LevelsButton, "Thumb_Maze", GridCell(2, 1), TextKeys.GrownUpsLevels, pages.Levels.OpenFromSettings, CellIcon);
+        GrownUpsUi.Cell(panel.Transform, GrownUpsPages.ChildrenButton, "Vet_Lamb", GridCell(3, 1), TextKeys.GrownUpsChildren, pages.Children.OpenFromSettings, CellIcon);
 
-        settings.supportButton = GrownUpsUi.Cell(panel.Transform, "SupportButton", "Button_Support", GridCell(0, 2), GrownUpsTexts.Support, settings.OnSupportClicked, CellIcon).SceneObject;
-        settings.rateUsButton = GrownUpsUi.Cell(panel.Transform, "RateUsButton", "Button_RateUs", GridCell(1, 2), GrownUpsTexts.RateUs, settings.OnRateUsClicked, CellIcon).SceneObject;
-        settings.privacyPolicyButton = GrownUpsUi.Cell(panel.Transform, "PrivacyButton", "Button_Privacy", GridCell(2, 2), GrownUpsTexts.Privacy, settings.OnPrivacyPolicyClicked, CellIcon).SceneObject;
-        settings.termsOfServiceButton = GrownUpsUi.Cell(panel.Transform, "TermsButton", "Button_Terms", GridCell(3, 2), GrownUpsTexts.Terms, settings.OnTermsOfServiceClicked, CellIcon).SceneObject;
+        settings.supportButton = GrownUpsUi.Cell(panel.Transform, "SupportButton", "Button_Support", GridCell(0, 2), TextKeys.GrownUpsSupport, settings.OnSupportClicked, CellIcon).SceneObject;
+        settings.rateUsButton = GrownUpsUi.Cell(panel.Transform, "RateUsButton", "Button_RateUs", GridCell(1, 2), TextKeys.GrownUpsRateUs, settings.OnRateUsClicked, CellIcon).SceneObject;
+        settings.privacyPolicyButton = GrownUpsUi.Cell(panel.Transform, "PrivacyButton", "Button_Privacy", GridCell(2, 2), TextKeys.GrownUpsPrivacy, settings.OnPrivacyPolicyClicked, CellIcon).SceneObject;
+        settings.termsOfServiceButton = GrownUpsUi.Cell(panel.Transform, "TermsButton", "Button_Terms", GridCell(3, 2), TextKeys.GrownUpsTerms, settings.OnTermsOfServiceClicked, CellIcon).SceneObject;
 
         BuildVolumes(panel.Transform);
         LanguagePanel.AddButton(panel.Transform, new Vector2(590, -265));
@@ -115,12 +115,12 @@ public static class PanelsBuilder
     private static void BuildVolumes(Transform panel)
     {
         var volumes = panel.SceneObject.AddComponent<SettingsVolumes>();
-        Ui.Label(panel, "VolumeTitle", GrownUpsTexts.Volume, new Vector2(470, 250), new Vector2(500, 60), 44, Palette.Outline);
-        var rows = new (AudioChannel Channel, string Label)[] { (AudioChannel.Music, GrownUpsTexts.MusicVolume), (AudioChannel.Effects, GrownUpsTexts.EffectsVolume), (AudioChannel.Voice, GrownUpsTexts.VoiceVolume) };
+        Ui.Text(panel, "VolumeTitle", TextKeys.VolumeTitle, new Vector2(470, 250), new Vector2(500, 60), 44, Palette.Outline);
+        var rows = new (AudioChannel Channel, string Key)[] { (AudioChannel.Music, TextKeys.VolumeMusic), (AudioChannel.Effects, TextKeys.VolumeEffects), (AudioChannel.Voice, TextKeys.VolumeVoice) };
         for (var i = 0; i < rows.Length; i++)
         {
             var y = 130 - (i * 130);
-            GrownUpsUi.Line(panel, rows[i].Channel + "VolumeLabel", rows[i].Label, new Vector2(245, y), new Vector2(170, 50));
+            LocalizedText.Show(GrownUpsUi.Line(panel, rows[i].Channel + "VolumeLabel", "", new Vector2(245, y), new Vector2(170, 50)), rows[i].Key);
             var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(490, y), 270);
             var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(730, y), new Vector2(120, 50), 32, Palette.Outline);
             volumes.Add(rows[i].Channel, slider, percent);

@@ -71,6 +71,65 @@ public static class TextKeys
     public const string MazeSavedTitle = "maze.savedTitle";
     public const string MazeSavedMessage = "maze.savedMessage";
 
+    public const string GrownUpsMusic = "grownups.music";
+    public const string GrownUpsSounds = "grownups.sounds";
+    public const string GrownUpsTalking = "grownups.talking";
+    public const string GrownUpsAccess = "grownups.access";
+    public const string GrownUpsPlayTime = "grownups.playTime";
+    public const string GrownUpsHistory = "grownups.history";
+    public const string GrownUpsLevels = "grownups.levels";
+    public const string GrownUpsChildren = "grownups.children";
+    public const string GrownUpsSupport = "grownups.support";
+    public const string GrownUpsRateUs = "grownups.rateUs";
+    public const string GrownUpsPrivacy = "grownups.privacy";
+    public const string GrownUpsTerms = "grownups.terms";
+
+    public const string VolumeTitle = "volume.title";
+    public const string VolumeMusic = "volume.music";
+    public const string VolumeEffects = "volume.effects";
+    public const string VolumeVoice = "volume.voice";
+    public const string VolumePercent = "volume.percent";
+
+    public const string PlayTimeTitle = "playTime.title";
+    public const string PlayTimeOff = "playTime.off";
+    public const string PlayTimeMinutes = "playTime.minutes";
+    public const string PlayTimePlayedToday = "playTime.playedToday";
+    public const string PlayTimeAddTen = "playTime.addTen";
+    public const string PlayTimeWake = "playTime.wake";
+    public const string PlayTimeAsleep = "playTime.asleep";
+    public const string PlayTimeAwake = "playTime.awake";
+
+    public const string HistoryTitle = "history.title";
+    public const string HistoryTraced = "history.traced";
+    public const string HistoryMazes = "history.mazes";
+    public const string HistoryLongest = "history.longest";
+    public const string HistoryMinutes = "history.minutes";
+    public const string HistoryClear = "history.clear";
+    public const string HistoryClearTitle = "history.clearTitle";
+    public const string HistoryClearMessage = "history.clearMessage";
+    public const string HistoryClearYes = "history.clearYes";
+    public const string HistoryClearNo = "history.clearNo";
+    public const string HistoryDaysAgo = "history.daysAgo";
+    public const string HistoryToday = "history.today";
+    public const string HistoryNothing = "history.nothing";
+
+    public const string LevelsTitle = "levels.title";
+    public const string LevelsTracing = "levels.tracing";
+    public const string LevelsRising = "levels.rising";
+    public const string LevelsStrokes = "levels.strokes";
+    public const string LevelsShapes = "levels.shapes";
+    public const string LevelsFarmOutlines = "levels.farmOutlines";
+    public const string LevelsMazeSizes = "levels.mazeSizes";
+    public const string LevelsMazeSize = "levels.mazeSize";
+    public const string LevelsNumbers = "levels.numbers";
+    public const string LevelsLetters = "levels.letters";
+    public const string LevelsRange = "levels.range";
+
+    public const string ChildrenTitle = "children.title";
+    public const string ChildrenAdd = "children.add";
+    public const string ChildrenRemove = "children.remove";
+    public const string ChildrenChild = "children.child";
+
     public const string DemoAutoFill = "demo.autoFill";
     public const string DemoBrush = "demo.brush";
     public const string DemoBoard = "demo.board";

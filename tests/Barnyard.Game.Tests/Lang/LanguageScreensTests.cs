@@ -12,10 +12,11 @@ using MazeGame;
 namespace Barnyard.Game.Tests.Lang;
 
 /// <summary>
-/// Every language on every screen with words (the gate, the settings, the access page, the language page, the game
+/// Every language on every screen with words (the gate, the settings, the grown-ups' pages, the access page, the language page, the game
 /// menu, the maze editor and its dialog), headless: each label is in the language, drawn without boxes, and fits its
 /// frame as the text painter lays it out; right-to-left pages are mirrored and the game menu is not.
 /// </summary>
+[Collection(LanguageCollection.Name)]
 public class LanguageScreensTests
 {
     private static readonly TextRasterizer Rasterizer = new();
@@ -54,6 +55,29 @@ public class LanguageScreensTests
             Check("settings", rig, table, english, problems);
             var close = Rect(rig.Plugin.GetComponent<SettingsHandler>()!.settings!.Transform.Find(AppConstants.CloseButton)!.SceneObject);
             Assert.True(rtl ? close.X < 960 : close.X > 960, $"the settings' close button at x {close.X} in {code}");
+
+            // The grown-ups' pages reached from the settings: each in the language, mirrored like the panels.
+            var pages = Barnyard.Content.GrownUps.GrownUpsPages.Current!;
+            foreach (var (name, page) in new (string, Barnyard.Content.GrownUps.GrownUpsPage)[] { ("play time page", pages.PlayTime), ("history page", pages.History), ("levels page", pages.Levels), ("children page", pages.Children) })
+            {
+                page.Show();
+                rig.Watch(1.5f);
+                Check(name, rig, table, english, problems);
+                var pageClose = Rect(page.panel!.Transform.Find(AppConstants.CloseButton)!.SceneObject);
+                Assert.True(rtl ? pageClose.X < 960 : pageClose.X > 960, $"the {name}'s close button at x {pageClose.X} in {code}");
+                if (page == pages.History)
+                {
+                    // The chart changes side, but its time axis runs from the oldest day on the left to today on the right.
+                    var chart = page.panel.Transform.Find("Chart")!;
+                    var middle = Rect(chart.SceneObject).X + (Rect(chart.SceneObject).Width / 2);
+                    Assert.True(rtl ? middle > 960 : middle < 960, $"the history chart's middle at x {middle} in {code}");
+                    var axis = chart.Find("Axis")!;
+                    Assert.True(Rect(axis.Find("First")!.SceneObject).X < Rect(axis.Find("Last")!.SceneObject).X, $"the chart's first day is not left of today in {code}");
+                }
+
+                page.Close();
+                rig.Watch(1f);
+            }
 
             AccessPanel.Open();
             rig.Watch(1.5f);
