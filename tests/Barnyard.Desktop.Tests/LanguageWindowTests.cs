@@ -14,7 +14,7 @@ using SkiaSharp;
 namespace Barnyard.Desktop.Tests;
 
 /// <summary>
-/// The parental gate, the settings panel, the language and access pages, the maze editor and the game menu in the real
+/// The parental gate, the settings panel, the language, access and history pages, the maze editor and the game menu in the real
 /// window in other languages: pictures saved for
 /// a look, and the mirrored settings panel checked where its close button goes.
 /// </summary>
@@ -33,7 +33,7 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
         string Shot(string what) => Path.Combine(WindowRun.ScreenshotFolder, $"lang-{code}-{width}x{height}-{what}.png");
-        var shots = new[] { Shot("gate"), Shot("settings"), Shot("menu"), Shot("language"), Shot("access"), Shot("maze-editor") };
+        var shots = new[] { Shot("gate"), Shot("settings"), Shot("menu"), Shot("language"), Shot("access"), Shot("maze-editor"), Shot("history") };
         foreach (var shot in shots)
         {
             File.Delete(shot);
@@ -64,6 +64,9 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
                 (40, () => Barnyard.Content.Access.AccessPanel.Open()),
                 (100, () => pending = shots[4]),
                 (5, () => Barnyard.Content.Access.AccessPanel.Instance!.Close()),
+                (40, () => Barnyard.Content.GrownUps.GrownUpsPages.Current!.History.Show()),
+                (100, () => pending = shots[6]),
+                (5, () => Barnyard.Content.GrownUps.GrownUpsPages.Current!.History.Close()),
                 (40, () => plugin().SwitchScene((GameScenes)Barnyard.Content.Maze.MazeEditorScene.SceneIndex)),
                 (150, () => pending = shots[5]),
                 (5, () => plugin().SwitchScene(GameScenes.SubSelectionScene)),
