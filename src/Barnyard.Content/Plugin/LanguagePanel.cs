@@ -29,7 +29,13 @@ public sealed class LanguagePanel : Component
     public SceneObject? panel;
     public readonly List<(string? Code, Image Key)> keys = [];
 
-    public static LanguagePanel? Instance { get; private set; }
+    private static readonly FlowLocal<LanguagePanel?> InstanceFlow = new();
+
+    public static LanguagePanel? Instance
+    {
+        get => InstanceFlow.Value;
+        private set => InstanceFlow.Value = value;
+    }
 
     /// <summary>The settings panel's button, which shows the language in use by its own name.</summary>
     public static void AddButton(Transform settingsPanel, Vector2 position)

@@ -17,30 +17,53 @@ public static class Language
     /// <summary>The preference that holds the grown-up's choice; empty or missing follows the system.</summary>
     public const string PreferenceKey = "language";
 
-    private static LanguageInfo? s_current;
-    private static LanguageTable s_table = LanguageTable.Empty;
-    private static LanguageTable s_english = LanguageTable.Empty;
-    private static readonly Dictionary<string, LanguageTable> s_others = new(StringComparer.Ordinal);
-    private static readonly HashSet<string> s_unknownLogged = new(StringComparer.Ordinal);
+    // Everything the language service holds is of one run: tests side by side each have their own language. Each
+    // value is replaced, never changed in place, so a run never writes into a value another run can see.
+    private static readonly FlowLocal<LanguageInfo?> s_current = new();
+    private static readonly FlowLocal<LanguageTable> s_table = new(LanguageTable.Empty);
+    private static readonly FlowLocal<LanguageTable> s_english = new(LanguageTable.Empty);
+    private static readonly FlowLocal<Dictionary<string, LanguageTable>> s_others = new(static () => new(StringComparer.Ordinal));
+    private static readonly FlowLocal<HashSet<string>> s_unknownLogged = new(static () => new(StringComparer.Ordinal));
+    private static readonly FlowLocal<string> s_tablesFolder = new(static () => DefaultTablesFolder);
+    private static readonly FlowLocal<string?> s_runCode = new();
+    private static readonly FlowLocal<Func<string?>> s_systemLanguage = new(static () => SystemLocale.Current);
+    private static readonly FlowLocal<int> s_version = new();
+    private static readonly FlowLocal<Action?> s_changed = new();
 
     /// <summary>The folder of the tables; the program's own by default.</summary>
-    public static string TablesFolder { get; set; } = DefaultTablesFolder;
+    public static string TablesFolder
+    {
+        get => s_tablesFolder.Value;
+        set => s_tablesFolder.Value = value;
+    }
 
     public static string DefaultTablesFolder => Path.Combine(AppContext.BaseDirectory, "assets", "Json", "Lang");
 
     /// <summary>Set by the command line for this run; stronger than the stored choice and never saved.</summary>
-    public static string? RunCode { get; set; }
+    public static string? RunCode
+    {
+        get => s_runCode.Value;
+        set => s_runCode.Value = value;
+    }
 
     /// <summary>Where the system's language comes from; tests put a locale of their own here.</summary>
-    public static Func<string?> SystemLanguage { get; set; } = SystemLocale.Current;
+    public static Func<string?> SystemLanguage
+    {
+        get => s_systemLanguage.Value;
+        set => s_systemLanguage.Value = value;
+    }
 
     /// <summary>Goes up by one each time the language changes, so a label can see it must be written again.</summary>
-    public static int Version { get; private set; }
+    public static int Version => s_version.Value;
 
     /// <summary>Raised after the language changed (a grown-up's choice, or a new run).</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => s_changed.Value += value;
+        remove => s_changed.Value -= value;
+    }
 
-    public static LanguageInfo Current => s_current ?? Refresh();
+    public static LanguageInfo Current => s_current.Value ?? Refresh();
 
     /// <summary>The chosen language's code, e.g. "fr" or "pt-BR": the voice packs and the tables are named by it.</summary>
     public static string Code => Current.Code;
@@ -86,7 +109,7 @@ public static class Language
                 return code;
             }
 
-            if (s_unknownLogged.Add(from + given))
+            if (s_unknownLogged.Value.Add(from + given))
             {
                 EngineLog.Warning($"Unknown language '{given}' from {from}; English is used. The languages are {string.Join(", ", SupportedLanguages.All.Select(l => l.Code))}.");
             }
@@ -101,21 +124,22 @@ public static class Language
     public static LanguageInfo Refresh()
     {
         var code = Resolve(RunCode, StoredChoice, SystemLanguage());
-        if (s_current?.Code == code && s_table != LanguageTable.Empty)
+        if (s_current.Value is { } current && current.Code == code && s_table.Value != LanguageTable.Empty)
         {
-            return s_current;
+            return current;
         }
 
         var info = SupportedLanguages.Find(code);
-        s_english = LanguageTable.Load(TablesFolder, SupportedLanguages.English);
-        s_table = code == SupportedLanguages.English ? s_english : LanguageTable.Load(TablesFolder, code);
-        var changed = s_current != null;
-        s_current = info;
-        Version++;
+        var english = LanguageTable.Load(TablesFolder, SupportedLanguages.English);
+        s_english.Value = english;
+        s_table.Value = code == SupportedLanguages.English ? english : LanguageTable.Load(TablesFolder, code);
+        var changed = s_current.Value != null;
+        s_current.Value = info;
+        s_version.Value++;
         EngineLog.Info($"Language: {info.EnglishName} ({info.Code}).");
         if (changed)
         {
-            Changed?.Invoke();
+            s_changed.Value?.Invoke();
         }
 
         return info;
@@ -133,24 +157,24 @@ public static class Language
     /// <summary>Forgets the run's choice and the loaded tables, as a fresh start finds them.</summary>
     public static void Reset()
     {
-        s_current = null;
-        s_table = LanguageTable.Empty;
-        s_english = LanguageTable.Empty;
-        s_unknownLogged.Clear();
-        s_others.Clear();
-        Version++;
+        s_current.Value = null;
+        s_table.Value = LanguageTable.Empty;
+        s_english.Value = LanguageTable.Empty;
+        s_unknownLogged.Value = new(StringComparer.Ordinal);
+        s_others.Value = new(StringComparer.Ordinal);
+        s_version.Value++;
     }
 
     /// <summary>The text of a key in the current language, else in English, else the key itself (with a log line once).</summary>
     public static string Text(string key)
     {
         _ = Current;
-        if ((s_table[key] ?? s_english[key]) is { } text)
+        if ((s_table.Value[key] ?? s_english.Value[key]) is { } text)
         {
             return text;
         }
 
-        if (s_unknownLogged.Add("key:" + key))
+        if (s_unknownLogged.Value.Add("key:" + key))
         {
             EngineLog.Warning($"No text for the key '{key}' in the language tables.");
         }
@@ -162,20 +186,21 @@ public static class Language
     public static string TextOr(string key, string fallback)
     {
         _ = Current;
-        return s_table[key] ?? s_english[key] ?? fallback;
+        return s_table.Value[key] ?? s_english.Value[key] ?? fallback;
     }
 
     /// <summary>The text of a key in another language (the language page names each language in itself).</summary>
     public static string TextIn(string code, string key)
     {
         _ = Current;
-        if (!s_others.TryGetValue(code, out var table))
+        var others = s_others.Value;
+        if (!others.TryGetValue(code, out var table))
         {
-            table = code == Current.Code ? s_table : LanguageTable.Load(TablesFolder, code);
-            s_others[code] = table;
+            table = code == Current.Code ? s_table.Value : LanguageTable.Load(TablesFolder, code);
+            others[code] = table;
         }
 
-        return table[key] ?? s_english[key] ?? key;
+        return table[key] ?? s_english.Value[key] ?? key;
     }
 
     /// <summary>The key's text with each "{name}" replaced by its value.</summary>

@@ -85,13 +85,13 @@ internal sealed class SoakRun : IDisposable
     /// </summary>
     /// <summary>
     /// The toddler in the settings may have reached the access page or the grown-ups' pages: a grown-up's choices
-    /// there (the kiosk, a scanning mode, games left out of the menu, a time limit, more children, levels) are put
+    /// there (the kiosk, a scanning mode, games left out of the menu, a time limit, more children, levels, the language) are put
     /// back after each episode, so that the app plays on as it ships; a farm put to bed by a limit wakes.
     /// </summary>
     private void ForgetAccessChoices()
     {
         var keys = new List<string> { KidsAppPlugin.AccessSettings.ModePref, KidsAppPlugin.AccessSettings.KioskPref, KidsAppPlugin.AccessSettings.HiddenGamesPref };
-        keys.AddRange([KidsAppPlugin.GrownUps.PlayTimeLimit.LimitPref, KidsAppPlugin.GrownUps.ChildProfiles.CurrentPref]);
+        keys.AddRange([KidsAppPlugin.GrownUps.PlayTimeLimit.LimitPref, KidsAppPlugin.GrownUps.ChildProfiles.CurrentPref, Barnyard.Game.Languages.Language.PreferenceKey]);
         for (var slot = 1; slot <= KidsAppPlugin.GrownUps.ChildProfiles.MaxChildren; slot++)
         {
             keys.AddRange([KidsAppPlugin.GrownUps.ChildProfiles.AnimalPref(slot), KidsAppPlugin.GrownUps.ChildProfiles.NamePref(slot)]);
@@ -105,6 +105,7 @@ internal sealed class SoakRun : IDisposable
         }
 
         Barnyard.Content.Scenes.BedtimeView.WakeUp();
+        Barnyard.Game.Languages.Language.Refresh();
     }
 
     public void Mash(float seconds)
