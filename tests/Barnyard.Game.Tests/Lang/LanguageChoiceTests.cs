@@ -8,7 +8,6 @@ using KidsAppPlugin;
 namespace Barnyard.Game.Tests.Lang;
 
 /// <summary>Which language is shown: command line, grown-up's choice, system, English; and a change shown at once.</summary>
-[Collection(LanguageCollection.Name)]
 public class LanguageChoiceTests
 {
     [Theory]

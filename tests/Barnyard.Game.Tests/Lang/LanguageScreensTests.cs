@@ -16,7 +16,6 @@ namespace Barnyard.Game.Tests.Lang;
 /// menu, the maze editor and its dialog), headless: each label is in the language, drawn without boxes, and fits its
 /// frame as the text painter lays it out; right-to-left pages are mirrored and the game menu is not.
 /// </summary>
-[Collection(LanguageCollection.Name)]
 public class LanguageScreensTests
 {
     private static readonly TextRasterizer Rasterizer = new();
