@@ -11,7 +11,7 @@ namespace Barnyard.Game.Tests.Reliability;
 /// all). Each is looked at before it is opened, refused with one line, and the game goes on.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class SpecialFilesTests : IDisposable
+public sealed class OddFileTests : IDisposable
 {
     private readonly string _work = Directory.CreateTempSubdirectory("barnyard-special-").FullName;
 
