@@ -18,11 +18,10 @@ namespace Barnyard.Content.Access;
 /// marked with the hand when it is played with the keyboard finger because it does not say what can be scanned.
 /// Every choice is stored at once with the other preferences.
 /// </summary>
-public sealed class AccessPanel : Component
+public sealed class AccessPanel : Barnyard.Content.GrownUps.GrownUpsPage
 {
     public const string PanelName = "AccessPanel";
     public const string OpenButtonName = "AccessButton";
-    public const float PanelCloseSeconds = 0.51f;
     public const string ShorterStepName = "ShorterStep";
     public const string LongerStepName = "LongerStep";
 
@@ -34,7 +33,6 @@ public sealed class AccessPanel : Component
     private static readonly Color Chosen = new(1f, 0.86f, 0.1f, 1f);
     private static readonly Color NotChosen = new(1f, 1f, 1f, 0.55f);
 
-    public SceneObject? panel;
     public readonly List<(AccessMode Mode, Image Key)> modeKeys = [];
     public TextLabel? stepLabel;
     public Image? kioskKey;
@@ -90,34 +88,7 @@ public sealed class AccessPanel : Component
     }
 
     /// <summary>Closes the settings panel and shows this page once it has gone.</summary>
-    public static void Open()
-    {
-        if (PluginManager.Instance is not { } plugin || Instance is not { } page)
-        {
-            return;
-        }
-
-        plugin.HideSettings();
-        UE.Invoke(plugin, page.Show, PanelCloseSeconds);
-    }
-
-    public void Show()
-    {
-        Refresh();
-        if (panel != null)
-        {
-            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Show, panel);
-        }
-    }
-
-    public void Close()
-    {
-        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
-        if (panel != null)
-        {
-            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Hide, panel);
-        }
-    }
+    public static void Open() => Instance?.OpenFromSettings();
 
     public void ChooseMode(AccessMode mode)
     {
@@ -155,14 +126,6 @@ public sealed class AccessPanel : Component
         Clicked();
     }
 
-    protected override void OnStart()
-    {
-        if (panel != null)
-        {
-            CommonCanvasHandler.Instance?.InitPanel(panel);
-        }
-    }
-
     protected override void OnDestroy()
     {
         if (Instance == this)
@@ -171,13 +134,7 @@ public sealed class AccessPanel : Component
         }
     }
 
-    private void Clicked()
-    {
-        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
-        Refresh();
-    }
-
-    private void Refresh()
+    public override void Refresh()
     {
         foreach (var (mode, key) in modeKeys)
         {

@@ -15,7 +15,7 @@ namespace Barnyard.Content.Plugin;
 /// language or one of ours, each named in itself. A choice is stored at once and every page follows it, mirrored for a
 /// right-to-left language.
 /// </summary>
-public sealed class LanguagePanel : Component
+public sealed class LanguagePanel : Barnyard.Content.GrownUps.GrownUpsPage
 {
     public const string PanelName = "LanguagePanel";
     public const string OpenButtonName = "LanguageButton";
@@ -26,7 +26,6 @@ public sealed class LanguagePanel : Component
     private static readonly Color Chosen = new(1f, 0.86f, 0.1f, 1f);
     private static readonly Color NotChosen = new(1f, 1f, 1f, 0.55f);
 
-    public SceneObject? panel;
     public readonly List<(string? Code, Image Key)> keys = [];
 
     private static readonly FlowLocal<LanguagePanel?> InstanceFlow = new();
@@ -82,34 +81,7 @@ public sealed class LanguagePanel : Component
     }
 
     /// <summary>Closes the settings panel and shows this page once it has gone.</summary>
-    public static void Open()
-    {
-        if (PluginManager.Instance is not { } plugin || Instance is not { } page)
-        {
-            return;
-        }
-
-        plugin.HideSettings();
-        UE.Invoke(plugin, page.Show, Access.AccessPanel.PanelCloseSeconds);
-    }
-
-    public void Show()
-    {
-        Refresh();
-        if (panel != null)
-        {
-            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Show, panel);
-        }
-    }
-
-    public void Close()
-    {
-        PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
-        if (panel != null)
-        {
-            CommonCanvasHandler.Instance?.SetVisibility(PanelVisibility.Hide, panel);
-        }
-    }
+    public static void Open() => Instance?.OpenFromSettings();
 
     /// <summary>A language by its code, or the system's with null.</summary>
     public void Choose(string? code)
@@ -117,14 +89,6 @@ public sealed class LanguagePanel : Component
         PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
         Language.Choose(code);
         Refresh();
-    }
-
-    protected override void OnStart()
-    {
-        if (panel != null)
-        {
-            CommonCanvasHandler.Instance?.InitPanel(panel);
-        }
     }
 
     protected override void OnDestroy()
@@ -135,7 +99,7 @@ public sealed class LanguagePanel : Component
         }
     }
 
-    private void Refresh()
+    public override void Refresh()
     {
         var stored = SupportedLanguages.Normalize(Language.StoredChoice);
         foreach (var (code, key) in keys)
