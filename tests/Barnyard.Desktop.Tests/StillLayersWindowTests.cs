@@ -17,7 +17,6 @@ namespace Barnyard.Desktop.Tests;
 /// without, and the two screenshots compared pixel by pixel: at most one level apart on any channel (drawn into the
 /// picture, a few blended pixels round one level differently than drawn into the window).
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class StillLayersWindowTests(VirtualScreen screen)
 {
     // A hundredth of a percent of a 1280 x 720 window.
@@ -27,7 +26,7 @@ public sealed class StillLayersWindowTests(VirtualScreen screen)
 
     [Theory]
     [MemberData(nameof(Games))]
-    public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game)
+    public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game) => OwnProcess.Run(() =>
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
@@ -104,5 +103,5 @@ public sealed class StillLayersWindowTests(VirtualScreen screen)
         var where = $"{a.Describe(at.Item1, at.Item2)}, {b.Describe(at.Item1, at.Item2)}";
         Assert.True(worst <= 2, $"{game}: the pictures differ by {worst} levels at {at}: {where}.");
         Assert.True(pastOne <= MaxPixelsTwoLevelsOff, $"{game}: {pastOne} pixels differ by two levels (at most {MaxPixelsTwoLevelsOff}); the worst at {at}: {where}.");
-    }
+    });
 }

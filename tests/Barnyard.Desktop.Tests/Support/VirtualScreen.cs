@@ -30,6 +30,8 @@ public sealed class VirtualScreen : IDisposable
         SilentSoundConfig = Path.Combine(_workFolder, "alsa-null.conf");
         File.WriteAllText(SilentSoundConfig, "pcm.!default { type null }\n");
         NativeEnvironment.Set("ALSA_CONFIG_PATH", SilentSoundConfig);
+        NoSoundConfig = Path.Combine(_workFolder, "alsa-none.conf");
+        File.WriteAllText(NoSoundConfig, "");
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
@@ -64,8 +66,15 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Why there is no display; null when there is one.</summary>
     public string? UnavailableReason { get; }
 
-    /// <summary>An ALSA configuration whose default device plays nothing.</summary>
+    /// <summary>
+    /// An ALSA configuration whose default device plays nothing. It takes sound as fast as it is given, so the sound
+    /// library's thread mixes on it without a pause, a whole core for as long as the device is open: for the tests
+    /// of sound only.
+    /// </summary>
     public string SilentSoundConfig { get; }
+
+    /// <summary>An ALSA configuration with no device at all: a program run on it plays silently, as on a machine without sound.</summary>
+    public string NoSoundConfig { get; }
 
     /// <summary>A folder for this run's screenshots and files, removed at the end.</summary>
     public string WorkFolder => _workFolder;
