@@ -66,9 +66,10 @@ public static class LanguageWindowTests
             var settings = SteadyFrames.Settings(new WindowSettings { Width = width, Height = height, Audio = false });
             using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
-            var loop = new GameLoop(engine, new SteadyFrames(backend));
-            // Each step waits its frames after the one before, then acts; a step that saves a picture waits for it.
+            // Each step waits its frames after the one before, then acts; a step that saves a picture waits for it,
+            // and only its frame is drawn.
             string? pending = null;
+            var loop = new GameLoop(engine, new SteadyFrames(backend, () => pending != null));
             var plugin = () => PluginManager.Instance!;
             var steps = new List<(int Frames, Action Act)>
             {

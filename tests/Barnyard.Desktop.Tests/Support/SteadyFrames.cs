@@ -10,9 +10,11 @@ namespace Barnyard.Desktop.Tests.Support;
 /// The real window with every frame a sixtieth of a second of game time, drawn as fast as the window draws it: a
 /// test that waits frames or game seconds sees what a window at 60 frames a second shows then, only sooner. While
 /// art is still decoding off the main loop the frames keep to real time, so the loads are as far along at each
-/// frame as they would be in the paced window. The window is opened uncapped and stays the caller's to close.
+/// frame as they would be in the paced window. A test that looks only at some frames' pictures can have only those
+/// drawn: the game runs every frame the same, the window draws when asked. The window is opened uncapped and stays
+/// the caller's to close.
 /// </summary>
-public sealed class SteadyFrames(RaylibBackend window) : IGameBackend
+public sealed class SteadyFrames(RaylibBackend window, Func<bool>? drawWhen = null) : IGameBackend
 {
     public const float Step = 1f / 60f;
 
@@ -42,7 +44,13 @@ public sealed class SteadyFrames(RaylibBackend window) : IGameBackend
         return Step;
     }
 
-    public void Draw(GameEngine engine) => window.Draw(engine);
+    public void Draw(GameEngine engine)
+    {
+        if (drawWhen?.Invoke() != false)
+        {
+            window.Draw(engine);
+        }
+    }
 
     public void EndFrame(GameEngine engine) => window.EndFrame(engine);
 
