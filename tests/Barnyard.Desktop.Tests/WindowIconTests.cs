@@ -11,14 +11,20 @@ public sealed class WindowIconTests(VirtualScreen screen)
         using var own = new PrivateScreen();
         var run = Task.Run(() => ProgramProcess.Run(
             ["--frames", "600", "--data-dir", screen.NewFolder("icon")],
-            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.NoSoundConfig },
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display },
             TimeSpan.FromSeconds(120)), TestContext.Current.CancellationToken);
         using var x = new XDisplay(own.Display);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
         Assert.True(window != 0, "The program's window did not show.");
-        Thread.Sleep(1000);
 
+        // The icon is set once the window is up; a loaded machine may take a while to get there.
         var icons = x.Icons(window);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); icons.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(30);)
+        {
+            Thread.Sleep(100);
+            icons = x.Icons(window);
+        }
+
         x.AskToClose(window);
         Assert.Equal(0, (await run).ExitCode);
 

@@ -30,8 +30,6 @@ public sealed class VirtualScreen : IDisposable
         SilentSoundConfig = Path.Combine(_workFolder, "alsa-null.conf");
         File.WriteAllText(SilentSoundConfig, "pcm.!default { type null }\n");
         NativeEnvironment.Set("ALSA_CONFIG_PATH", SilentSoundConfig);
-        NoSoundConfig = Path.Combine(_workFolder, "alsa-none.conf");
-        File.WriteAllText(NoSoundConfig, "");
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(display))
@@ -69,12 +67,9 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>
     /// An ALSA configuration whose default device plays nothing. It takes sound as fast as it is given, so the sound
     /// library's thread mixes on it without a pause, a whole core for as long as the device is open: for the tests
-    /// of sound only.
+    /// of sound (program runs get <see cref="ProgramProcess.NoSoundConfig"/> unless they name this one).
     /// </summary>
     public string SilentSoundConfig { get; }
-
-    /// <summary>An ALSA configuration with no device at all: a program run on it plays silently, as on a machine without sound.</summary>
-    public string NoSoundConfig { get; }
 
     /// <summary>A folder for this run's screenshots and files, removed at the end.</summary>
     public string WorkFolder => _workFolder;
