@@ -28,6 +28,9 @@ public static class Ui
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ScreenSize;
         scaler.MatchWidthOrHeight = 0.5f;
+
+        // The reference rectangle is the play area; the canvas reaches on to the window's edges around it.
+        scaler.ScreenMatch = ScreenMatchMode.Expand;
         return canvas;
     }
 

@@ -24,7 +24,7 @@ public static class GameMenuScene
     public static void Build()
     {
         WorldArt.MainCamera();
-        WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
+        Kit.SceneryBleed.For(WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0), "Menu_Background");
 
         var canvas = Ui.Canvas("GameMenuCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<SubSelectionSceneHandler>();

@@ -87,7 +87,7 @@ public static class TruckDeliveryTemplate
         {
             if (x != 0)
             {
-                KitBuild.Picture(world, Backdrop, new Place(x, 0), Layers.Background, 0);
+                SceneryBleed.For(KitBuild.Picture(world, Backdrop, new Place(x, 0), Layers.Background, 0), Backdrop);
             }
         }
 
