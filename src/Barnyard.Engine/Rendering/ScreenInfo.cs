@@ -27,17 +27,6 @@ public sealed class ScreenInfo(int width, int height)
     /// <summary>Screen pixels per reference unit of the play area: 1 at 1920 x 1080, and at any shape the largest that fits.</summary>
     public float PlayScale => MathF.Min(Width / PlayWidth, Height / PlayHeight);
 
-    /// <summary>Where the play area is, in screen pixels with the origin at the bottom left.</summary>
-    public Rect PlayArea
-    {
-        get
-        {
-            var s = PlayScale;
-            var (w, h) = (PlayWidth * s, PlayHeight * s);
-            return new Rect((Width - w) / 2, (Height - h) / 2, w, h);
-        }
-    }
-
     public Rect SafeArea
     {
         get => _safeArea ?? new Rect(0, 0, Width, Height);
