@@ -89,7 +89,7 @@ public static class AppCommandLine
         public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound (the null backend)." };
         public readonly Option<int?> Frames = WholeNumber("--frames", "Run this many frames, then exit 0 (default with --screenshot: 60).");
         public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences, storage, logs and the picture cache (default: the user's data folder under Barnyard/)." };
-        public readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        public readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720); with --headless, the size of the screen played on (default 1920x1080)." };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
         public readonly Option<int?> ScreenshotEvery = WholeNumber("--screenshot-every", "With --screenshot PATH.png: save PATH-FRAME.png every N frames for the whole run (for looking through a play).");
