@@ -19,7 +19,9 @@ public static class KitBuild
     public static MiniGame MiniGameRoot(SceneObject root, string background)
     {
         var game = root.AddComponent<MiniGame>();
-        Picture(root.Transform, background, Place.Origin, Layers.Background, 0).SceneObject.Name = "Background";
+        var picture = Picture(root.Transform, background, Place.Origin, Layers.Background, 0);
+        picture.SceneObject.Name = "Background";
+        SceneryBleed.For(picture, background);
         return game;
     }
 
