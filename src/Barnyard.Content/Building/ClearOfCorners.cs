@@ -6,9 +6,9 @@ namespace Barnyard.Content.Building;
 
 /// <summary>
 /// Keeps a group laid out at its design size (a menu's cards) clear of the buttons in its parent's corners, at any
-/// shape of the parent (a safe layer over the whole window): the group is centred in the larger of the two rooms the
-/// corner squares leave, the band between the corner rows or the column between the corner columns, and scaled
-/// evenly to fit it, never up.
+/// shape of the parent (a safe layer over the whole window): the group is centred in the band between the corner rows
+/// and scaled evenly to fit it, never up. The whole row of a corner is kept, not just its corner squares: on a wide
+/// window the cards would otherwise rise between the buttons into the row where the menu's bunting hangs.
 /// </summary>
 public sealed class ClearOfCorners : Component
 {
@@ -35,10 +35,7 @@ public sealed class ClearOfCorners : Component
     {
         var top = topCorners ? cornerReach : edgeMargin;
         var bottom = bottomCorners ? cornerReach : edgeMargin;
-        var sides = topCorners || bottomCorners ? cornerReach : edgeMargin;
-        var band = Room(parent, edgeMargin, edgeMargin, top, bottom);
-        var column = Room(parent, sides, sides, edgeMargin, edgeMargin);
-        return band.Scale >= column.Scale ? band : column;
+        return Room(parent, edgeMargin, edgeMargin, top, bottom);
     }
 
     private (float Scale, Vector2 Centre) Room(Vector2 parent, float left, float right, float top, float bottom)

@@ -47,6 +47,9 @@ public class CornerLayoutTests
         {
             AssertInside(safe, card);
             Assert.False(Meet(Grown(back, gap), card), $"at {width} x {height}, the card {card} meets the back button {back}");
+
+            // Nor between the corner buttons: that row is the bunting's, on a wide window as on any other.
+            Assert.True(card.YMax <= back.YMin, $"at {width} x {height}, the card {card} rises into the corner buttons' row {back}");
         }
     }
 
