@@ -144,7 +144,8 @@ public sealed class Lively : Component
             }
         }
 
-        if (motion != LifeMotion.None || _wobble >= 0)
+        // A tween of another script's (a hop, a grow) has the transform to itself while it runs.
+        if ((motion != LifeMotion.None || _wobble >= 0) && !Tweens.IsTweening(Transform))
         {
             Apply();
         }

@@ -75,7 +75,7 @@ public static class SceneLife
     {
         var o = KitBuild.Group(root, name);
         o.Transform.LocalPosition = new Vector3(0, 0, -1);
-        var wings = KitBuild.Picture(o.Transform, sprite, new Place(0, 0, 0.5f), Layers.Background, VisitorOrder);
+        var wings = KitBuild.Picture(o.Transform, sprite, new Place(0, 0, 0.8f), Layers.Background, VisitorOrder);
         wings.SceneObject.Name = "Wings";
         var visitor = o.AddComponent<Visitor>();
         visitor.passing = passing;

@@ -33,6 +33,9 @@ public sealed class SceneTouch : Component, IPressHandler
     /// <summary>How many touches on the bare scene were answered with the ring.</summary>
     public int Rings { get; private set; }
 
+    /// <summary>How many touches it has answered, with a lively thing or a ring.</summary>
+    public int Answers { get; private set; }
+
     /// <summary>Builds the answer on a mini-game's root, with its catch box as the root's first child.</summary>
     public static SceneTouch Build(SceneObject root)
     {
@@ -59,6 +62,7 @@ public sealed class SceneTouch : Component, IPressHandler
         LastAnswered = Under(at);
         if (LastAnswered != null)
         {
+            Answers++;
             LastAnswered.Poke();
             return;
         }
@@ -69,6 +73,7 @@ public sealed class SceneTouch : Component, IPressHandler
         }
 
         Rings++;
+        Answers++;
         _ring.Transform.Position = new Vector3(at, 0);
         _ring.SceneObject.SetActive(true);
         _ringAge = 0;

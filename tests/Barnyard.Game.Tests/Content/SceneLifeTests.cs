@@ -5,6 +5,7 @@ using Barnyard.Content.Games;
 using Barnyard.Content.Kit;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Rendering;
+using Barnyard.Engine.Hosting;
 using MokoBase.Core.Scripts;
 
 namespace Barnyard.Game.Tests.Content;
@@ -38,7 +39,7 @@ public class SceneLifeTests
         using var rig = new FlowRig(Step, realScenes: true, games: [module]);
         using var player = new AutoplayPlayer(rig.Engine, module.Name, GameAutoplayers.All([module])) { GameTimeoutSeconds = 1800 };
         var list = new DrawList();
-        var results = new List<(string MiniGame, int Differ, int Pairs, float LongestStill)>();
+        var results = new List<(string MiniGame, int Differ, int Pairs, float LongestStill, float Fastest)>();
         MiniGame? measured = null;
 
         void Look()
@@ -53,12 +54,22 @@ public class SceneLifeTests
             measured = game;
             var samples = (int)MathF.Round(RestSeconds / SampleSeconds);
             var framesPerSample = (int)MathF.Round(SampleSeconds / Step);
-            var last = Picture(rig.Engine, list);
+            var motion = new Motion();
+            var last = Picture(rig.Engine, list, motion);
             int differ = 0, still = 0, longest = 0;
+            var fastest = 0f;
             for (var i = 0; i < samples; i++)
             {
-                rig.Host.RunFrames(framesPerSample);
-                var now = Picture(rig.Engine, list);
+                for (var f = 1; f < framesPerSample; f++)
+                {
+                    rig.Host.RunFrame();
+                    Picture(rig.Engine, list, motion);
+                    fastest = MathF.Max(fastest, motion.Last);
+                }
+
+                rig.Host.RunFrame();
+                var now = Picture(rig.Engine, list, motion);
+                fastest = MathF.Max(fastest, motion.Last);
                 if (now != last)
                 {
                     differ++;
@@ -72,33 +83,45 @@ public class SceneLifeTests
                 last = now;
             }
 
-            results.Add((game.Name, differ, samples, longest * SampleSeconds));
+            results.Add((game.Name, differ, samples, longest * SampleSeconds, fastest));
         }
 
         var status = HeadlessAutoplay.Run(rig.Host, player, 3000, Look);
 
         var report = string.Join("\n", results.Select((r, i) =>
-            $"{name} {i + 1} ({r.MiniGame}): {r.Differ} of {r.Pairs} frame pairs differ over {RestSeconds:0} s, longest still stretch {r.LongestStill:0.0} s"));
+            $"{name} {i + 1} ({r.MiniGame}): {r.Differ} of {r.Pairs} frame pairs differ over {RestSeconds:0} s, longest still stretch {r.LongestStill:0.0} s, the scene's life at most {r.Fastest:0.00} units/s"));
         TestContext.Current.TestOutputHelper?.WriteLine(report);
         Assert.True(status == AutoplayStatus.Succeeded, player.Message);
         Assert.NotEmpty(results);
         Assert.All(results, r => Assert.True(r.LongestStill < StillSeconds, report));
+        // The scene's life is calm enough for the frame rate to drop at rest.
+        Assert.All(results, r => Assert.True(r.Fastest < FrameRatePolicy.FastMotion, report));
     }
 
     /// <summary>
     /// What the world shows, as one number: every picture's sprite, pixels, corners to the pixel and tint, in draw order,
-    /// without the hand hint, which moves by itself and is not the scene's life.
+    /// without the hand hint, which moves by itself and is not the scene's life; and how fast the fastest of the scene's
+    /// lively things moved since the last frame, as the frame-rate policy measures it (the game's own pieces may drive in
+    /// fast, as they should).
     /// </summary>
-    public static long Picture(GameEngine engine, DrawList list)
+    private static long Picture(GameEngine engine, DrawList list, Motion motion)
     {
         list.Build(engine);
         var hand = engine.Scenes.FindObject("Hand Tutorial")?.Transform;
         var hash = new HashCode();
+        var lively = new List<DrawItem>();
         foreach (ref readonly var item in list.Items)
         {
             if (item.Source is { } source && hand != null && source.Transform.IsChildOf(hand))
             {
                 continue;
+            }
+
+            // What moves by itself: butterflies, breathing and swaying things (a thing that only answers a touch moves with
+            // whatever carries it, as a tractor driving in).
+            if (item.Source?.GetComponentInParent<Lively>() is { motion: not LifeMotion.None } || item.Source?.GetComponentInParent<Visitor>() != null)
+            {
+                lively.Add(item);
             }
 
             hash.Add(RuntimeHelpers.GetHashCode(item.Sprite));
@@ -118,6 +141,15 @@ public class SceneLifeTests
             hash.Add(item.FlipX);
         }
 
+        var camera = Camera.Main?.WorldView.Center ?? Vector2.Zero;
+        motion.Last = motion.Meter.Measure(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(lively), camera, null, 1, Step);
         return hash.ToHashCode();
+    }
+
+    private sealed class Motion
+    {
+        public DrawMotion Meter { get; } = new();
+
+        public float Last { get; set; }
     }
 }
