@@ -9,8 +9,9 @@ namespace Barnyard.Content.Kit;
 /// <summary>
 /// A character or a piece of scenery that lives: it may breathe, sway or bob slowly while nothing happens, and it answers
 /// a touch (passed on by <see cref="SceneTouch"/>) with a short squash-and-wobble and its sound. It only ever moves its
-/// own picture and never a piece of the task; a thing another script moves is given <see cref="LifeMotion.None"/>, so it
-/// is touched only for the wobble and put back exactly as it was, and is left alone while that script's tween runs.
+/// own picture and never a piece of the task. A thing another script also moves (a walker, a tractor) only breathes or
+/// wobbles about its middle, on top of what that script sets, and is left alone while one of its tweens runs; a thing
+/// of the scene's own (a flower) may also sway and keep its foot on the ground.
 /// </summary>
 public sealed class Lively : Component
 {
@@ -41,10 +42,10 @@ public sealed class Lively : Component
     private Vector3 _restPosition;
     private Vector3 _restScale = Vector3.One;
     private Quaternion _restRotation = Quaternion.Identity;
-    private bool _hasRest;
     private float _time;
     private float _wobble = -1;
     private float _lastSound = float.NegativeInfinity;
+    private Vector2 _applied = Vector2.One;
 
     /// <summary>Raised on each touch, after the sound; the patient listens here to make its own face.</summary>
     public event Action? Poked;
@@ -95,14 +96,9 @@ public sealed class Lively : Component
         }
 
         Poked?.Invoke();
-        if (squash <= 0 || _wobble >= 0 || (motion == LifeMotion.None && Tweens.IsTweening(Transform)))
+        if (squash <= 0 || _wobble >= 0 || Tweens.IsTweening(Transform))
         {
             return;
-        }
-
-        if (motion == LifeMotion.None)
-        {
-            Rest();
         }
 
         _wobble = 0;
@@ -111,19 +107,14 @@ public sealed class Lively : Component
 
     protected override void OnStart()
     {
-        if (motion != LifeMotion.None)
-        {
-            Rest();
-        }
+        _restPosition = Transform.LocalPosition;
+        _restScale = Transform.LocalScale;
+        _restRotation = Transform.LocalRotation;
     }
 
     protected override void OnDisable()
     {
-        if (_wobble >= 0 || motion != LifeMotion.None)
-        {
-            PutBack();
-        }
-
+        PutBack();
         _wobble = -1;
     }
 
@@ -144,33 +135,27 @@ public sealed class Lively : Component
             }
         }
 
-        // A tween of another script's (a hop, a grow) has the transform to itself while it runs.
+        // A tween of another script's (a hop, a grow, a walk) has the transform to itself while it runs.
         if ((motion != LifeMotion.None || _wobble >= 0) && !Tweens.IsTweening(Transform))
         {
             Apply();
         }
     }
 
-    private void Rest()
-    {
-        _restPosition = Transform.LocalPosition;
-        _restScale = Transform.LocalScale;
-        _restRotation = Transform.LocalRotation;
-        _hasRest = true;
-    }
+    // Only its size about its middle changes, on top of whatever another script set: the thing is not the kit's own.
+    private bool OnTop => footBelow == 0 && motion is LifeMotion.None or LifeMotion.Breathe;
 
     private void PutBack()
     {
-        if (!_hasRest)
+        if (OnTop)
         {
+            var s = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(s.X / _applied.X, s.Y / _applied.Y, s.Z);
+            _applied = Vector2.One;
             return;
         }
 
-        if (motion != LifeMotion.None)
-        {
-            Transform.LocalPosition = _restPosition;
-        }
-
+        Transform.LocalPosition = _restPosition;
         Transform.LocalScale = _restScale;
         Transform.LocalRotation = _restRotation;
     }
@@ -178,11 +163,6 @@ public sealed class Lively : Component
     // The slow motion and the wobble together, about the foot when it has one.
     private void Apply()
     {
-        if (!_hasRest)
-        {
-            return;
-        }
-
         var wave = MathF.Sin((MathF.Tau * _time / period) + phase);
         var (sx, sy, degrees, lift) = motion switch
         {
@@ -201,12 +181,18 @@ public sealed class Lively : Component
         }
 
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        Transform.LocalScale = new Vector3(_restScale.X * sx, _restScale.Y * sy, _restScale.Z);
-        Transform.LocalRotation = _restRotation * turn;
-        if (motion == LifeMotion.None)
+        if (OnTop)
         {
+            // On top of whatever another script set since (a turn to face the other way, a tween's end): the last
+            // frame's own share is taken out first, so nothing of theirs is lost.
+            var s = Transform.LocalScale;
+            Transform.LocalScale = new Vector3(s.X / _applied.X * sx, s.Y / _applied.Y * sy, s.Z);
+            _applied = new Vector2(sx, sy);
             return;
         }
+
+        Transform.LocalScale = new Vector3(_restScale.X * sx, _restScale.Y * sy, _restScale.Z);
+        Transform.LocalRotation = _restRotation * turn;
 
         // Keep the foot where it was: the middle moves as the height above the foot grows or turns.
         var foot = footBelow * _restScale.Y;

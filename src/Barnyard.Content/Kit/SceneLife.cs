@@ -24,6 +24,9 @@ public static class SceneLife
     /// <summary>Behind every piece and target and above the scene's own pictures.</summary>
     public const int VisitorOrder = 500;
 
+    /// <summary>Flowers stand in front of the scene's pictures and behind every piece, under the butterflies.</summary>
+    public const int FlowerOrder = 400;
+
     /// <summary>The clips the scenes' answers play; loaded with the app's common clips.</summary>
     public static readonly string[] Clips = [BoopClip, RustleClip, FlutterClip];
 
@@ -56,8 +59,34 @@ public static class SceneLife
         return lively;
     }
 
-    /// <summary>Marks a picture where a bare touch belongs to the task (a board to trace on): no ring or boop there.</summary>
-    public static void Quiet(SceneObject root, SpriteRenderer picture) => root.GetComponent<SceneTouch>()?.Quiet(picture);
+    /// <summary>
+    /// Marks a picture where a bare touch belongs to the task (a board to trace on): no ring or boop there, the
+    /// butterfly who lives here keeps clear of it and one passing by flies behind it.
+    /// </summary>
+    public static void Quiet(SceneObject root, SpriteRenderer picture)
+    {
+        root.GetComponent<SceneTouch>()?.Quiet(picture);
+        foreach (var visitor in root.GetComponentsInChildren<Visitor>())
+        {
+            visitor.avoid.Add(picture);
+            if (visitor.wings?.GetComponent<SpriteRenderer>() is { } wings && wings.SortingLayerName == picture.SortingLayerName && wings.SortingOrder > picture.SortingOrder)
+            {
+                wings.SortingOrder = Math.Max(1, picture.SortingOrder - 1);
+            }
+        }
+    }
+
+    /// <summary>Small flowers of the scene's own, tulips and daisies in turn, that sway about their stems and rustle at a touch.</summary>
+    public static void Flowers(SceneObject root, params Place[] spots)
+    {
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var flower = KitBuild.Picture(root.Transform, i % 2 == 0 ? "Home_Tulip" : "Home_Daisy", spots[i], Layers.Background, FlowerOrder + i);
+            flower.SceneObject.Name = "Flower " + (i + 1);
+            // The art is 140 pixels high about its middle: the stem's foot is 0.7 units below.
+            Plant(flower, footBelow: 0.7f, degrees: 4f, phase: i * 1.7f);
+        }
+    }
 
     private static Lively Add(SceneObject o, LifeMotion motion, float amount, float period, float phase, float footBelow, string clip)
     {

@@ -26,6 +26,9 @@ public sealed class Visitor : Component
     public bool passing;
     public Transform? wings;
 
+    /// <summary>Pictures the one who lives here keeps clear of (a board traced on), so it is never hidden or in the way.</summary>
+    public readonly List<SpriteRenderer> avoid = [];
+
     private Random _random = new(1);
     private Vector2 _at;
     private Vector2 _to;
@@ -55,7 +58,8 @@ public sealed class Visitor : Component
         }
         else
         {
-            _at = Spot();
+            // From the band's left end, which nothing to keep clear of reaches.
+            _at = new Vector2(Band.X + 0.3f, Band.Center.Y);
             _to = Spot();
         }
 
@@ -130,9 +134,40 @@ public sealed class Visitor : Component
         }
     }
 
-    private Vector2 Spot() => new(
-        Band.X + (Band.Width * (float)_random.NextDouble()),
-        Band.Y + (Band.Height * (float)_random.NextDouble()));
+    // A spot of the band it can fly to straight from where it is without passing over what it keeps clear of.
+    private Vector2 Spot()
+    {
+        var spot = _at;
+        for (var tries = 0; tries < 20; tries++)
+        {
+            spot = new Vector2(Band.X + (Band.Width * (float)_random.NextDouble()), Band.Y + (Band.Height * (float)_random.NextDouble()));
+            if (Clear(spot))
+            {
+                break;
+            }
+        }
+
+        return spot;
+    }
+
+    private bool Clear(Vector2 spot)
+    {
+        var centre = Camera.Main?.WorldView.Center ?? Vector2.Zero;
+        foreach (var picture in avoid)
+        {
+            var b = picture.WorldBounds;
+            var wide = new Rect(b.X - 0.8f - centre.X, b.Y - 0.8f - centre.Y, b.Width + 1.6f, b.Height + 1.6f);
+            for (var k = 0; k <= 4; k++)
+            {
+                if (wide.Contains(Vector2.Lerp(_at, spot, k / 4f)))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
 
     // With the view, bobbing gently as it flies, its wings beating.
     private void Place()
