@@ -34,7 +34,7 @@ public static class SceneLife
     public static SceneTouch Build(SceneObject root)
     {
         var touch = SceneTouch.Build(root);
-        Butterfly(root.Transform, ButterflyName, "Kit_Butterfly", passing: false, seed: 7);
+        Butterfly(root.Transform, ButterflyName, "Kit_Butterfly_Orange", passing: false, seed: 7);
         Butterfly(root.Transform, PasserName, "Kit_Butterfly_Blue", passing: true, seed: 11);
         return touch;
     }
