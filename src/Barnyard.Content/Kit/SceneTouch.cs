@@ -12,8 +12,9 @@ namespace Barnyard.Content.Kit;
 /// The mini-game's answer to a touch that no piece took. It sits on the mini-game's root, so a press reaches it only
 /// after every piece and target under the finger has let it pass: a press on a piece goes to the piece's own handler
 /// and stops there, and the wide catch box that brings it presses on the bare scene is the lowest thing of all in the
-/// hit order. It hands the touch to the <see cref="Lively"/> thing in front under the finger; a touch on the bare
-/// scene (outside the places marked quiet, such as a tracing board) gets a soft ring and a boop. It never changes the
+/// hit order. Outside the places marked quiet (a tracing board, where the finger's touch is the task's) it hands the
+/// touch to the <see cref="Lively"/> thing in front under the finger, or answers a touch on the bare scene with a soft
+/// ring and a boop. It never changes the
 /// task: no piece, target or count is touched.
 /// </summary>
 public sealed class SceneTouch : Component, IPressHandler
@@ -59,16 +60,18 @@ public sealed class SceneTouch : Component, IPressHandler
     public void OnPointerDown(PointerEvent e)
     {
         var at = new Vector2(e.WorldPosition.X, e.WorldPosition.Y);
+        if (IsQuiet(at) || _ring == null)
+        {
+            // The task's own (a finger tracing), even where a butterfly passes behind it.
+            LastAnswered = null;
+            return;
+        }
+
         LastAnswered = Under(at);
         if (LastAnswered != null)
         {
             Answers++;
             LastAnswered.Poke();
-            return;
-        }
-
-        if (IsQuiet(at) || _ring == null)
-        {
             return;
         }
 
