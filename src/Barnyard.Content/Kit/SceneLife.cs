@@ -44,6 +44,18 @@ public static class SceneLife
     public static Lively Character(SpriteRenderer picture, string clip = BoopClip, float footBelow = 0, float phase = 0) =>
         Add(picture.SceneObject, LifeMotion.Breathe, 0.025f, 3.4f, phase, footBelow, clip);
 
+    /// <summary>
+    /// A character blinks: <paramref name="lids"/> (its closed eyes, drawn over the open ones) shows for a moment every
+    /// few seconds while <paramref name="openFace"/> is the face shown.
+    /// </summary>
+    public static Blinker Blink(SpriteRenderer lids, SceneObject? openFace, int seed)
+    {
+        var blinker = lids.SceneObject.AddComponent<Blinker>();
+        blinker.openFace = openFace;
+        blinker.Seed(seed);
+        return blinker;
+    }
+
     /// <summary>A plant nobody else moves sways about its foot and rustles at a touch.</summary>
     public static Lively Plant(SpriteRenderer picture, float footBelow, float degrees = 3f, float phase = 0) =>
         Add(picture.SceneObject, LifeMotion.Sway, degrees, 3.8f, phase, footBelow, RustleClip);

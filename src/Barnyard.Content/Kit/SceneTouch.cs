@@ -112,7 +112,7 @@ public sealed class SceneTouch : Component, IPressHandler
         var t = _ringAge / RingSeconds;
         var s = 0.35f + (0.65f * t);
         _ring!.Transform.LocalScale = new Vector3(s, s, 1);
-        _ring.Color = _ring.Color with { A = 0.8f * (1 - t) };
+        _ring.Color = _ring.Color with { A = 1 - (t * t) };
     }
 
     // The lively thing drawn in front under the point, or none.
