@@ -46,6 +46,7 @@ public sealed class Lively : Component
     private float _wobble = -1;
     private float _lastSound = float.NegativeInfinity;
     private Vector2 _applied = Vector2.One;
+    private bool _started;
 
     /// <summary>Raised on each touch, after the sound; the patient listens here to make its own face.</summary>
     public event Action? Poked;
@@ -96,7 +97,7 @@ public sealed class Lively : Component
         }
 
         Poked?.Invoke();
-        if (squash <= 0 || _wobble >= 0 || Tweens.IsTweening(Transform))
+        if (squash <= 0 || _wobble >= 0 || !_started || Tweens.IsTweening(Transform))
         {
             return;
         }
@@ -107,6 +108,7 @@ public sealed class Lively : Component
 
     protected override void OnStart()
     {
+        _started = true;
         _restPosition = Transform.LocalPosition;
         _restScale = Transform.LocalScale;
         _restRotation = Transform.LocalRotation;
@@ -147,6 +149,12 @@ public sealed class Lively : Component
 
     private void PutBack()
     {
+        // Nothing was moved before its first frame, and its rest is not known yet.
+        if (!_started)
+        {
+            return;
+        }
+
         if (OnTop)
         {
             var s = Transform.LocalScale;
