@@ -75,6 +75,14 @@ public static class Ui
         return component;
     }
 
+    /// <summary>How far an element pinned to a corner reaches in from both edges of its corner: its offset and its half size, the larger of the two axes.</summary>
+    public static float CornerReach(Component pinned)
+    {
+        var rect = pinned.GetComponent<UIRectangle>()!;
+        var reach = Vector2.Abs(rect.AnchoredPosition) + (rect.SizeDelta * 0.5f);
+        return MathF.Max(reach.X, reach.Y);
+    }
+
     /// <summary>A picture loaded by name; with no name, a plain rectangle of the colour.</summary>
     public static Image Image(SceneObject o, string? spriteName, bool keep, Color? color = null, bool sliced = false, bool raycast = false)
     {

@@ -49,8 +49,8 @@ public static class HomeScene
         }
     }
 
-    /// <summary>The farm behind the home screen, in world units (10 high).</summary>
-    public static void BuildFarm(Transform? parent)
+    /// <summary>The farm behind the home screen, in world units (10 high); without its barn where a screen needs that place.</summary>
+    public static void BuildFarm(Transform? parent, bool barn = true)
     {
         const string layer = "Background";
         var order = 0;
@@ -64,7 +64,12 @@ public static class HomeScene
         WorldArt.Sprite(parent, "Home_Cloud_Small", 6.2f, 2.75f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.45f;
         WorldArt.Sprite(parent, "Home_Hill_Back", 0, -2.4f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Tree", -6.9f, -0.6f, 0.9f, layer, order++);
-        WorldArt.Sprite(parent, "Home_Barn", 5.2f, -0.7f, 0.85f, layer, order++);
+        if (barn)
+        {
+            WorldArt.Sprite(parent, "Home_Barn", 5.2f, -0.7f, 0.85f, layer, order);
+        }
+
+        order++;
         WorldArt.Sprite(parent, "Home_Hill_Front", 0, -3.2f, 1, layer, order++);
         Animal(WorldArt.Sprite(parent, "Home_Cow", -3.4f, -1.9f, 0.8f, layer, order++), CowClip, new Vector2(3.8f, 3.4f));
         foreach (var x in new[] { -6.4f, 0f, 6.4f })
