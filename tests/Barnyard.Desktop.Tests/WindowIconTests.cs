@@ -16,12 +16,11 @@ public sealed class WindowIconTests(VirtualScreen screen)
         using var x = new XDisplay(own.Display);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
         Assert.True(window != 0, "The program's window did not show.");
-
-        // The icon is set once the window is up; a loaded machine may take a while to get there.
+        // The icon is drawn from its vector art just after the window opens: on a busy machine that can take a while.
         var icons = x.Icons(window);
-        for (var waited = System.Diagnostics.Stopwatch.StartNew(); icons.Count == 0 && waited.Elapsed < TimeSpan.FromSeconds(30);)
+        for (var waited = 0; icons.Count == 0 && waited < 15_000; waited += 250)
         {
-            Thread.Sleep(100);
+            Thread.Sleep(250);
             icons = x.Icons(window);
         }
 
