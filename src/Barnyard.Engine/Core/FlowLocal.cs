@@ -36,8 +36,22 @@ public sealed class FlowLocal<T>
 
             return slot.Value;
         }
-        set => _slot.Value = new Slot(value);
+        set
+        {
+            // Writing what the flow already holds changes nothing a reader can see, and skipping it spares the
+            // flow's map a copy: some values (the kiosk's lock, the current engine) are written every frame.
+            if (_slot.Value is { } slot && Same(slot.Value, value))
+            {
+                return;
+            }
+
+            _slot.Value = new Slot(value);
+        }
     }
+
+    // The same object for references (an equal copy is still another object), an equal value otherwise.
+    private static bool Same(T held, T value) =>
+        typeof(T).IsValueType ? EqualityComparer<T>.Default.Equals(held, value) : ReferenceEquals(held, value);
 
     // Boxed so that a value equal to the default still counts as written.
     private sealed record Slot(T Value);

@@ -24,6 +24,10 @@ public sealed class UIRectangle : Component
     private Vector2 _placedReference;
     private UIRectangle? _placedParent;
 
+    // The parent's rectangle as last found, and the parent it was found on.
+    private Transform? _parentTransform;
+    private UIRectangle? _parentRectangle;
+
     public Vector2 AnchorMin
     {
         get => _anchorMin;
@@ -100,7 +104,28 @@ public sealed class UIRectangle : Component
     }
 
     /// <summary>The rectangle of the parent element, or none at the top of a UI hierarchy.</summary>
-    public UIRectangle? ParentRectangle => Transform.Parent?.SceneObject.GetComponent<UIRectangle>();
+    public UIRectangle? ParentRectangle
+    {
+        get
+        {
+            // Asked many times a frame for every element (each size reads its parent's, up to the top): the rectangle
+            // found last stands while the element keeps its parent and that rectangle lives. No rectangle found is
+            // not kept, so one added to the parent later is seen.
+            var parent = Transform.Parent;
+            if (parent == null)
+            {
+                return null;
+            }
+
+            if (ReferenceEquals(parent, _parentTransform) && _parentRectangle is { IsDestroyed: false } known)
+            {
+                return known;
+            }
+
+            _parentTransform = parent;
+            return _parentRectangle = parent.SceneObject.GetComponent<UIRectangle>();
+        }
+    }
 
     /// <summary>The four corners in world space: bottom left, top left, top right, bottom right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)

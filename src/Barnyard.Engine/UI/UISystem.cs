@@ -6,8 +6,8 @@ namespace Barnyard.Engine.UI;
 
 /// <summary>
 /// Lays out every canvas and lists what the UI draws. After the late updates of each frame it places the canvases,
-/// their elements and layout groups, and rebuilds <see cref="DrawItems"/>: the UI's draw list, flat and back to
-/// front. Canvases in camera mode come first, then the overlays, each set by sorting order (then hierarchy order);
+/// their elements and layout groups; <see cref="DrawItems"/>, the UI's draw list, flat and back to front, is built
+/// from that layout the first time it is read in the frame (a host that draws nothing never pays for it). Canvases in camera mode come first, then the overlays, each set by sorting order (then hierarchy order);
 /// inside a canvas, elements in hierarchy order, a parent before its children. The backend draws the list after the
 /// world. The pointer hits the same order from the front.
 /// </summary>
@@ -15,14 +15,36 @@ public sealed class UISystem : IFrameSystem
 {
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
+
+    // The canvases in the order the last layout drew them; hit tests reorder _ordered in between.
+    private readonly List<Canvas> _drawOrder = [];
     private readonly List<UIDrawItem> _items = [];
 
     public FramePhase Phase => FramePhase.AfterLateUpdate;
 
-    /// <summary>The UI draw list as of the last frame (or the last <see cref="RebuildDrawList"/>).</summary>
-    public IReadOnlyList<UIDrawItem> DrawItems => _items;
+    // Set by each frame's layout, cleared when the list is built from it.
+    private bool _itemsStale;
 
-    public void Run(GameEngine engine) => RebuildDrawList();
+    /// <summary>The UI draw list for the last frame's layout (or the last <see cref="RebuildDrawList"/>).</summary>
+    public IReadOnlyList<UIDrawItem> DrawItems
+    {
+        get
+        {
+            if (_itemsStale)
+            {
+                CollectAll();
+            }
+
+            return _items;
+        }
+    }
+
+    public void Run(GameEngine engine)
+    {
+        UpdateLayout();
+        KeepDrawOrder();
+        _itemsStale = true;
+    }
 
     /// <summary>Places every canvas and element for the current window size.</summary>
     public void UpdateLayout()
@@ -40,13 +62,30 @@ public sealed class UISystem : IFrameSystem
     public IReadOnlyList<UIDrawItem> RebuildDrawList()
     {
         UpdateLayout();
-        _items.Clear();
-        for (var i = 0; i < _ordered.Count; i++)
-        {
-            Collect(_ordered[i], _ordered[i].Transform, null);
-        }
-
+        KeepDrawOrder();
+        CollectAll();
         return _items;
+    }
+
+    private void KeepDrawOrder()
+    {
+        _drawOrder.Clear();
+        _drawOrder.AddRange(_ordered);
+    }
+
+    // Lists the draw items of the canvases as the last layout ordered and placed them (less any destroyed since).
+    private void CollectAll()
+    {
+        _itemsStale = false;
+        _items.Clear();
+        for (var i = 0; i < _drawOrder.Count; i++)
+        {
+            var canvas = _drawOrder[i];
+            if (canvas.IsAlive())
+            {
+                Collect(canvas, canvas.Transform, null);
+            }
+        }
     }
 
     /// <summary>The front-most enabled raycast target on an active object under a screen point, or none.</summary>

@@ -37,6 +37,34 @@ public class UIDrawListTests
     }
 
     [Fact]
+    public void The_draw_list_read_after_a_frame_shows_that_frame_and_not_an_earlier_one()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var image = Image("image", canvas.Transform, new Vector2(100, 100));
+        var ui = host.Engine.System<UISystem>();
+        host.RunFrame();
+        Assert.Equal(new Vector2(960, 540), ui.DrawItems.Single().ScreenRect.Center);
+
+        // Frames that nobody reads the list of, then one that moves the image: the list is that last frame's.
+        host.RunFrames(3);
+        image.Rectangle.AnchoredPosition = new Vector2(100, 0);
+        host.RunFrame();
+        Assert.Equal(new Vector2(1060, 540), ui.DrawItems.Single().ScreenRect.Center);
+        Assert.Equal(new Vector2(1060, 540), ui.DrawItems.Single().ScreenRect.Center);
+
+        image.SceneObject.SetActive(false);
+        host.RunFrame();
+        Assert.Empty(ui.DrawItems);
+
+        // A canvas gone since the frame's layout is not drawn.
+        image.SceneObject.SetActive(true);
+        host.RunFrame();
+        SceneObject.DestroyImmediate(canvas.SceneObject);
+        Assert.Empty(ui.DrawItems);
+    }
+
+    [Fact]
     public void Items_carry_pixels_rotation_colour_and_a_text_size_in_pixels()
     {
         using var host = new HeadlessHost(960, 540);

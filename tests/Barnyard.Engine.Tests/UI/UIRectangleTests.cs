@@ -85,6 +85,34 @@ public class UIRectangleTests
     }
 
     [Fact]
+    public void A_stretched_element_follows_the_rectangle_of_the_parent_it_has_now()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas();
+        var wide = Element("wide", canvas.Transform, new Vector2(400, 200));
+        var small = Element("small", canvas.Transform, new Vector2(100, 100));
+        var holder = new SceneObject("holder", canvas.Transform);
+        var fill = Element("fill", wide.Transform, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);
+        Assert.Equal(new Vector2(400, 200), fill.ScreenRect.Size);
+
+        fill.Transform.SetParent(small.Transform, worldPositionStays: false);
+        Assert.Equal(new Vector2(100, 100), fill.ScreenRect.Size);
+
+        // Under an object without a rectangle it has no parent size; one given to that object later is its parent's.
+        fill.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        Assert.Equal(Vector2.Zero, fill.Size);
+        var given = holder.AddComponent<UIRectangle>();
+        given.SizeDelta = new Vector2(300, 50);
+        Assert.Same(given, fill.ParentRectangle);
+        Assert.Equal(new Vector2(300, 50), fill.Size);
+
+        SceneObject.Destroy(given);
+        host.RunFrame();
+        Assert.Null(fill.ParentRectangle);
+        Assert.Equal(Vector2.Zero, fill.Size);
+    }
+
+    [Fact]
     public void A_copy_keeps_its_anchored_place_and_a_move_that_keeps_the_world_position_keeps_the_screen_place()
     {
         using var host = new HeadlessHost();
