@@ -18,6 +18,8 @@ public static class KitBuild
     /// <summary>The root of a mini-game template: its <see cref="MiniGame"/> and the picture behind everything.</summary>
     public static MiniGame MiniGameRoot(SceneObject root, string background)
     {
+        // First, so that every picture of the mini-game waits for the others and the scene appears whole.
+        root.AddComponent<ArtArrivesTogether>();
         var game = root.AddComponent<MiniGame>();
         var picture = Picture(root.Transform, background, Place.Origin, Layers.Background, 0);
         picture.SceneObject.Name = "Background";
