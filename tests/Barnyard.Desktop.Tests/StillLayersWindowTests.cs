@@ -17,17 +17,37 @@ namespace Barnyard.Desktop.Tests;
 /// without, and the two screenshots compared pixel by pixel: at most one level apart on any channel (drawn into the
 /// picture, a few blended pixels round one level differently than drawn into the window).
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class StillLayersWindowTests(VirtualScreen screen)
+public static class StillLayersWindowTests
 {
     // A hundredth of a percent of a 1280 x 720 window.
     private const int MaxPixelsTwoLevelsOff = 92;
 
-    public static TheoryData<string> Games => [.. GameModules.All.Where(m => m.Autoplayer != null).Select(m => m.Name)];
+    // The games in two halves, a class each, so that the halves run side by side (each case in a process of its own).
+    public static TheoryData<string> FirstGames => Half(0);
 
-    [Theory]
-    [MemberData(nameof(Games))]
-    public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game)
+    public static TheoryData<string> OtherGames => Half(1);
+
+    public sealed class FirstHalf(VirtualScreen screen)
+    {
+        [Theory]
+        [MemberData(nameof(FirstGames), MemberType = typeof(StillLayersWindowTests))]
+        public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game) => OwnProcess.Run(() => Compare(screen, game));
+    }
+
+    public sealed class SecondHalf(VirtualScreen screen)
+    {
+        [Theory]
+        [MemberData(nameof(OtherGames), MemberType = typeof(StillLayersWindowTests))]
+        public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game) => OwnProcess.Run(() => Compare(screen, game));
+    }
+
+    private static TheoryData<string> Half(int half)
+    {
+        var games = GameModules.All.Where(m => m.Autoplayer != null).Select(m => m.Name).ToList();
+        return [.. games.Where((_, i) => i * 2 / games.Count == half)];
+    }
+
+    private static void Compare(VirtualScreen screen, string game)
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
