@@ -13,7 +13,7 @@ namespace Barnyard.Content.Assets;
 public sealed class ArtArrivesTogether : Component, IArtReady
 {
     /// <summary>Seconds of real time after which whatever has arrived is shown anyway.</summary>
-    public const float LongestWait = 2f;
+    public const float LongestWait = 4f;
 
     private readonly HashSet<SpriteSlot> _waiting = [];
     private readonly List<(SpriteSlot Slot, Sprite? Sprite)> _held = [];
@@ -55,7 +55,8 @@ public sealed class ArtArrivesTogether : Component, IArtReady
     {
         if (!Open && _since >= 0 && GameTime.UnscaledTime - _since > LongestWait)
         {
-            EngineLog.Warning($"{SceneObject.Name}: {_waiting.Count} pictures had not arrived after {LongestWait} s; the rest are shown without them.");
+            var missing = string.Join(", ", _waiting.Select(w => w.spriteName).Order(StringComparer.Ordinal));
+            EngineLog.Warning($"{SceneObject.Name}: {_waiting.Count} pictures had not arrived after {LongestWait} s ({missing}); the rest are shown without them.");
             Release();
         }
     }

@@ -122,7 +122,7 @@ public sealed class ArtArrivesTogetherTests
             Assert.NotNull(piece.Sprite);
             Assert.Null(background.Sprite);
             Assert.True(root.Open);
-            Assert.True(log.Contains("Mini-game: 1 pictures had not arrived after 2 s; the rest are shown without them."));
+            Assert.True(log.Contains("Mini-game: 1 pictures had not arrived after 4 s (Background); the rest are shown without them."));
         }
         finally
         {

@@ -43,7 +43,7 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
     private readonly WaitSeconds _halfSecond = new(0.5f);
 
     // Seconds of real time the curtain waits for a mini-game's art before it opens anyway.
-    private const float LongestArtWait = 3f;
+    private const float LongestArtWait = 5f;
     private readonly WaitSeconds _twoSeconds = new(2f);
 
     // The mini-game whose completion has been taken; a second completion of the same one is ignored.
