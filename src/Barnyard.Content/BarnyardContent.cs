@@ -76,7 +76,7 @@ public static class BarnyardContent
         Games = options.Games;
 
         Clips = new ContentClips();
-        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(RewardTemplate.ShowClips).Concat(Scenes.HomeScene.Clips).Append(KidsAppPlugin.Modules.Access.AccessDriver.TickClip));
+        Clips.Request(loader, PluginHierarchy.CommonClips.Select(c => c.Clip).Append(RewardTemplate.SoundClip).Concat(RewardTemplate.ShowClips).Concat(Scenes.HomeScene.Clips).Concat(Kit.SceneLife.Clips).Append(KidsAppPlugin.Modules.Access.AccessDriver.TickClip));
 
         engine.Scenes.SetSceneList(SceneList.Build());
         if (options.LoadFirstScene)

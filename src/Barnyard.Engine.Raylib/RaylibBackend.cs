@@ -12,9 +12,9 @@ using Texture2D = Barnyard.Engine.Rendering.Texture2D;
 namespace Barnyard.Engine.Raylib;
 
 /// <summary>
-/// The desktop backend: one resizable window with the 16:9 design view letter- or pillar-boxed in it, the mouse
-/// or first touch as the engine's pointer, the keys, the sound device, and screenshots. The engine's screen is
-/// the view in window pixels, origin at its bottom left.
+/// The desktop backend: one resizable window of any shape, the mouse or first touch as the engine's pointer, the
+/// keys, the sound device, and screenshots. The engine's screen is the whole window in pixels, origin at its bottom
+/// left.
 /// </summary>
 public sealed class RaylibBackend : IGameBackend
 {
@@ -35,7 +35,7 @@ public sealed class RaylibBackend : IGameBackend
     {
         _settings = settings;
         _probe = probe;
-        View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
+        View = WindowView.Of(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         Text = TextPainter.Load();
         Text.WarmUp();
         Gpu = new GpuResources();
@@ -49,16 +49,14 @@ public sealed class RaylibBackend : IGameBackend
 
     public WindowSettings Settings => _settings;
 
-    /// <summary>Where the design view sits in the window this frame.</summary>
-    public LetterboxView View { get; private set; }
+    /// <summary>The window's size this frame.</summary>
+    public WindowView View { get; private set; }
 
     public TextPainter Text { get; }
 
     public RaylibAudioDevice Audio { get; }
 
     internal GpuResources Gpu { get; }
-
-    private LetterboxBars Bars { get; } = new();
 
     /// <summary>
     /// The finest the vector art is rasterised: the art is flat shapes with outlines about 6 pixels wide at 256, and
@@ -254,11 +252,11 @@ public sealed class RaylibBackend : IGameBackend
             KeepOnScreen();
         }
 
-        View = LetterboxView.Fit(Ray.GetScreenWidth(), Ray.GetScreenHeight());
+        View = WindowView.Of(Ray.GetScreenWidth(), Ray.GetScreenHeight());
         engine.Screen.Resize(View.Width, View.Height);
         if (_settings.SafeAreaInsets is { } insets)
         {
-            engine.Screen.SafeArea = insets.InView(View.X, View.Y, View.Width, View.Height, View.WindowWidth, View.WindowHeight);
+            engine.Screen.SafeArea = insets.InView(0, 0, View.Width, View.Height, View.Width, View.Height);
         }
         ReadPointer(engine);
         foreach (var (key, code) in KeyMap.Pairs)
@@ -364,17 +362,11 @@ public sealed class RaylibBackend : IGameBackend
 
     public void Draw(GameEngine engine)
     {
-        // The bars, then the view's own background.
-        Ray.ClearBackground(new RayColor(0, 0, 0, 255));
         var background = Camera.Main?.BackgroundColor ?? Color.Black;
-        Rlgl.EnableScissorTest();
-        Rlgl.Scissor(View.X, View.GlY, View.Width, View.Height);
         Ray.ClearBackground((background with { A = 1 }).ToRay());
-        Rlgl.DisableScissorTest();
 
         World.Draw(engine, View);
         Ui.Draw(engine, View);
-        Bars.Draw(View);
         var ui = engine.FindSystem<Barnyard.Engine.UI.UISystem>()?.DrawItems;
         DrawnItems = World.List.Items.Length + (ui?.Count ?? 0);
         var camera = Camera.Main?.WorldView.Center ?? Vector2.Zero;
@@ -383,7 +375,7 @@ public sealed class RaylibBackend : IGameBackend
         {
             ViewPass.Begin(View, 0, View.Width, View.Height, 0);
             Overlay(this);
-            ViewPass.End(View.WindowWidth, View.WindowHeight);
+            ViewPass.End(View.Width, View.Height);
         }
     }
 
@@ -446,7 +438,7 @@ public sealed class RaylibBackend : IGameBackend
         Ray.SetWindowPosition(Math.Clamp((int)at.X, 0, screenWidth - width), Math.Clamp((int)at.Y, 0, screenHeight - height));
     }
 
-    /// <summary>Maps a window point through the letterbox into the engine's screen space.</summary>
+    /// <summary>Maps a window point into the engine's screen space.</summary>
     public Vector2 WindowToScreen(Vector2 window) => View.WindowToScreen(window);
 
     public void Dispose()
@@ -466,7 +458,6 @@ public sealed class RaylibBackend : IGameBackend
         Audio.Dispose();
         Shaders.Dispose();
         World.FreePicture();
-        Bars.Dispose();
         Gpu.Dispose();
         Text.Dispose();
         WindowEvents.Unhook();

@@ -14,9 +14,6 @@ namespace Barnyard.Engine.Raylib;
 /// </summary>
 internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainter text)
 {
-    /// <summary>The canvas height at which a sprite's border pixels are drawn one to one (the 1920 × 1080 design).</summary>
-    public const float ReferenceHeight = 1080f;
-
     /// <summary>Sprite pixels per canvas unit at the reference size, as sprites are authored.</summary>
     public const float ReferencePixelsPerUnit = 100f;
 
@@ -29,7 +26,7 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
     private bool? _yDown;
     private Rect? _clip;
 
-    public void Draw(GameEngine engine, in LetterboxView view)
+    public void Draw(GameEngine engine, in WindowView view)
     {
         var items = engine.FindSystem<UISystem>()?.DrawItems;
         if (items == null || items.Count == 0)
@@ -51,17 +48,17 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
             else
             {
                 UseView(view, false);
-                DrawImage(item, view.Height);
+                DrawImage(item, engine.Screen.PlayScale);
             }
         }
 
         UseClip(null, view);
         world.EndPass();
-        ViewPass.End(view.WindowWidth, view.WindowHeight);
+        ViewPass.End(view.Width, view.Height);
     }
 
     /// <summary>Scissors drawing to an item's clip (screen pixels, origin bottom left); the batch is flushed on each change.</summary>
-    private void UseClip(Rect? clip, in LetterboxView view)
+    private void UseClip(Rect? clip, in WindowView view)
     {
         if (clip == _clip)
         {
@@ -82,10 +79,10 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
         var w = Math.Max(0, (int)MathF.Ceiling(c.X + c.Width) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(c.Y + c.Height) - y);
         Rlgl.EnableScissorTest();
-        Rlgl.Scissor(view.X + x, view.GlY + y, w, h);
+        Rlgl.Scissor(x, y, w, h);
     }
 
-    private void UseView(in LetterboxView view, bool yDown)
+    private void UseView(in WindowView view, bool yDown)
     {
         if (_yDown == yDown)
         {
@@ -97,7 +94,8 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
         ViewPass.Begin(view, 0, view.Width, yDown ? view.Height : 0, yDown ? 0 : view.Height);
     }
 
-    private void DrawImage(in UIDrawItem item, float screenHeight)
+    /// <param name="playScale">Screen pixels per reference unit of the play area, at which the canvas is laid out.</param>
+    private void DrawImage(in UIDrawItem item, float playScale)
     {
         var r = item.ScreenRect;
         var sprite = item.Sprite;
@@ -122,7 +120,7 @@ internal sealed class UiPainter(GpuResources gpu, WorldPainter world, TextPainte
 
             // Sliced: borders keep their size in canvas units, so the rectangle is measured in sprite units.
             var sliced = item.ImageType == ImageType.Sliced && sprite.HasBorder;
-            var unit = ReferencePixelsPerUnit * (screenHeight / ReferenceHeight);
+            var unit = ReferencePixelsPerUnit * playScale;
             var mode = sliced ? SpriteDrawMode.Sliced : SpriteDrawMode.Simple;
             var size = new Vector2(r.Width, r.Height) / unit;
             SpriteGeometry.Build(sprite, mode, size, false, false, _quads);

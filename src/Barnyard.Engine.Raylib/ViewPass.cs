@@ -10,11 +10,11 @@ namespace Barnyard.Engine.Raylib;
 internal static class ViewPass
 {
     /// <summary>Maps left..right and bottom..top onto the view; top below bottom gives y down.</summary>
-    public static void Begin(in LetterboxView view, double left, double right, double bottom, double top)
+    public static void Begin(in WindowView view, double left, double right, double bottom, double top)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.Viewport(view.X, view.GlY, view.Width, view.Height);
-        s_viewport = (view.X, view.GlY, view.Width, view.Height, view.WindowHeight);
+        Rlgl.Viewport(0, 0, view.Width, view.Height);
+        s_viewport = (0, 0, view.Width, view.Height, view.Height);
         SetProjection(left, right, bottom, top);
 
         // Flips and y-up views turn quads around; nothing in 2D wants them culled.

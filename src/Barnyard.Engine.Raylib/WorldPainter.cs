@@ -48,7 +48,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
     /// <summary>Masks written into the stencil so far; a measure of how often mask sets change.</summary>
     public int MaskWrites { get; private set; }
 
-    public void Draw(GameEngine engine, in LetterboxView view)
+    public void Draw(GameEngine engine, in WindowView view)
     {
         _list.Build(engine);
         _cameras.Clear();
@@ -88,7 +88,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
 
             UseStencil(SpriteMaskInteraction.None, 0, 0);
             EndPass();
-            ViewPass.End(view.WindowWidth, view.WindowHeight);
+            ViewPass.End(view.Width, view.Height);
         }
     }
 
@@ -96,7 +96,7 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
     /// How many items from the bottom come from the kept picture this frame, drawing again the parts of it that
     /// changed. Only with one camera: the picture is that camera's view.
     /// </summary>
-    private int Still(in LetterboxView view)
+    private int Still(in WindowView view)
     {
         if (!CachesStillLayers || _cameras.Count != 1)
         {
@@ -195,10 +195,10 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
 
     // The picture over the whole view, copied as it is (its top row to the view's top): pixel for pixel what drawing
     // its items gives.
-    private void ShowPicture(in LetterboxView view)
+    private void ShowPicture(in WindowView view)
     {
         Rlgl.DrawRenderBatchActive();
-        GlCopy.ToWindow(_picture.Framebuffer, _picture.Width, _picture.Height, view.X, view.GlY, topRowFirst: true);
+        GlCopy.ToWindow(_picture.Framebuffer, _picture.Width, _picture.Height, 0, 0, topRowFirst: true);
     }
 
     /// <summary>Lets the still picture go (the window closes).</summary>

@@ -89,7 +89,7 @@ public static class AppCommandLine
         public readonly Option<bool> Headless = new("--headless") { Description = "Run without a window or sound (the null backend)." };
         public readonly Option<int?> Frames = WholeNumber("--frames", "Run this many frames, then exit 0 (default with --screenshot: 60).");
         public readonly Option<string?> DataDir = new("--data-dir") { Description = "Folder for preferences, storage, logs and the picture cache (default: the user's data folder under Barnyard/)." };
-        public readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720)." };
+        public readonly Option<string?> Window = new("--window") { Description = "Window size as WIDTHxHEIGHT (default 1280x720); with --headless, the size of the screen played on (default 1920x1080)." };
         public readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start full screen (F11 toggles)." };
         public readonly Option<string?> Screenshot = new("--screenshot") { Description = "Save the window as PNG to this path after --frames frames, then exit." };
         public readonly Option<int?> ScreenshotEvery = WholeNumber("--screenshot-every", "With --screenshot PATH.png: save PATH-FRAME.png every N frames for the whole run (for looking through a play).");
@@ -97,7 +97,7 @@ public static class AppCommandLine
         public readonly Option<bool> StartupReport = new("--startup-report") { Description = "Print how long the start took until the first frame and until the home screen takes a tap, then exit." };
         public readonly Option<bool> StartupTap = new("--startup-tap") { Description = "With --startup-report: tap the splash on its second frame and report the home screen's time from that tap too." };
         public readonly Option<string?> SafeArea = new("--safe-area") { Description = "Simulate a notched screen: covered edges as LEFT,TOP,RIGHT,BOTTOM in window pixels." };
-        public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the splash, e.g. trace-demo." };
+        public readonly Option<string?> Scene = new("--scene") { Description = "Open this scene instead of the splash (once the services and the more-apps check are ready), e.g. trace-demo." };
         public readonly Option<string?> MoreAppsHost = new("--more-apps-host") { Description = "Catalogue server of the more-apps tiles, as HOST[:PORT] (https) or http://127.0.0.1:PORT; empty (the default) leaves them off and the app offline." };
         public readonly Option<int?> Repeat = WholeNumber("--repeat", "With --autoplay: play the game this many times in a row and print each game's peak memory.");
         public readonly Option<string?> Access = new("--access") { Description = "Play without a pointer: scan (one switch: Space or Enter), scan2 (Tab moves, Space acts), keys (arrow keys move a finger) or off." };

@@ -90,7 +90,8 @@ public static class AppRunner
         {
             if (Key(list[i].Name) == Key(name))
             {
-                engine.Scenes.LoadSceneAsync(i);
+                // With the services the splash would have made, so the scene looks as it does in a real run.
+                Barnyard.Content.Scenes.DirectStart.Open(i);
                 return true;
             }
         }

@@ -16,10 +16,15 @@ public static class BackendChoice
         desktop = null;
         if (plan.Options.Headless)
         {
+            // Without a window the screen keeps the size asked for (1920 x 1080 unless --window says otherwise).
+            var screen = engine.Screen;
+            if (plan.Options.Window != null)
+            {
+                screen.Resize(plan.Window.Width, plan.Window.Height);
+            }
+
             if (plan.Insets is { } insets)
             {
-                // Without a window the screen is the whole view and keeps its size.
-                var screen = engine.Screen;
                 screen.SafeArea = insets.InView(0, 0, screen.Width, screen.Height, screen.Width, screen.Height);
             }
 

@@ -36,6 +36,45 @@ public sealed class GrownUpsWindowTests(VirtualScreen screen)
     }
 
     [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void A_switch_the_computer_locks_is_drawn_faded_under_a_padlock_and_its_neighbour_is_not(int width, int height)
+    {
+        // The music switched on and locked: unlocked it would be as green as the sounds' switch beside it.
+        var system = Path.Combine(screen.NewFolder($"locked-{width}x{height}"), "settings.json");
+        File.WriteAllText(system, """{ "music": 1, "locked": ["music"] }""");
+        try
+        {
+            var shot = Capture($"grownups-settings-locked-{width}x{height}", width, height, _ => SettingsLayers.Current = SettingsLayers.Load(system, null), () => PluginManager.Instance!.ShowSettings(), 1.6f);
+            var scale = Math.Min(width / 1920f, height / 1080f);
+            (int X, int Y) At(System.Numerics.Vector2 p) => ((int)((width / 2f) + (p.X * scale)), (int)((height / 2f) - (p.Y * scale)));
+            var music = At(Barnyard.Content.Plugin.PanelsBuilder.GridCell(0, 0));
+            var sounds = At(Barnyard.Content.Plugin.PanelsBuilder.GridCell(1, 0));
+            var rim = 130 / 2f * 0.85f * scale;
+            Assert.True(Saturation(shot, music, rim) < Saturation(shot, sounds, rim) * 0.6f, $"music {shot.Describe(music.X, music.Y)}, sounds {shot.Describe(sounds.X, sounds.Y)}");
+        }
+        finally
+        {
+            SettingsLayers.Current = SettingsLayers.Empty();
+        }
+    }
+
+    // How far the colours on a ring around a point (a switch's coloured rim) are from grey, on average (0 to 255).
+    private static float Saturation(Screenshot shot, (int X, int Y) at, float radius)
+    {
+        var sum = 0f;
+        const int n = 24;
+        for (var i = 0; i < n; i++)
+        {
+            var angle = i * MathF.Tau / n;
+            var c = shot[at.X + (int)(radius * MathF.Cos(angle)), at.Y + (int)(radius * MathF.Sin(angle))];
+            sum += Math.Max(c.Red, Math.Max(c.Green, c.Blue)) - Math.Min(c.Red, Math.Min(c.Green, c.Blue));
+        }
+
+        return sum / n;
+    }
+
+    [Theory]
     [InlineData("PlayTime")]
     [InlineData("Levels")]
     [InlineData("Children")]

@@ -36,7 +36,7 @@ public sealed class MoreAppsHomeScreenTests(VirtualScreen screen) : IDisposable
             // The first three tiles sit left to right in the floating panel at the foot of the 1280 x 720 window.
             for (var i = 0; i < 3; i++)
             {
-                var x = 429 + (int)(i * 198 * 2 / 3f);
+                var x = 445 + (int)(i * 198 * 2 / 3f);
                 var colour = MoreAppsProgramTests.Colours[i];
                 Assert.True(shot.IsNear(x, 640, colour, 12), $"tile {i}: {shot.Describe(x, 640)}, not {colour}");
             }

@@ -45,7 +45,7 @@ public sealed class OversizeWindowTests(VirtualScreen screen)
             loop.Run(20);
             var (width, height) = x.Size(window);
             Assert.True(width <= VirtualScreen.ScreenWidth && height <= VirtualScreen.ScreenHeight, $"The window stayed {width}x{height} on a {VirtualScreen.ScreenWidth}x{VirtualScreen.ScreenHeight} screen.");
-            Assert.Equal((width, height), (backend.View.WindowWidth, backend.View.WindowHeight));
+            Assert.Equal((width, height), (backend.View.Width, backend.View.Height));
             var (left, top) = x.Origin(window);
             Assert.True(left >= 0 && top >= 0 && left + width <= VirtualScreen.ScreenWidth && top + height <= VirtualScreen.ScreenHeight, $"The window lies at ({left}, {top}), partly off the screen.");
 

@@ -16,9 +16,14 @@ public sealed class WindowIconTests(VirtualScreen screen)
         using var x = new XDisplay(screen.Display!);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
         Assert.True(window != 0, "The program's window did not show.");
-        Thread.Sleep(1000);
-
+        // The icon is drawn from its vector art just after the window opens: on a busy machine that can take a while.
         var icons = x.Icons(window);
+        for (var waited = 0; icons.Count == 0 && waited < 15_000; waited += 250)
+        {
+            Thread.Sleep(250);
+            icons = x.Icons(window);
+        }
+
         x.AskToClose(window);
         Assert.Equal(0, (await run).ExitCode);
 

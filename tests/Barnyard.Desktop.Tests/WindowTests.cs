@@ -11,67 +11,67 @@ public sealed class WindowTests(VirtualScreen screen)
 {
     private static readonly SKColor Sky = new(0x8F, 0xD3, 0xFF);
 
-    private static readonly SKColor Ground = new(0x7C, 0xC2, 0x42);
-    private static readonly SKColor Cream = new(0xFF, 0xF6, 0xE0);
-
     [Theory]
-    [InlineData(1024, 768)]
     [InlineData(1280, 720)]
-    [InlineData(1280, 480)]
+    [InlineData(1024, 768)]
+    [InlineData(1680, 720)] // 21:9
     [InlineData(600, 1000)] // portrait, within the virtual screen's 1080 height
-    public void The_design_view_is_boxed_into_any_window_shape_and_the_bars_carry_its_edges_on(int width, int height)
+    public void Any_window_shape_shows_the_world_around_the_play_area_and_nothing_is_stretched(int width, int height)
     {
         var screenSize = (0, 0);
-        var shot = WindowRun.Capture(screen, $"letterbox-{width}x{height}", _ =>
+        var shot = WindowRun.Capture(screen, $"shape-{width}x{height}", _ =>
             {
                 TestScenes.AddMainCamera(Color.FromHex("#8FD3FF"));
-                TestScenes.Square("square", Color.Red, System.Numerics.Vector3.Zero, 2);
+                TestScenes.Square("square", Color.Red, Vector3.Zero, 2);
 
-                // Ground along the view's bottom unit, wider than the view.
-                TestScenes.Square("ground", Color.FromHex("#7CC242"), new System.Numerics.Vector3(0, -24, 0), 40);
+                // A square across each edge of the play area (17.78 x 10): half in it, half in the world beyond.
+                TestScenes.Square("top", Color.Red, new Vector3(0, 5, 0), 2);
+                TestScenes.Square("bottom", Color.Red, new Vector3(0, -5, 0), 2);
+                TestScenes.Square("left", Color.Red, new Vector3(-80f / 9, 0, 0), 2);
+                TestScenes.Square("right", Color.Red, new Vector3(80f / 9, 0, 0), 2);
             }, width, height, overlay: b => screenSize = (b.View.Width, b.View.Height));
 
-        var view = Engine.Raylib.LetterboxView.Fit(width, height);
         Assert.Equal((width, height), (shot.Width, shot.Height));
-        Assert.Equal((view.Width, view.Height), screenSize);
+        Assert.Equal((width, height), screenSize);
 
-        // A two-unit square at the centre stays square: a fifth of the view's height on each side.
-        var side = view.Height / 5;
-        var (cx, cy) = (view.X + (view.Width / 2), view.Y + (view.Height / 2));
-        Assert.True(shot.ShareNear(cx - (side / 2) + 2, cy - (side / 2) + 2, side - 4, side - 4, new SKColor(255, 0, 0)) == 1, shot.Describe(cx, cy));
-        Assert.True(shot.IsNear(cx - (side / 2) - 3, cy, Sky) && shot.IsNear(cx, cy + (side / 2) + 3, Sky), "the square is larger than two units");
+        // The play area as large as fits, centred: a unit is a tenth of its height.
+        var unit = MathF.Min(width / (160f / 9), height / 10f);
+        var (cx, cy) = (width / 2f, height / 2f);
+        (int X, int Y) At(float x, float y) => ((int)MathF.Round(cx + (x * unit)), (int)MathF.Round(cy - (y * unit)));
+        var red = new SKColor(255, 0, 0);
 
-        // Inside the view: the sky right up to its top edge, the ground along its bottom.
-        var unit = view.Height / 10;
-        Assert.True(shot.ShareNear(view.X, view.Y, view.Width, 20, Sky) == 1, shot.Describe(view.X, view.Y));
-        Assert.True(shot.ShareNear(view.X, view.Y + view.Height - (unit / 2), view.Width, unit / 2, Ground) == 1, shot.Describe(view.X, view.Y + view.Height - 1));
+        // The middle square is two units on each side, so square.
+        var side = (int)(2 * unit);
+        var (mx, my) = At(-1, 1);
+        Assert.True(shot.ShareNear(mx + 3, my + 3, side - 6, side - 6, red) == 1, shot.Describe((int)cx, (int)cy));
+        Assert.True(shot.IsNear(mx - 4, (int)cy, Sky) && shot.IsNear((int)cx, my - 4, Sky), "the middle square is larger than two units");
 
-        // Beyond the view the bars carry its edges on: sky above, ground below; at the sides, each row's own colour.
-        var below = height - view.Y - view.Height;
-        if (view.Y > 0)
+        // Where the window shows beyond an edge, the square across it goes on whole, and past it is the sky: the
+        // world, not the edge's row or column of pixels carried on to the window's border.
+        var (tx, ty) = At(0, 5.5f);
+        if (ty > 4)
         {
-            Assert.True(shot.ShareNear(0, 0, width, view.Y, Sky) == 1, shot.Describe(0, view.Y - 1));
+            Assert.True(shot.IsNear(tx, ty, red), shot.Describe(tx, ty));
+            var (_, above) = At(0, 6.4f);
+            Assert.True(above < 0 || shot.IsNear(tx, above, Sky), shot.Describe(tx, Math.Max(0, above)));
         }
 
-        if (below > 0 && height <= width)
+        var (bx, by) = At(0, -5.5f);
+        if (by < height - 4)
         {
-            Assert.True(shot.ShareNear(0, view.Y + view.Height, width, below, Ground) == 1, shot.Describe(0, view.Y + view.Height));
+            Assert.True(shot.IsNear(bx, by, red), shot.Describe(bx, by));
+            var (_, below) = At(0, -6.4f);
+            Assert.True(below >= height || shot.IsNear(bx, below, Sky), shot.Describe(bx, Math.Min(height - 1, below)));
         }
 
-        if (view.X > 0)
+        var (rx, ry) = At((80f / 9) + 0.5f, 0);
+        if (rx < width - 4)
         {
-            var right = view.X + view.Width;
-            Assert.True(shot.ShareNear(0, 0, view.X, view.Height - unit - 4, Sky) == 1, shot.Describe(view.X - 1, 0));
-            Assert.True(shot.ShareNear(right, view.Height - (unit / 2), width - right, unit / 2, Ground) == 1, shot.Describe(right, height - 1));
-        }
-
-        if (height > width)
-        {
-            // In portrait the lower bar shows a screen turned on its side: cream in its middle, ground at its sides.
-            var (mx, my) = (width / 2, view.Y + view.Height + (below / 2));
-            Assert.True(shot.ShareNear(mx - 20, my - 10, 40, 20, Cream) == 1, shot.Describe(mx, my));
-            Assert.True(shot.ShareNear(0, my - 10, 20, 20, Ground) == 1, shot.Describe(0, my));
-            Assert.True(shot.ShareNear(0, view.Y + view.Height + 4, width, 10, Ground) == 1, shot.Describe(0, view.Y + view.Height + 4));
+            Assert.True(shot.IsNear(rx, ry, red), shot.Describe(rx, ry));
+            var (beyond, _) = At((80f / 9) + 1.4f, 0);
+            Assert.True(beyond >= width || shot.IsNear(beyond, ry, Sky), shot.Describe(Math.Min(width - 1, beyond), ry));
+            var (lx, _) = At(-(80f / 9) - 0.5f, 0);
+            Assert.True(shot.IsNear(lx, ry, red), shot.Describe(lx, ry));
         }
     }
 
@@ -83,14 +83,14 @@ public sealed class WindowTests(VirtualScreen screen)
     }
 
     [Fact]
-    public void The_mouse_reaches_the_engine_through_the_letterbox_in_screen_space()
+    public void The_mouse_reaches_the_engine_in_screen_space_with_the_origin_at_the_windows_bottom_left()
     {
         PointerRecorder? recorder = null;
         WindowRun.Capture(screen, "pointer", _ => recorder = new SceneObject("recorder").AddComponent<PointerRecorder>(), 1024, 768, frames: 4,
-            overlay: _ => Raylib_cs.Raylib.SetMousePosition(100, 96 + 50));
+            overlay: _ => Raylib_cs.Raylib.SetMousePosition(100, 146));
 
-        // The view is 1024 × 576 from y 96: window (100, 146) is 50 pixels below the view's top.
-        Assert.Contains(new Vector2(100, 576 - 50), recorder!.Positions);
+        // The whole 1024 x 768 window is the screen: window (100, 146) is 146 pixels below its top.
+        Assert.Contains(new Vector2(100, 768 - 146), recorder!.Positions);
     }
 
     [Fact]

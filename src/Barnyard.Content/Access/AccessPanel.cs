@@ -67,16 +67,18 @@ public sealed class AccessPanel : Barnyard.Content.GrownUps.GrownUpsPage
             var mode = Modes[i].Mode;
             var key = Key(panel.Transform, "Mode" + i, Modes[i].Label, new Vector2(-480 + (i * 320), 250), new Vector2(300, 110), () => page.ChooseMode(mode));
             page.modeKeys.Add((mode, key));
+            GrownUps.LockedSetting.For(key, AccessSettings.ModePref);
         }
 
         Ui.Text(panel.Transform, "StepTitle", TextKeys.AccessStep, new Vector2(-420, 110), new Vector2(340, 60), 40, Palette.Outline);
         // Read as the number shown: "-" makes the step shorter, "+" longer.
-        Key(panel.Transform, ShorterStepName, null, new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1), "-");
+        GrownUps.LockedSetting.For(Key(panel.Transform, ShorterStepName, null, new Vector2(-160, 110), new Vector2(110, 100), () => page.ChangeStep(-1), "-"), AccessSettings.StepPref);
         page.stepLabel = Ui.Label(panel.Transform, "Step", "", new Vector2(0, 110), new Vector2(200, 60), 44, Palette.Outline);
-        Key(panel.Transform, LongerStepName, null, new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1), "+");
+        GrownUps.LockedSetting.For(Key(panel.Transform, LongerStepName, null, new Vector2(160, 110), new Vector2(110, 100), () => page.ChangeStep(1), "+"), AccessSettings.StepPref);
 
         page.kioskKey = Key(panel.Transform, "Kiosk", null, new Vector2(480, 110), new Vector2(300, 110), page.ToggleKiosk);
         page.kioskLabel = page.kioskKey.SceneObject.GetComponentInChildren<TextLabel>(includeInactive: true);
+        GrownUps.LockedSetting.For(page.kioskKey, AccessSettings.KioskPref);
 
         Ui.Text(panel.Transform, "GamesTitle", TextKeys.AccessGames, new Vector2(0, -20), new Vector2(800, 60), 40, Palette.Outline);
         page.gamesRow = Ui.Element(panel.Transform, "Games", new Vector2(0, -220), new Vector2(1300, 260)).Transform;
@@ -183,6 +185,7 @@ public sealed class AccessPanel : Barnyard.Content.GrownUps.GrownUpsPage
                 Ui.Picture(card.Transform, "FingerMark", "Hand_Pointer", new Vector2(width * 0.3f, -width * 0.3f), new Vector2(70, 70), keep: true).RaycastTarget = false;
             }
 
+            GrownUps.LockedSetting.For(card, AccessSettings.HiddenGamesPref);
             var title = Ui.Label(gamesRow, "Name_" + name, "", new Vector2(x, -width / 2 - 20), new Vector2(width, 40), 28, Palette.Outline);
             LocalizedText.Show(title, TextKeys.GamePrefix + name, name);
             _cards.Add((name, card.GetComponent<Image>()!));

@@ -28,6 +28,9 @@ public static class Ui
         var scaler = o.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = ScreenSize;
         scaler.MatchWidthOrHeight = 0.5f;
+
+        // The reference rectangle is the play area; the canvas reaches on to the window's edges around it.
+        scaler.ScreenMatch = ScreenMatchMode.Expand;
         return canvas;
     }
 
@@ -73,6 +76,14 @@ public static class Ui
         rect.AnchorMax = corner;
         rect.AnchoredPosition = position - ((corner - new Vector2(0.5f)) * ScreenSize);
         return component;
+    }
+
+    /// <summary>How far an element pinned to a corner reaches in from both edges of its corner: its offset and its half size, the larger of the two axes.</summary>
+    public static float CornerReach(Component pinned)
+    {
+        var rect = pinned.GetComponent<UIRectangle>()!;
+        var reach = Vector2.Abs(rect.AnchoredPosition) + (rect.SizeDelta * 0.5f);
+        return MathF.Max(reach.X, reach.Y);
     }
 
     /// <summary>A picture loaded by name; with no name, a plain rectangle of the colour.</summary>

@@ -47,6 +47,7 @@ public sealed class LevelsPage : GrownUpsPage
             var level = TracingChoices[i].Level;
             var (key, _) = GrownUpsUi.WordKey(panel.Transform, TracingName(level), TracingChoices[i].Key, new Vector2(-270 + (i * 260), 160), new Vector2(240, 100), () => page.ChooseTracing(level), 32);
             page.tracingKeys.Add((level, key));
+            LockedSetting.For(key, static () => ChildProfiles.Key(GameLevels.TracingPref));
         }
 
         LocalizedText.Show(GrownUpsUi.Line(panel.Transform, "MazeTitle", "", new Vector2(left + 130, 30), new Vector2(260, 50), 38), TextKeys.LevelsMazeSizes);
@@ -56,6 +57,7 @@ public sealed class LevelsPage : GrownUpsPage
             var (key, label) = GrownUpsUi.TextKey(panel.Transform, MazeName(size.Columns, size.Rows), "", new Vector2(-270 + (i * 260), 30), new Vector2(240, 100), () => page.ToggleMaze(size), 34);
             LocalizedText.Show(label, TextKeys.LevelsMazeSize, ("columns", Language.Number(size.Columns)), ("rows", Language.Number(size.Rows)));
             page.mazeKeys.Add((size, key));
+            LockedSetting.For(key, static () => ChildProfiles.Key(GameLevels.MazeSizesPref));
         }
 
         page.RangeRow(panel.Transform, GameLevels.NumbersGameName, TextKeys.LevelsNumbers, -110);
@@ -115,11 +117,13 @@ public sealed class LevelsPage : GrownUpsPage
     private void RangeRow(Transform panel, string game, string titleKey, float y)
     {
         LocalizedText.Show(GrownUpsUi.Line(panel, game + "Title", "", new Vector2(-590, y), new Vector2(260, 50), 38), titleKey);
-        GrownUpsUi.TextKey(panel, RangeKeyName(game, false, false), "-", new Vector2(-250, y), new Vector2(100, 100), () => MoveRange(game, false, -1), 48);
-        GrownUpsUi.TextKey(panel, RangeKeyName(game, false, true), "+", new Vector2(-130, y), new Vector2(100, 100), () => MoveRange(game, false, 1), 48);
+        var pref = game == GameLevels.LettersGameName ? GameLevels.LettersPref : GameLevels.NumbersPref;
+        Func<string> key = () => ChildProfiles.Key(pref);
+        LockedSetting.For(GrownUpsUi.TextKey(panel, RangeKeyName(game, false, false), "-", new Vector2(-250, y), new Vector2(100, 100), () => MoveRange(game, false, -1), 48).Key, key);
+        LockedSetting.For(GrownUpsUi.TextKey(panel, RangeKeyName(game, false, true), "+", new Vector2(-130, y), new Vector2(100, 100), () => MoveRange(game, false, 1), 48).Key, key);
         var label = Ui.Label(panel, game + "Range", "", new Vector2(90, y), new Vector2(300, 60), 44, Palette.Outline);
         rangeLabels.Add((game, label));
-        GrownUpsUi.TextKey(panel, RangeKeyName(game, true, false), "-", new Vector2(310, y), new Vector2(100, 100), () => MoveRange(game, true, -1), 48);
-        GrownUpsUi.TextKey(panel, RangeKeyName(game, true, true), "+", new Vector2(430, y), new Vector2(100, 100), () => MoveRange(game, true, 1), 48);
+        LockedSetting.For(GrownUpsUi.TextKey(panel, RangeKeyName(game, true, false), "-", new Vector2(310, y), new Vector2(100, 100), () => MoveRange(game, true, -1), 48).Key, key);
+        LockedSetting.For(GrownUpsUi.TextKey(panel, RangeKeyName(game, true, true), "+", new Vector2(430, y), new Vector2(100, 100), () => MoveRange(game, true, 1), 48).Key, key);
     }
 }

@@ -48,12 +48,17 @@ public sealed class PlayTimePage : GrownUpsPage
                 LocalizedText.Show(label, TextKeys.PlayTimeMinutes, ("minutes", Language.Number(minutes)));
             }
             page.choiceKeys.Add((minutes, key));
+            LockedSetting.For(key, PlayTimeLimit.LimitPref);
         }
 
         page.playedLabel = Ui.Label(panel.Transform, "Played", "", new Vector2(0, 60), new Vector2(1200, 60), 40, Palette.Outline);
         page.stateLabel = Ui.Label(panel.Transform, "State", "", new Vector2(0, -40), new Vector2(1200, 60), 40, Palette.Outline);
-        page.addTen = GrownUpsUi.WordKey(panel.Transform, AddTenName, TextKeys.PlayTimeAddTen, new Vector2(-280, -220), new Vector2(440, 130), page.AddTen, 40).Key.SceneObject;
-        page.wake = GrownUpsUi.WordKey(panel.Transform, WakeName, TextKeys.PlayTimeWake, new Vector2(280, -220), new Vector2(440, 130), page.Wake, 40).Key.SceneObject;
+        var addTen = GrownUpsUi.WordKey(panel.Transform, AddTenName, TextKeys.PlayTimeAddTen, new Vector2(-280, -220), new Vector2(440, 130), page.AddTen, 40).Key;
+        var wake = GrownUpsUi.WordKey(panel.Transform, WakeName, TextKeys.PlayTimeWake, new Vector2(280, -220), new Vector2(440, 130), page.Wake, 40).Key;
+        LockedSetting.For(addTen, PlayTimeLimit.ExtraPref);
+        LockedSetting.For(wake, PlayTimeLimit.AwakePref);
+        page.addTen = addTen.SceneObject;
+        page.wake = wake.SceneObject;
         return page;
     }
 

@@ -47,9 +47,9 @@ internal static class JuiceMiniGameOneTemplate
     private static SceneObject Overground(Transform parent)
     {
         var field = KitBuild.Group(parent, "Overground");
-        KitBuild.Picture(field.Transform, "Juice_Tree_Apple", new Place(-5.6f, 1.0f, 0.72f), Layers.Background, 1);
-        KitBuild.Picture(field.Transform, "Juice_Tree_Orange", new Place(-0.4f, 1.0f, 0.72f), Layers.Background, 2);
-        KitBuild.Picture(field.Transform, "Juice_Garden_Bed", new Place(5.4f, -1.3f, 0.8f), Layers.Background, 3);
+        SceneLife.Answer(KitBuild.Picture(field.Transform, "Juice_Tree_Apple", new Place(-5.6f, 1.0f, 0.72f), Layers.Background, 1).SceneObject, SceneLife.RustleClip, 0.05f);
+        SceneLife.Answer(KitBuild.Picture(field.Transform, "Juice_Tree_Orange", new Place(-0.4f, 1.0f, 0.72f), Layers.Background, 2).SceneObject, SceneLife.RustleClip, 0.05f);
+        SceneLife.Answer(KitBuild.Picture(field.Transform, "Juice_Garden_Bed", new Place(5.4f, -1.3f, 0.8f), Layers.Background, 3).SceneObject, SceneLife.RustleClip, 0.05f);
         var crops = new List<(FruitData.Category, Vector3, int)>
         {
             (FruitData.Category.TypeA, new(-6.8f, 1.5f, 0), 10), (FruitData.Category.TypeA, new(-4.4f, 1.9f, 0), 10), (FruitData.Category.TypeA, new(-5.4f, 0.2f, 0), 11),

@@ -32,6 +32,7 @@ internal static class JuiceMiniGameSixTemplate
         for (var g = 0; g < 3; g++)
         {
             var group = KitBuild.Group(root.Transform, $"Bottles {g}", new Place(GroupStartX, 0));
+            group.AddComponent<ParkedOutOfSight>();
             groups[g] = group.Transform;
 
             // Each group holds one bottle of each kind, in a new order every time.

@@ -54,7 +54,7 @@ internal static class JuiceMiniGameTwoTemplate
     private static void Vehicle(Transform parent, float x, float y)
     {
         var body = KitBuild.Group(parent, "Tractor Body", new Place(x, y, Scale));
-        KitBuild.Picture(body.Transform, "Juice_Tractor_Body", Place.Origin, Layers.Midground, 1);
+        SceneLife.Answer(KitBuild.Picture(body.Transform, "Juice_Tractor_Body", Place.Origin, Layers.Midground, 1).SceneObject);
         Wheel(body.Transform, "Juice_Tractor_Wheel_Big", -1.19f, -0.9f, 1.2f * Scale, Layers.Midground, 2);
         Wheel(body.Transform, "Juice_Tractor_Wheel_Small", 1.7f, -1.3f, 0.75f * Scale, Layers.Midground, 2);
     }

@@ -15,7 +15,7 @@ public class DragToContainerAccess : IAccessFinder
 {
     public virtual IReadOnlyList<AccessTarget>? Find(MiniGame game, AccessTarget? held)
     {
-        if (Camera.Main?.WorldView is not { } view)
+        if (Camera.Main?.PlayArea is not { } view)
         {
             return [];
         }

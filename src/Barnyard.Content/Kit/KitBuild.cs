@@ -15,11 +15,17 @@ namespace Barnyard.Content.Kit;
 /// </summary>
 public static class KitBuild
 {
-    /// <summary>The root of a mini-game template: its <see cref="MiniGame"/> and the picture behind everything.</summary>
+    /// <summary>
+    /// The root of a mini-game template: its <see cref="MiniGame"/>, the picture behind everything and the scene's life
+    /// (its touch answer and butterflies, <see cref="SceneLife"/>).
+    /// </summary>
     public static MiniGame MiniGameRoot(SceneObject root, string background)
     {
         var game = root.AddComponent<MiniGame>();
-        Picture(root.Transform, background, Place.Origin, Layers.Background, 0).SceneObject.Name = "Background";
+        SceneLife.Build(root);
+        var picture = Picture(root.Transform, background, Place.Origin, Layers.Background, 0);
+        picture.SceneObject.Name = "Background";
+        SceneryBleed.For(picture, background);
         return game;
     }
 

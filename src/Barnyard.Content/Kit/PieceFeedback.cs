@@ -9,9 +9,9 @@ using Layers = MokoBase.GameUtils.Scripts.SortingLayers;
 namespace Barnyard.Content.Kit;
 
 /// <summary>
-/// What a child sees of a piece in the hand, in every game: while a piece is held it casts a soft shadow below it, as if
-/// lifted off the table, and the place that would take it glows softly while the piece is over it. It only looks;
-/// the game's own rules still judge the drop.
+/// What a child sees of a piece in the hand, in every game: while a piece is held it is drawn a little larger over a
+/// soft shadow, as if lifted off the table, the place that would take it glows softly while the piece is over it, and
+/// a right drop settles in (<see cref="PieceLift"/>). It only looks; the game's own rules still judge the drop.
 /// </summary>
 public sealed class PieceFeedback : Component
 {
@@ -47,7 +47,21 @@ public sealed class PieceFeedback : Component
     protected override void OnUpdate()
     {
         _time += GameTime.DeltaTime;
-        Held = HeldPiece();
+        var held = HeldPiece();
+        if (held != Held)
+        {
+            if (Held is { IsDestroyed: false } before)
+            {
+                PieceLift.Of(before).SetHeld(false);
+            }
+
+            if (held != null)
+            {
+                PieceLift.Of(held).SetHeld(true);
+            }
+        }
+
+        Held = held;
         Glowing = Held == null ? null : PlaceUnder(Held);
         Show(_shadow, Held, ShadowOffset, 0.9f, 0.45f, 1f);
         var pulse = 0.85f + (0.15f * MathF.Sin(_time * 6f));

@@ -33,7 +33,7 @@ public static class MazeEditorScene
     public static void Build()
     {
         WorldArt.MainCamera();
-        Picture(null, "Background", "Maze_Background", 1, Layers.Background, 0);
+        SceneryBleed.For(Picture(null, "Background", "Maze_Background", 1, Layers.Background, 0), "Maze_Background");
 
         var root = new SceneObject("MazeEditor");
         var editor = root.AddComponent<MazeEditorHandler>();

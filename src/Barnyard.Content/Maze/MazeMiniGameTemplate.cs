@@ -67,8 +67,11 @@ internal static class MazeMiniGameTemplate
         var play = root.AddComponent<MazeMiniGame>();
         play._miniGame = game;
         play._maze = generator;
-        play._character = Picture(root.Transform, "Walker", story.Walker, FitScale(story.Walker, size * story.WalkerSize), Layers.Foreground, 10).Transform;
+        var walker = Picture(root.Transform, "Walker", story.Walker, FitScale(story.Walker, size * story.WalkerSize), Layers.Foreground, 10);
+        SceneLife.Character(walker);
+        play._character = walker.Transform;
         play._goal = Picture(root.Transform, "Goal", story.Goal, FitScale(story.Goal, size * story.GoalSize), Layers.Foreground, 5).Transform;
+        SceneLife.Answer(play._goal.SceneObject);
         play._goalOffset = GoalOffset(maze, size + spacing);
         play._startClip = assets.Clip(MazeAssets.StartClip);
         play._stepClip = assets.Clip(MazeAssets.StepClip);

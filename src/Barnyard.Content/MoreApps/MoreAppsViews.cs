@@ -22,6 +22,9 @@ public static class MoreAppsViews
     public const string ViewportName = "Viewport";
     public const string ContentName = "Content";
 
+    /// <summary>How many tiles the home screen's row shows whole at once; more are dragged into view.</summary>
+    public const int FloatingTiles = 3;
+
     /// <summary>The frame is larger than the icon so that its band covers the icon's square corners.</summary>
     private const float FrameOverIcon = 256f / 216f;
 
@@ -54,14 +57,18 @@ public static class MoreAppsViews
     /// <summary>The home screen's floating panel: a row of tiles and a big button to the more-apps scene.</summary>
     public static void BuildFloatingPanel(Transform canvas)
     {
-        // At the foot of the screen, inside the safe area so that a notched screen does not cover it.
-        var panel = Ui.Element(Ui.SafeLayer(canvas), FloatingPanelName, new Vector2(0, 120), new Vector2(900, 210));
+        // At the foot of the screen, inside the safe area so that a notched screen does not cover it. The row is exactly
+        // as wide as its whole tiles, so none shows cut at the edge beside the button.
+        const float icon = 150, spacing = 48, margin = 30, button = 160;
+        var row = FloatingTiles * (icon + spacing);
+        var width = margin + row + margin + button + margin;
+        var panel = Ui.Element(Ui.SafeLayer(canvas), FloatingPanelName, new Vector2(0, 120), new Vector2(width, 210));
         var rect = panel.GetComponent<UIRectangle>()!;
         rect.AnchorMin = new Vector2(0.5f, 0);
         rect.AnchorMax = new Vector2(0.5f, 0);
         Ui.Image(panel, "Panel_Frame", keep: false, sliced: true, raycast: true);
-        var content = TileRow(panel.Transform, new Vector2(-100, 0), new Vector2(630, 190), 48);
-        Ui.Button(panel.Transform, OpenSceneButtonName, "Button_MoreApps", new Vector2(330, 0), new Vector2(160, 160), keep: false, static () =>
+        var content = TileRow(panel.Transform, new Vector2((-width / 2) + margin + (row / 2), 0), new Vector2(row, 190), spacing);
+        Ui.Button(panel.Transform, OpenSceneButtonName, "Button_MoreApps", new Vector2((width / 2) - margin - (button / 2), 0), new Vector2(button, button), keep: false, static () =>
         {
             PluginManager.Instance?.PlaySound(CommonSound.ButtonClick);
             PluginManager.Instance?.SwitchScene(GameScenes.MoreAppsScene);
@@ -69,7 +76,7 @@ public static class MoreAppsViews
 
         var view = canvas.SceneObject.AddComponent<FloatingMoreAppsHandler>();
         view.moreAppPanel = panel;
-        view.moreAppTemplate = TileTemplate(150);
+        view.moreAppTemplate = TileTemplate(icon);
         view.contentTransform = content;
     }
 }

@@ -29,6 +29,7 @@ internal static class PlantingMiniGameOneTemplate
     public static void Build(SceneObject root)
     {
         var game = KitBuild.MiniGameRoot(root, "Planting_Bg_Garden");
+        SceneLife.Flowers(root, new Place(-7.7f, -4.0f, 0.75f), new Place(-2.2f, -4.4f, 0.6f));
         var one = root.AddComponent<PlantingMiniGameOne>();
         game.onGameInit.AddAuthored(one.OnGameStart);
 

@@ -33,6 +33,9 @@ public static class CurtainBuilder
     private static readonly Vector2 TopClosed = new(0, 420);
     private static readonly Vector2 TopOpen = new(0, 680);
 
+    // The drapes hang in a 1920 x 1080 frame grown evenly to cover the whole window, whatever its shape.
+    private const string Cover = "Cover";
+
     private static readonly AnimatorController Controller = BuildController();
 
     /// <summary>Builds the curtain under the plug-in manager's object and wires both curtain controllers to it.</summary>
@@ -40,9 +43,11 @@ public static class CurtainBuilder
     {
         var canvas = Ui.Canvas("Curtain", CanvasOrders.Curtain, parent);
         var o = canvas.SceneObject;
-        Drape(o.Transform, "Left", "Curtain_Left", LeftOpen, new Vector2(DrapeWidth, 1080));
-        Drape(o.Transform, "Right", "Curtain_Right", RightOpen, new Vector2(DrapeWidth, 1080));
-        Drape(o.Transform, "Top", "Curtain_Top", TopOpen, new Vector2(1920, 240));
+        var cover = Ui.Element(o.Transform, Cover, Vector2.Zero, Ui.ScreenSize);
+        cover.AddComponent<CoverWindow>();
+        Drape(cover.Transform, "Left", "Curtain_Left", LeftOpen, new Vector2(DrapeWidth, 1080));
+        Drape(cover.Transform, "Right", "Curtain_Right", RightOpen, new Vector2(DrapeWidth, 1080));
+        Drape(cover.Transform, "Top", "Curtain_Top", TopOpen, new Vector2(1920, 240));
 
         var animator = o.AddComponent<Animator>();
         animator.Controller = Controller;
@@ -86,6 +91,6 @@ public static class CurtainBuilder
     }
 
     private static KeyframeTrack<Vector2> Move(string path, params (float Time, Vector2 Position)[] keys) =>
-        new(path, static (o, v) => o.GetComponent<UIRectangle>()!.AnchoredPosition = v, Vector2.Lerp, Interpolation.Smooth,
+        new(Cover + "/" + path, static (o, v) => o.GetComponent<UIRectangle>()!.AnchoredPosition = v, Vector2.Lerp, Interpolation.Smooth,
             [.. keys.Select(k => new Keyframe<Vector2>(k.Time, k.Position))]);
 }

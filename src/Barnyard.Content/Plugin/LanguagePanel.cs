@@ -65,6 +65,7 @@ public sealed class LanguagePanel : Barnyard.Content.GrownUps.GrownUpsPage
             var position = new Vector2(-525 + (i % 4 * 350), 240 - (i / 4 * 150));
             var key = Ui.Button(panel.Transform, "Language_" + (code ?? SystemChoice), "Gate_Key", position, new Vector2(330, 120), keep: true, () => page.Choose(code));
             var label = Ui.Label(key.Transform, "Label", "", Vector2.Zero, new Vector2(300, 100), 38, Palette.Outline);
+            GrownUps.LockedSetting.For(key, Barnyard.Game.Languages.Language.PreferenceKey);
             if (code == null)
             {
                 LocalizedText.Show(label, TextKeys.LanguageSystem);

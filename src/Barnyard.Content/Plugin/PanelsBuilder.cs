@@ -78,6 +78,10 @@ public static class PanelsBuilder
         settings.voiceToggleBtn = Ui.Toggle(panel.Transform, "VoiceToggle", "Toggle_Voice_Off", "Toggle_Voice_On", VoiceSwitchSpot, new Vector2(CellIcon, CellIcon), keep: true);
         GrownUpsUi.LabelUnder(settings.voiceToggleBtn, TextKeys.GrownUpsTalking, CellIcon);
 
+        LockedSetting.For(settings.musicToggleBtn, AppConstants.MusicPref);
+        LockedSetting.For(settings.soundsToggleBtn, AppConstants.SoundsPref);
+        LockedSetting.For(settings.voiceToggleBtn, AppConstants.VoicePref);
+
         // Authored on, as the switches are before anything is stored, so that a first opening changes nothing.
         settings.musicToggleBtn.SetIsOnWithoutNotify(true);
         settings.soundsToggleBtn.SetIsOnWithoutNotify(true);
@@ -124,6 +128,7 @@ public static class PanelsBuilder
             var slider = GrownUpsUi.Slider(panel, VolumeSliderName(rows[i].Channel), new Vector2(490, y), 270);
             var percent = Ui.Label(panel, rows[i].Channel + "VolumePercent", "", new Vector2(730, y), new Vector2(120, 50), 32, Palette.Outline);
             volumes.Add(rows[i].Channel, slider, percent);
+            LockedSetting.For(slider, VolumeSettings.PrefOf(rows[i].Channel));
         }
     }
 

@@ -17,7 +17,7 @@ public static class CategoryMenuScene
     public static void Build()
     {
         WorldArt.MainCamera();
-        WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
+        Kit.SceneryBleed.For(WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0), "Menu_Background");
         var canvas = Ui.Canvas("CategoryCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<SelectionSceneHandler>();
         handler._selectionSceneJson = new TextAsset("Categories", CategoryJson);

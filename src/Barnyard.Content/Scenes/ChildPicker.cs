@@ -43,7 +43,10 @@ public sealed class ChildPicker : Component
             var chosen = slot;
             var key = Ui.Button(row.Transform, AnimalName(slot), "Gate_Key", Vector2.Zero, new Vector2(330, 330), keep: false, () => picker.Pick(chosen));
             key.SceneObject.AddComponent<Bobbing>().period = 1.6f + (slot * 0.15f);
-            var picture = AnimalPicture.Build(key.Transform, new Vector2(280, 280), keep: false);
+            var picture = AnimalPicture.Build(key.Transform, new Vector2(260, 260), keep: false);
+
+            // On the key's light face, above its wooden edge (9 of the key picture's 140 units).
+            picture.GetComponent<Barnyard.Engine.UI.UIRectangle>()!.AnchoredPosition = new Vector2(0, 330 * 9 / 140f);
             picker.keys.Add((slot, key.SceneObject, picture));
         }
 

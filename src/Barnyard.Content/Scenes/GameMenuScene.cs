@@ -17,26 +17,41 @@ public static class GameMenuScene
 {
     public const string BackButtonName = "BackButton";
     public const string CardPrefix = "GameCard_";
+    public const string CardsName = "GameCards";
     private static readonly Vector2 CardSize = Ui.At(3.5f, 4.1f);
+    private static readonly Vector2 CardStep = Ui.At(3.9f, 4.3f);
+
+    // Between a card and the back button, so that they never touch, even at their rounded corners.
+    private const float CornerGap = 24;
 
     public static string CardName(int index) => CardPrefix + index;
 
     public static void Build()
     {
         WorldArt.MainCamera();
-        WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0);
+        Kit.SceneryBleed.For(WorldArt.Sprite(null, "Menu_Background", 0, 0, 1, "Background", 0), "Menu_Background");
 
         var canvas = Ui.Canvas("GameMenuCanvas", CanvasOrders.Screen);
         var handler = canvas.SceneObject.AddComponent<SubSelectionSceneHandler>();
-        var back = Ui.PinToCorner(Ui.Button(Ui.SafeLayer(canvas.Transform), BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
+        var safe = Ui.SafeLayer(canvas.Transform);
+        var back = Ui.PinToCorner(Ui.Button(safe, BackButtonName, "Button_Back", Ui.At(-8.0f, 4.1f), new Vector2(144, 144), keep: false, handler.OnBackButtonClicked));
         back.SceneObject.AddComponent<MokoBase.GameUtils.Scripts.BackKeyButton>().button = back;
 
         var catalogue = BarnyardContent.Catalogue;
         var games = GameList.Read(catalogue)?.gameDataArray ?? [];
         var listed = ShownGames(catalogue, games);
+        var rows = (listed.Length + 3) / 4;
+        var columns = Math.Min(4, listed.Length);
+        var design = new Vector2(((columns - 1) * CardStep.X) + CardSize.X, ((rows - 1) * CardStep.Y) + CardSize.Y);
+
+        // The cards stand in the safe area, clear of the back button's corner at any window shape.
+        var grid = Ui.Element(safe, CardsName, Vector2.Zero, design);
+        var fit = grid.AddComponent<ClearOfCorners>();
+        fit.designSize = design;
+        fit.cornerReach = Ui.CornerReach(back) + CornerGap;
         for (var slot = 0; slot < listed.Length; slot++)
         {
-            Card(canvas.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]]!);
+            Card(grid.Transform, handler, listed[slot], slot, listed.Length, games[listed[slot]]!);
         }
     }
 
@@ -57,8 +72,8 @@ public static class GameMenuScene
         var col = slot % 4;
         var inRow = Math.Min(4, total - (row * 4));
         var rows = (total + 3) / 4;
-        // The rows are centred under the bunting, whether one row of games has landed or two.
-        var position = Ui.At((col - ((inRow - 1) / 2f)) * 3.9f, -0.65f + ((((rows - 1) / 2f) - row) * 4.3f));
+        // Each row is centred in the group of cards, whether one row of games has landed or two.
+        var position = new Vector2((col - ((inRow - 1) / 2f)) * CardStep.X, (((rows - 1) / 2f) - row) * CardStep.Y);
 
         var o = Ui.Element(parent, CardName(index), position, CardSize);
         Ui.Image(o, "Menu_Card_Frame", keep: false, sliced: true, raycast: true);

@@ -15,7 +15,10 @@ public static class GameScene
         WorldArt.MainCamera();
         var loader = new SceneObject("GameLoader").AddComponent<GameLoader>();
         var canvas = Ui.Canvas("GameCanvas", CanvasOrders.GameButtons);
-        var button = Ui.PinToCorner(Ui.Picture(Ui.SafeLayer(canvas.Transform), HomeButtonName, "Button_GameMenu", Ui.At(-8.1f, 4.3f), new Vector2(120, 120), keep: false));
+        // Far enough from the corner that the whole ring, not only the button, stays on the screen.
+        var fromEdge = RingRadius + (DotSize / 2) + EdgeGap;
+        var corner = new Vector2(-Ui.ScreenSize.X / 2 + fromEdge, Ui.ScreenSize.Y / 2 - fromEdge);
+        var button = Ui.PinToCorner(Ui.Picture(Ui.SafeLayer(canvas.Transform), HomeButtonName, "Button_GameMenu", corner, new Vector2(120, 120), keep: false));
         button.RaycastTarget = true;
 
         // Held, not tapped: a slap on the corner must not end the game. The ring of dots shows the hold filling.
@@ -23,7 +26,7 @@ public static class GameScene
         for (var i = 0; i < RingDots; i++)
         {
             var angle = MathF.PI / 2 - (i * 2 * MathF.PI / RingDots);
-            var dot = Ui.Picture(button.Transform, "RingDot" + (i + 1), "Hold_Dot", new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 76, new Vector2(26, 26), keep: false);
+            var dot = Ui.Picture(button.Transform, "RingDot" + (i + 1), "Hold_Dot", new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * RingRadius, new Vector2(DotSize, DotSize), keep: false);
             dot.RaycastTarget = false;
             hold.ringDots.Add(dot);
         }
@@ -32,4 +35,7 @@ public static class GameScene
     }
 
     private const int RingDots = 12;
+    private const float RingRadius = 76;
+    private const float DotSize = 26;
+    private const float EdgeGap = 14;
 }

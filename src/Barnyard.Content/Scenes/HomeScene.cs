@@ -49,12 +49,12 @@ public static class HomeScene
         }
     }
 
-    /// <summary>The farm behind the home screen, in world units (10 high).</summary>
-    public static void BuildFarm(Transform? parent)
+    /// <summary>The farm behind the home screen, in world units (10 high); without its barn where a screen needs that place.</summary>
+    public static void BuildFarm(Transform? parent, bool barn = true)
     {
         const string layer = "Background";
         var order = 0;
-        WorldArt.Sprite(parent, "Home_Sky", 0, 0, 1, layer, order++);
+        Kit.SceneryBleed.For(WorldArt.Sprite(parent, "Home_Sky", 0, 0, 1, layer, order++), "Home_Sky");
         WorldArt.Sprite(parent, "Home_Sun_Rays", -6.6f, 3.2f, 0.8f, layer, order++).SceneObject.AddComponent<Spinning>();
         WorldArt.Sprite(parent, "Home_Sun_Face", -6.6f, 3.2f, 0.8f, layer, order++);
         // The clouds drift in a band below the corner buttons (their bottom edge is about 3.4 up), so a button never
@@ -64,10 +64,16 @@ public static class HomeScene
         WorldArt.Sprite(parent, "Home_Cloud_Small", 6.2f, 2.75f, 1, layer, order++).SceneObject.AddComponent<Drifting>().speed = 0.45f;
         WorldArt.Sprite(parent, "Home_Hill_Back", 0, -2.4f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Tree", -6.9f, -0.6f, 0.9f, layer, order++);
-        WorldArt.Sprite(parent, "Home_Barn", 5.2f, -0.7f, 0.85f, layer, order++);
+        if (barn)
+        {
+            WorldArt.Sprite(parent, "Home_Barn", 5.2f, -0.7f, 0.85f, layer, order);
+        }
+
+        order++;
         WorldArt.Sprite(parent, "Home_Hill_Front", 0, -3.2f, 1, layer, order++);
         Animal(WorldArt.Sprite(parent, "Home_Cow", -3.4f, -1.9f, 0.8f, layer, order++), CowClip, new Vector2(3.8f, 3.4f));
-        foreach (var x in new[] { -6.4f, 0f, 6.4f })
+        // Five lengths of fence: the outer two are seen only in windows wider than 16:9.
+        foreach (var x in new[] { -12.8f, -6.4f, 0f, 6.4f, 12.8f })
         {
             WorldArt.Sprite(parent, "Home_Fence", x, -2.7f, 1, layer, order++);
         }

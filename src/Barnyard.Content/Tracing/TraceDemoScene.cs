@@ -27,7 +27,7 @@ public static class TraceDemoScene
     public static void Build()
     {
         WorldArt.MainCamera();
-        KitBuild.Picture(new SceneObject("Backdrop").Transform, "Tracing_Background", Place.Origin, Layers.Background, 0, Assets.SpriteLifetime.Scene);
+        SceneryBleed.For(KitBuild.Picture(new SceneObject("Backdrop").Transform, "Tracing_Background", Place.Origin, Layers.Background, 0, Assets.SpriteLifetime.Scene), "Tracing_Background");
         var art = new SceneObject("Trace Demo Art").AddComponent<TraceDemoArt>();
         art.Build = BuildDemo;
     }
@@ -110,6 +110,9 @@ public static class TraceDemoScene
         var scaler = root.AddComponent<CanvasScaler>();
         scaler.ReferenceResolution = Ui.ScreenSize;
         scaler.MatchWidthOrHeight = 0.5f;
+
+        // The reference rectangle is the play area; the canvas reaches on to the window's edges around it.
+        scaler.ScreenMatch = ScreenMatchMode.Expand;
         root.AddComponent<TraceCanvasHelper>();
 
         var frame = ShapeData.FrameSize * PixelsPerUnit;

@@ -14,6 +14,14 @@ internal static class TracingMiniGameTemplate
     {
         var game = KitBuild.MiniGameRoot(root, "Tracing_Background");
         var pieces = TraceShapeBuild.Build(root.Transform, shape, ShapePlace);
+        // A finger on the board traces: the scene's touch answer keeps out of it.
+        if (pieces.Root.Transform.Find("Tracing_Board")?.GetComponent<Barnyard.Engine.Rendering.SpriteRenderer>() is { } board)
+        {
+            SceneLife.Quiet(root, board);
+        }
+
+        SceneLife.Flowers(root, new Place(-7.4f, -4.0f, 0.8f), new Place(-5.9f, -4.3f, 0.7f), new Place(7.5f, -4.1f, 0.8f));
+
         // Larger than the chick, so it shows as a green ring round the brush where the stroke begins.
         var dot = KitBuild.Picture(pieces.Root.Transform, "Tracing_StartDot", new Place(0, 0, 1.7f), Layers.Midground, 5);
         dot.SceneObject.SetActive(false);

@@ -60,7 +60,7 @@ public sealed class TruckAutoplay
     /// <summary>A draggable at rest on screen and not yet taken in, with a container on screen that takes it.</summary>
     private (Draggable Item, Container Target)? NextMove(MiniGame game)
     {
-        if (Camera.Main?.WorldView is not { } view)
+        if (Camera.Main?.PlayArea is not { } view)
         {
             return null;
         }

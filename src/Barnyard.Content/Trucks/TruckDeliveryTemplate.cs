@@ -87,7 +87,7 @@ public static class TruckDeliveryTemplate
         {
             if (x != 0)
             {
-                KitBuild.Picture(world, Backdrop, new Place(x, 0), Layers.Background, 0);
+                SceneryBleed.For(KitBuild.Picture(world, Backdrop, new Place(x, 0), Layers.Background, 0), Backdrop);
             }
         }
 
@@ -116,6 +116,7 @@ public static class TruckDeliveryTemplate
         var middle = StopX(index) + 3 + (GapWidth / 2);
         var puzzle = KitBuild.Group(world, $"Bridge {index + 1}", new Place(middle, 0));
         var pieces = KitBuild.Group(puzzle.Transform, "Pieces", new Place(0, TrayHiddenY));
+        pieces.AddComponent<ParkedOutOfSight>().away = Vector2.UnitY;
         KitBuild.Picture(pieces.Transform, "Truck_Block_Tray", new Place(0, TrayBlockY), Layers.Foreground, 0).SceneObject.Name = "Tray";
         var slots = KitBuild.Group(puzzle.Transform, "Slots", Place.Origin);
         for (var b = 0; b < 3; b++)

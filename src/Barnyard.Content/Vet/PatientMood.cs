@@ -7,7 +7,7 @@ namespace Barnyard.Content.Vet;
 
 /// <summary>
 /// The patient lives and feels each treatment: it breathes slowly while it waits, winces as a thorn comes out, sighs
-/// with relief at the cream, shivers at the ice pack and smiles at each bandage. It moves only the animal's picture and
+/// with relief at the cream, shivers at the ice pack and smiles at each bandage; a touch of a finger makes it giggle. It moves only the animal's picture and
 /// face, about the body's middle, never the body that carries the spots the tools go to, and keeps still while its
 /// happy hop plays.
 /// </summary>
@@ -20,6 +20,7 @@ public sealed class PatientMood : Component
         Relief,
         Shiver,
         Smile,
+        Giggle,
     }
 
     public const float ReactSeconds = 0.7f;
@@ -41,6 +42,13 @@ public sealed class PatientMood : Component
     public Feeling Current { get; private set; }
 
     protected override void OnStart() => vet?.onTreated.AddListener(Feel);
+
+    /// <summary>A finger's touch, not a tool: a wiggle of its picture, nothing else.</summary>
+    public void Giggle()
+    {
+        Current = Feeling.Giggle;
+        _since = 0;
+    }
 
     public void Feel(Transform spot)
     {
@@ -80,6 +88,7 @@ public sealed class PatientMood : Component
             Feeling.Relief => (1 + (0.025f * k), 1 + (0.025f * k), 0f),
             Feeling.Shiver => (1f, 1f, 2f * k * MathF.Sin(_since * 70f)),
             Feeling.Smile => (1 - (0.02f * k), 1 + (0.035f * k), 0f),
+            Feeling.Giggle => (1 + (0.03f * k), 1 - (0.03f * k), 4f * k * MathF.Sin(_since * 28f)),
             _ => (1f, 1f, 0f),
         } : (1f, 1f, 0f);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * MathF.PI / 180f);
@@ -110,6 +119,8 @@ public sealed class PatientMood : Component
         _face = _body?.Find("Face");
         _faceAt = _face?.LocalPosition ?? Vector3.Zero;
         _smile = _face?.Find(SmileName)?.SceneObject;
+        // The touch answer only plays its boop and tells this mood: the patient's own transform is the task's.
+        Barnyard.Content.Kit.SceneLife.Answer(patient, squash: 0).Poked += Giggle;
         return _body != null && _animator != null && _picture != null && _face != null && _smile != null;
     }
 }

@@ -27,12 +27,14 @@ internal static class VetAnimals
 
     public static readonly AnimalLayout[] All =
     [
-        new("Puppy", "Vet_Puppy", [new(-2.0f, 1.55f), new(-0.4f, 1.75f), new(1.2f, 1.55f)]),
-        new("Lamb", "Vet_Lamb", [new(-2.0f, 2.05f), new(-0.4f, 2.3f), new(1.2f, 2.1f)]),
-        new("Piglet", "Vet_Piglet", [new(-2.0f, 1.55f), new(-0.4f, 1.75f), new(1.2f, 1.55f)]),
+        new("Puppy", "Vet_Puppy", [new(-2.0f, 1.55f), new(-0.4f, 1.75f), new(1.2f, 1.55f)], Skin(0xE0, 0xA0, 0x60)),
+        new("Lamb", "Vet_Lamb", [new(-2.0f, 2.05f), new(-0.4f, 2.3f), new(1.2f, 2.1f)], Skin(0x6B, 0x56, 0x46)),
+        new("Piglet", "Vet_Piglet", [new(-2.0f, 1.55f), new(-0.4f, 1.75f), new(1.2f, 1.55f)], Skin(0xF7, 0xA8, 0xB8)),
     ];
 
     private static readonly AnimatorController Controller = BuildController();
+
+    private static Barnyard.Engine.Rendering.Color Skin(int r, int g, int b) => new(r / 255f, g / 255f, b / 255f, 1);
 
     public static ObjectTemplate[] Templates() => [.. All.Select(a => ObjectTemplate.FromBuilder(a.Name, root => Build(root, a)))];
 
@@ -41,7 +43,14 @@ internal static class VetAnimals
         var body = KitBuild.Group(root.Transform, "Body");
         KitBuild.Picture(body.Transform, animal.Sprite, Place.Origin, Layers.Background, 10);
         var face = KitBuild.Group(body.Transform, "Face", Head);
-        KitBuild.Picture(face.Transform, "Vet_Face_Sad", Place.Origin, Layers.Background, 11).SceneObject.Name = "Sad";
+        var sad = KitBuild.Picture(face.Transform, "Vet_Face_Sad", Place.Origin, Layers.Background, 11);
+        sad.SceneObject.Name = "Sad";
+
+        // The worried face blinks now and then: lids of the head's colour over its open eyes.
+        var lids = KitBuild.Picture(face.Transform, "Vet_Face_Blink", Place.Origin, Layers.Background, 13);
+        lids.SceneObject.Name = "Blink";
+        lids.Color = animal.Skin;
+        SceneLife.Blink(lids, sad.SceneObject, animal.Name.Length);
         var happy = KitBuild.Picture(face.Transform, "Vet_Face_Happy", Place.Origin, Layers.Background, 11);
         happy.SceneObject.Name = "Happy";
         happy.SceneObject.SetActive(false);

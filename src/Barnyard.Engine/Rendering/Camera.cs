@@ -4,8 +4,8 @@ using Barnyard.Engine.Core;
 namespace Barnyard.Engine.Rendering;
 
 /// <summary>
-/// An orthographic camera looking down the z axis at its position; y points up. The main camera is the first
-/// enabled camera tagged "MainCamera".
+/// An orthographic camera looking down the z axis at its position; y points up. Its play area, twice the orthographic
+/// size high and 16:9, is always all in view. The main camera is the first enabled camera tagged "MainCamera".
 /// </summary>
 public sealed class Camera : Component
 {
@@ -45,7 +45,12 @@ public sealed class Camera : Component
 
     public float Aspect => GameEngine.Current.Screen.Aspect;
 
-    public float ViewHeight => OrthographicSize * 2f;
+    /// <summary>
+    /// The height the camera sees: twice the orthographic size when the window is 16:9 or wider, so the play area fills
+    /// its height and more world shows at the sides; taller when the window is narrower, so the play area still fills
+    /// its width and more world shows above and below.
+    /// </summary>
+    public float ViewHeight => OrthographicSize * 2f * MathF.Max(1f, ScreenInfo.PlayAspect / Aspect);
 
     public float ViewWidth => ViewHeight * Aspect;
 
@@ -72,6 +77,18 @@ public sealed class Camera : Component
         var x = (((world.X - p.X) / ViewWidth) + 0.5f) * s.Width;
         var y = (((world.Y - p.Y) / ViewHeight) + 0.5f) * s.Height;
         return new Vector3(x, y, world.Z - p.Z);
+    }
+
+    /// <summary>The 16:9 middle of the view where the play happens, always entirely visible.</summary>
+    public Rect PlayArea
+    {
+        get
+        {
+            var p = Transform.Position;
+            var h = OrthographicSize * 2f;
+            var w = h * ScreenInfo.PlayAspect;
+            return new Rect(p.X - (w / 2), p.Y - (h / 2), w, h);
+        }
     }
 
     /// <summary>The world rectangle the camera sees.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Barnyard.Engine.Core;
 
 namespace Barnyard.Engine.Rendering;
@@ -20,6 +21,10 @@ public sealed class DrawList
     private int _count;
     private int _maskCount;
     private int _maskIndexCount;
+
+    // The draw scales of the objects above the one being collected, composed; identity when there are none.
+    private Matrix4x4 _drawScale = Matrix4x4.Identity;
+    private bool _scaled;
 
     public int Count => _count;
 
@@ -93,7 +98,9 @@ public sealed class DrawList
     {
         Grow(ref _collected, _collectedCount + 1);
         Grow(ref _keys, _collectedCount + 1);
-        _collected[_collectedCount] = item with { Sequence = _collectedCount, MaskStart = 0, MaskCount = 0 };
+        _collected[_collectedCount] = _scaled
+            ? item with { Sequence = _collectedCount, MaskStart = 0, MaskCount = 0, WorldMatrix = item.WorldMatrix * _drawScale }
+            : item with { Sequence = _collectedCount, MaskStart = 0, MaskCount = 0 };
         _collectedCount++;
     }
 
@@ -114,6 +121,15 @@ public sealed class DrawList
         }
 
         var components = o.Components;
+        var (outerScale, outerScaled) = (_drawScale, _scaled);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is DrawScale d && d.WorldMatrix() is { } m)
+            {
+                (_drawScale, _scaled) = (m * _drawScale, true);
+            }
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -133,6 +149,8 @@ public sealed class DrawList
         {
             Collect(children[i].SceneObject);
         }
+
+        (_drawScale, _scaled) = (outerScale, outerScaled);
     }
 
     // Items in draw order mostly share the masks of the item before, so a range equal to the last one is reused.

@@ -6,7 +6,8 @@ namespace Barnyard.Engine.UI;
 /// <summary>
 /// Sets the scale factor of the canvas on its object. With <see cref="CanvasScaleMode.ScaleWithScreenSize"/> the
 /// factor is the window's width ratio to the reference (match 0), its height ratio (match 1), or in between a
-/// geometric blend of the two, so that doubling one side and halving the other at match 0.5 leaves the scale at 1.
+/// geometric blend of the two, so that doubling one side and halving the other at match 0.5 leaves the scale at 1;
+/// with <see cref="ScreenMatchMode.Expand"/> it is the smaller of the two ratios, so the reference rectangle fits whole.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -17,6 +18,8 @@ public sealed class CanvasScaler : Component
     private float _constantScaleFactor = 1f;
 
     public CanvasScaleMode ScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+
+    public ScreenMatchMode ScreenMatch { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
 
     /// <summary>The window size the layout was made for; a size that is not positive is refused with a log line.</summary>
     public Vector2 ReferenceResolution
@@ -63,6 +66,11 @@ public sealed class CanvasScaler : Component
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize)
         {
             return _constantScaleFactor;
+        }
+
+        if (ScreenMatch == ScreenMatchMode.Expand)
+        {
+            return MathF.Min(Math.Max(1, width) / _referenceResolution.X, Math.Max(1, height) / _referenceResolution.Y);
         }
 
         var byWidth = MathF.Log2(Math.Max(1, width) / _referenceResolution.X);

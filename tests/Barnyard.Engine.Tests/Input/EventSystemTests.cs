@@ -229,8 +229,12 @@ public sealed class EventSystemTests : IDisposable
         { 1920, 1080, 960, 540, 0, 0 },
         { 1920, 1080, 1920, 1080, 8.8889f, 5 },
         { 1280, 720, 0, 0, -8.8889f, -5 },
-        { 1024, 768, 1024, 384, 6.6667f, 0 },
-        { 720, 1280, 720, 1280, 2.8125f, 5 },
+        // Narrower than 16:9 the play area keeps its width and the world shows above and below it.
+        { 1024, 768, 1024, 384, 8.8889f, 0 },
+        { 1024, 768, 512, 768, 0, 6.6667f },
+        { 720, 1280, 720, 1280, 8.8889f, 15.8025f },
+        // Wider, it keeps its height and the world shows at the sides.
+        { 2560, 1080, 0, 1080, -11.8519f, 5 },
     };
 
     [Theory]

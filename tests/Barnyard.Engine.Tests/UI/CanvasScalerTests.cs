@@ -32,6 +32,28 @@ public class CanvasScalerTests
         Assert.Equal(new Vector2(width, height) / canvas.ScaleFactor, canvas.Rectangle.Size);
     }
 
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(800, 600, 0.4167f)]
+    [InlineData(720, 1280, 0.375f)]
+    public void Expanding_fits_the_whole_reference_in_the_window_and_reaches_on_to_its_edges(int width, int height, float expected)
+    {
+        using var host = new HeadlessHost(width, height);
+        var canvas = Ui.Canvas();
+        canvas.GetComponent<CanvasScaler>()!.ScreenMatch = ScreenMatchMode.Expand;
+        var middle = Ui.Element("middle", canvas.Transform, new Vector2(1920, 1080));
+        var corner = Ui.Element("corner", canvas.Transform, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(100, 100));
+        host.RunFrame();
+
+        Assert.Equal(expected, canvas.ScaleFactor, 3);
+
+        // The reference rectangle is as large as fits and centred; a corner element is at the window's corner.
+        var fitted = new Vector2(1920, 1080) * expected;
+        Ui.AssertRect(new Rect((width - fitted.X) / 2, (height - fitted.Y) / 2, fitted.X, fitted.Y), middle.ScreenRect, 0.2f);
+        Ui.AssertRect(new Rect(width - (100 * expected), height - (100 * expected), 100 * expected, 100 * expected), corner.ScreenRect, 0.2f);
+    }
+
     [Fact]
     public void A_resize_is_picked_up_without_any_call()
     {

@@ -57,6 +57,16 @@ public class ScanPlayThroughTests : IDisposable
             }
 
             var held = child.Driver.Held;
+            if (held?.Thing is Component { IsDestroyed: false } thing && thing.GetComponentInParent<MokoBase.GameUtils.Scripts.Entity>() is { } piece && thing is not UIRectangle)
+            {
+                // A piece taken by the switch is held through the pointer, so it lifts as under a finger.
+                rig.Host.RunFrames(4);
+                if (child.Driver.Held == held && !Over())
+                {
+                    Assert.Equal(Barnyard.Content.Kit.PieceLift.LiftScale, piece.GetComponent<Barnyard.Content.Kit.PieceLift>()?.Scale ?? 1f);
+                }
+            }
+
             var wantWrong = held != null && !wrongMade && oracle.Wrong(held) is { } w && child.Driver.Targets.Any(w);
             child.Choose(t => wantWrong ? oracle.Wrong(held!)!(t) : oracle.Right(held, t), 60, held == null ? "a piece" : wantWrong ? "a wrong place" : "its place", Over);
             wrongMade |= wantWrong;

@@ -25,14 +25,15 @@ internal sealed class FlowRig : IDisposable
     public const string MarkerName = "SceneMarker";
     private static readonly string RasterCache = Path.Combine(Path.GetTempPath(), "barnyard-test-raster");
 
-    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null)
+    public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null, (int Width, int Height)? window = null)
     {
         EngineLog.ConsoleEnabled = false;
         Log = new MemoryLogSink();
 
         // No test ever starts the system's opener: the addresses the app would open are kept here.
         Opener = new Plugin.RecordingLauncher();
-        Host = new HeadlessHost(step: step, preferences: preferences);
+        var (width, height) = window ?? (1920, 1080);
+        Host = new HeadlessHost(width, height, step, preferences);
         Audio = new RecordingAudio { Clock = () => Host.Engine.Clock.Time };
         Engine.System<AudioSystem>().Backend = Audio;
         Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache), new ContentOptions

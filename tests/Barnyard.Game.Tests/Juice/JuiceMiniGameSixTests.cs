@@ -1,4 +1,5 @@
 using System.Numerics;
+using Barnyard.Engine.Rendering;
 using JuiceGame;
 using MokoBase.GameUtils.Scripts;
 
@@ -50,6 +51,34 @@ public class JuiceMiniGameSixTests
         Assert.Empty(six._draggables);
         Assert.All(new[] { "TypeA", "TypeB", "TypeC" }, t => Assert.Equal(3, rig.ContainerNamed("Crate " + t).storageParent!.ChildCount));
         Assert.Empty(rig.App.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_groups_waiting_to_slide_in_are_out_of_sight_in_a_window_of_any_width(int width, int height)
+    {
+        using var rig = new JuiceRig(all => [GapMiniGame.Template, all[5]], window: (width, height));
+        rig.StartGame();
+        var six = rig.WaitForPlay<JuiceMiniGameSix>();
+        rig.Run(0.5f);
+        var view = Camera.Main!.WorldView;
+        var waiting = six._bottles.Skip(1).Select(g => g!).ToArray();
+
+        // On a 16:9 screen they wait where they always did; wider, beyond the window's own edge.
+        Assert.All(waiting, g => Assert.True(width * 9 == height * 16 ? g.Position.X == 14 : g.Position.X > 14, $"group at {g.Position.X}"));
+        foreach (var picture in waiting.SelectMany(g => g.SceneObject.GetComponentsInChildren<SpriteRenderer>()))
+        {
+            Assert.True(picture.WorldBounds.XMin > view.XMax, $"{picture.Name} reaches {picture.WorldBounds.XMin}, inside the view's edge {view.XMax}");
+        }
+
+        // They still come all the way in when their turn comes.
+        foreach (var bottle in six._bottles[0]!.SceneObject.GetComponentsInChildren<Draggable>())
+        {
+            rig.DropOn(bottle, rig.ContainerNamed("Crate " + bottle.tagToCompare));
+        }
+
+        rig.RunUntil(() => MathF.Abs(waiting[0].LocalPosition.X) < 1e-4f, 2, "the next group to arrive");
     }
 
     [Fact]

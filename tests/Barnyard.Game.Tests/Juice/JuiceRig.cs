@@ -23,9 +23,9 @@ internal sealed class JuiceRig : IDisposable
 
     /// <param name="miniGames">Which mini-games the game holds, by index (0 is One); all six when null.</param>
     /// <param name="lastGameType">The play counter before this game: even after the next step means underground.</param>
-    public JuiceRig(Func<ObjectTemplate[], ObjectTemplate[]>? miniGames = null, int lastGameType = -1, bool realScenes = false)
+    public JuiceRig(Func<ObjectTemplate[], ObjectTemplate[]>? miniGames = null, int lastGameType = -1, bool realScenes = false, (int Width, int Height)? window = null)
     {
-        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = JuiceGameContent.Register(c, JuiceGameContent.TemplateAddress, miniGames), games: [JuiceModule.Module]);
+        App = new FlowRig(Step, realScenes: realScenes, templates: c => _assets = JuiceGameContent.Register(c, JuiceGameContent.TemplateAddress, miniGames), games: [JuiceModule.Module], window: window);
         JuiceGameManager.GameType = lastGameType;
         App.RunUntil(() => _assets!.AllArrived, 10, "the juice game's pictures and clips");
     }

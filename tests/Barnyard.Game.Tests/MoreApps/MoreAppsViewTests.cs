@@ -34,9 +34,10 @@ public sealed class MoreAppsViewTests : IDisposable
     }
 
     /// <summary>The whole app from its splash to the home screen, once its more-apps check has finished.</summary>
-    private FlowRig AtHome()
+    private FlowRig AtHome(Action<FlowRig>? shape = null)
     {
         _flow = new FlowRig(0.02f, realScenes: true, preferences: PreferenceStore.Open(_rig.PreferencesPath));
+        shape?.Invoke(_flow);
         var handler = MoreAppsHandler.Instance!;
         WaitReal(() => handler.IsCheckDone, "the more-apps check");
         _flow.RunUntil(() => _flow.SceneName == "Home" && !_flow.Plugin.IsTouchEnabled(), 8, "the home screen");
@@ -54,12 +55,12 @@ public sealed class MoreAppsViewTests : IDisposable
         }
     }
 
-    private FlowRig CachedAndAtHome()
+    private FlowRig CachedAndAtHome(Action<FlowRig>? shape = null)
     {
         _rig.Publish("1", Apps);
         Assert.True(_rig.Start().CanShowMoreApps);
         _rig.Stop();
-        return AtHome();
+        return AtHome(shape);
     }
 
     private void WaitReal(Func<bool> condition, string what)
@@ -193,10 +194,11 @@ public sealed class MoreAppsViewTests : IDisposable
         var tiles = Tiles(panel);
         Assert.Equal(Apps.Select(a => a + ".png"), tiles.Select(t => t.GetComponent<Image>()!.Sprite?.Name));
 
-        // The room right of the panel is 1920 - 110 - 1280 = 530 wide, less than the height: the button is 2/3 of it.
+        // Three whole tiles centred on the 1920-wide screen leave a room of (1920 - 3 x 370 - 100) / 2 = 355 on the
+        // right, less than the height: the button is 2/3 of it, in the middle of that room.
         var home = flow.Engine.Scenes.FindObject(MoreAppsScene.HomeButtonName)!.GetComponent<UIRectangle>()!;
-        Assert.Equal(new Vector2(530 * 2 / 3f), home.SizeDelta);
-        Assert.Equal(new Vector2((1920 - 530) / 2f, 0), home.AnchoredPosition);
+        Assert.Equal(new Vector2(355 * 2 / 3f), home.SizeDelta);
+        Assert.Equal(new Vector2((1920 - 355) / 2f, 0), home.AnchoredPosition);
 
         var scroll = panel.GetComponentInChildren<ScrollView>()!;
         var firstX = tiles[0].GetComponent<UIRectangle>()!.ScreenRect.X;
@@ -211,6 +213,50 @@ public sealed class MoreAppsViewTests : IDisposable
 
         flow.TapUi(MoreAppsScene.HomeButtonName);
         flow.RunUntil(() => flow.SceneName == "Home", 3, "the home screen");
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, new[] { 0, 0, 0, 0 })]
+    [InlineData(1280, 720, new[] { 80, 40, 80, 40 })]
+    [InlineData(800, 600, new[] { 0, 0, 0, 0 })]
+    [InlineData(800, 600, new[] { 80, 40, 80, 40 })]
+    [InlineData(2560, 1080, new[] { 160, 0, 160, 60 })]
+    public void Both_rows_of_tiles_show_only_whole_tiles_and_the_scene_centres_its_panel_with_the_home_button_clear_of_it(int width, int height, int[] notch)
+    {
+        Rect safe = default;
+        var flow = CachedAndAtHome(f => safe = App.CornerLayoutTests.Shape(f, width, height, notch));
+        AssertWholeTiles(Panel(flow, MoreAppsViews.FloatingPanelName), MoreAppsViews.FloatingTiles);
+
+        flow.TapUi(MoreAppsViews.OpenSceneButtonName);
+        flow.RunUntil(() => flow.SceneName == "MoreApps" && !flow.Plugin.IsTouchEnabled(), 3, "the more-apps scene");
+        flow.Host.RunFrames(2);
+        WaitForTiles(MoreAppsScene.PanelName);
+        var panel = Panel(flow, MoreAppsScene.PanelName);
+        AssertWholeTiles(panel, 1);
+
+        var frame = panel.GetComponent<UIRectangle>()!.ScreenRect;
+        var home = flow.Engine.Scenes.FindObject(MoreAppsScene.HomeButtonName)!.GetComponent<UIRectangle>()!.ScreenRect;
+        Assert.Equal(safe.Center.X, frame.Center.X, 1f);
+        App.CornerLayoutTests.AssertInside(safe, frame);
+        App.CornerLayoutTests.AssertInside(safe, home);
+        Assert.False(App.CornerLayoutTests.Meet(frame, home), $"the home button {home} meets the panel {frame}");
+        Assert.True(home.Height >= 0.1f * safe.Height, $"the home button is {home.Height} px high, too small for a small finger");
+    }
+
+    /// <summary>Every tile is either wholly in its row's window or wholly out of it, and at least so many show.</summary>
+    private static void AssertWholeTiles(SceneObject panel, int atLeast)
+    {
+        var window = FindDeep(panel.Transform, MoreAppsViews.ViewportName)!.GetComponent<UIRectangle>()!.ScreenRect;
+        var shown = 0;
+        foreach (var tile in Tiles(panel))
+        {
+            var r = tile.GetComponent<UIRectangle>()!.ScreenRect;
+            var inside = r.XMin >= window.XMin - 0.5f && r.XMax <= window.XMax + 0.5f;
+            Assert.True(inside || r.XMin >= window.XMax - 0.5f || r.XMax <= window.XMin + 0.5f, $"the tile {r} is cut by its row's edge {window}");
+            shown += inside ? 1 : 0;
+        }
+
+        Assert.True(shown >= atLeast, $"only {shown} tiles show whole");
     }
 
     [Fact]

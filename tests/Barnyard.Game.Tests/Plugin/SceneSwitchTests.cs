@@ -59,8 +59,8 @@ public class SceneSwitchTests
 
         // Closed, the drapes reach past both sides of the 1920-wide screen and their wavy inner edges (the art's
         // wave runs 6 % of a drape's width) overlap, so no slit of the scene shows between them.
-        var left = Curtain.Transform.Find("Left")!.SceneObject.GetComponent<UIRectangle>()!;
-        var right = Curtain.Transform.Find("Right")!.SceneObject.GetComponent<UIRectangle>()!;
+        var left = Curtain.Transform.Find("Cover/Left")!.SceneObject.GetComponent<UIRectangle>()!;
+        var right = Curtain.Transform.Find("Cover/Right")!.SceneObject.GetComponent<UIRectangle>()!;
         var wave = 0.06f * left.SizeDelta.X;
         Assert.True(left.AnchoredPosition.X + (left.SizeDelta.X / 2) - wave > right.AnchoredPosition.X - (right.SizeDelta.X / 2) + wave);
         Assert.True(left.AnchoredPosition.X - (left.SizeDelta.X / 2) <= -960);

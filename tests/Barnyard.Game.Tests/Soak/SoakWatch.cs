@@ -134,7 +134,7 @@ internal sealed class SoakWatch : IDisposable
         }
 
         CheckSounds();
-        _drape ??= plugin.Transform.Find("Curtain/Left")?.SceneObject.GetComponent<UIRectangle>();
+        _drape ??= plugin.Transform.Find("Curtain/Cover/Left")?.SceneObject.GetComponent<UIRectangle>();
         var shut = _drape != null && _drape.AnchoredPosition.X > DrapeHalfX;
         _shutSince = shut ? _shutSince ?? now : null;
         if (_shutSince is { } closedAt)

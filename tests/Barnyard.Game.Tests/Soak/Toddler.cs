@@ -198,7 +198,7 @@ internal sealed class Toddler(HeadlessHost host, Random random, SoakTrail trail)
 
     private void Gap(int frames) => host.RunFrames(frames);
 
-    // Now and then a finger is off the picture: in the letterbox bars, or dragged past the window's edge.
+    // Now and then a finger is off the picture: beyond the play area, or dragged past the window's edge.
     private Vector2 AnyPoint()
     {
         var spill = random.Next(10) == 0 ? 0.1f : 0f;

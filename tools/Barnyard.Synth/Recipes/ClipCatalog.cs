@@ -30,6 +30,7 @@ public static class ClipCatalog
     [
         AppClips,
         HomeSounds.Recipes,
+        SceneSounds.Recipes,
         JuiceSounds.Recipes,
         PlantingSounds.Recipes,
         VetSounds.Recipes,

@@ -10,6 +10,7 @@ public sealed class BalloonShow : RewardShowBase
     public const string ShowName = "Balloons";
     public const int Count = 9;
     private const float StartY = -7f;
+    private const float TopY = 7f;
     private const float Scale = 1.25f;
     private static readonly string[] Colours = ["Reward_Balloon_Red", "Reward_Balloon_Yellow", "Reward_Balloon_Blue", "Reward_Balloon_Green"];
 
@@ -43,6 +44,8 @@ public sealed class BalloonShow : RewardShowBase
 
     protected override void Step(float t)
     {
+        // Out of sight below the window, however tall, and up past the play area's top in the same time.
+        var (start, speedUp) = RiseFrom(StartY, TopY, SeenBeyond.Below);
         foreach (var b in _balloons)
         {
             if (b.Piece.Popped)
@@ -52,7 +55,7 @@ public sealed class BalloonShow : RewardShowBase
 
             var flight = MathF.Max(0, t - b.Delay);
             var sway = 0.35f * MathF.Sin((flight * 1.6f) + b.Phase);
-            b.Piece.Transform.LocalPosition = new Vector3(b.X + sway, StartY + (flight * b.Speed), 0);
+            b.Piece.Transform.LocalPosition = new Vector3(b.X + sway, start + (flight * b.Speed * speedUp), 0);
             b.Piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -sway * 0.25f);
         }
     }

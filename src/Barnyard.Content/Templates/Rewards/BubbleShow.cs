@@ -10,6 +10,7 @@ public sealed class BubbleShow : RewardShowBase
     public const string ShowName = "Bubbles";
     public const int Count = 14;
     private const float StartY = -6f;
+    private const float TopY = 6f;
 
     private readonly List<(RewardPiece Piece, float X, float Delay, float Speed, float Size, float Phase)> _bubbles = [];
 
@@ -43,6 +44,7 @@ public sealed class BubbleShow : RewardShowBase
 
     protected override void Step(float t)
     {
+        var (start, speedUp) = RiseFrom(StartY, TopY, SeenBeyond.Below);
         foreach (var b in _bubbles)
         {
             if (b.Piece.Popped)
@@ -52,7 +54,7 @@ public sealed class BubbleShow : RewardShowBase
 
             var flight = MathF.Max(0, t - b.Delay);
             var drift = (0.6f * MathF.Sin((flight * 0.9f) + b.Phase)) + (0.25f * flight);
-            b.Piece.Transform.LocalPosition = new Vector3(b.X + drift, StartY + (flight * b.Speed), 0);
+            b.Piece.Transform.LocalPosition = new Vector3(b.X + drift, start + (flight * b.Speed * speedUp), 0);
             var wobble = 0.06f * MathF.Sin((flight * 7f) + b.Phase);
             b.Piece.Transform.LocalScale = new Vector3(b.Size * (1 + wobble), b.Size * (1 - wobble), 1);
         }

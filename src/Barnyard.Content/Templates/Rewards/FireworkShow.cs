@@ -21,6 +21,9 @@ public sealed class FireworkShow : RewardShowBase, IPressHandler
     private const float RocketSeconds = 0.7f;
     private const float BurstSeconds = 1.1f;
     private const float LaunchGap = 0.75f;
+
+    // Just below the play area, and as far below a taller window's bottom.
+    private const float LaunchY = -5.8f;
     private static readonly string[] Sparks = ["Reward_Spark_Pink", "Reward_Spark_Gold", "Reward_Spark_Sky", "Reward_Spark_Green"];
 
     private readonly List<Burst> _bursts = [];
@@ -117,7 +120,8 @@ public sealed class FireworkShow : RewardShowBase, IPressHandler
             var rocket = _rockets[r % _rockets.Count];
             rocket.SceneObject.SetActive(true);
             var eased = 1 - ((1 - flight) * (1 - flight));
-            rocket.Transform.LocalPosition = new Vector3(x, -5.8f + ((top + 5.8f) * eased), 0);
+            var launchY = LaunchY - SeenBeyond.Below;
+            rocket.Transform.LocalPosition = new Vector3(x, launchY + ((top - launchY) * eased), 0);
         }
 
         foreach (var b in _bursts)

@@ -14,6 +14,8 @@ public sealed class ParadeShow : RewardShowBase
     private const float GroundY = -3.6f;
     private const float InSeconds = 1.4f;
     private const float OutAt = 4.3f;
+    private const float EnterX = -12f;
+    private const float ExitRun = 16f;
 
     private static readonly (string Sprite, float Scale, string Clip, Vector2 Touch, float Spot)[] Marchers =
     [
@@ -52,6 +54,9 @@ public sealed class ParadeShow : RewardShowBase
 
     protected override void Step(float t)
     {
+        // In from beyond the window's left edge and out past its right, however wide.
+        var (beyondLeft, beyondRight, _, _) = SeenBeyond;
+        var enter = EnterX - beyondLeft;
         for (var i = 0; i < _marchers.Count; i++)
         {
             var m = _marchers[i];
@@ -59,7 +64,7 @@ public sealed class ParadeShow : RewardShowBase
             if (t < InSeconds)
             {
                 var k = t / InSeconds;
-                x = -12f + ((m.Spot + 12f) * (1 - ((1 - k) * (1 - k))));
+                x = enter + ((m.Spot - enter) * (1 - ((1 - k) * (1 - k))));
             }
             else if (t < OutAt)
             {
@@ -68,7 +73,7 @@ public sealed class ParadeShow : RewardShowBase
             else
             {
                 var k = (t - OutAt) / (RewardTemplate.RewardSeconds - OutAt);
-                x = m.Spot + (16f * k * k);
+                x = m.Spot + ((ExitRun + beyondRight) * k * k);
             }
 
             // Marching bounces every step; in the dance each animal hops in turn.

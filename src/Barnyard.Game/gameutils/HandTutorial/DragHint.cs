@@ -15,7 +15,7 @@ public static class DragHint
     /// <summary>The next move under <paramref name="root"/>, or none; <paramref name="takeableOnly"/> skips things that cannot be grabbed now.</summary>
     public static (Draggable Item, Container Target)? NextMove(Component root, bool takeableOnly = false)
     {
-        if (Camera.Main?.WorldView is not { } view)
+        if (Camera.Main?.PlayArea is not { } view)
         {
             return null;
         }
