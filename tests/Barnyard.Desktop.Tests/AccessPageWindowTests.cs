@@ -13,11 +13,10 @@ using SkiaSharp;
 namespace Barnyard.Desktop.Tests;
 
 /// <summary>The grown-ups' access page in the real window: opened from the settings panel, the chosen mode marked.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class AccessPageWindowTests(VirtualScreen screen)
 {
     [Fact]
-    public void The_access_page_shows_over_the_home_screen_with_the_chosen_mode_marked()
+    public void The_access_page_shows_over_the_home_screen_with_the_chosen_mode_marked() => OwnProcess.Run(() =>
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
@@ -26,10 +25,10 @@ public sealed class AccessPageWindowTests(VirtualScreen screen)
         var engine = new GameEngine();
         try
         {
-            var settings = new WindowSettings { Width = 1280, Height = 720, Audio = false };
+            var settings = SteadyFrames.Settings(new WindowSettings { Width = 1280, Height = 720, Audio = false });
             using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
-            var loop = new GameLoop(engine, backend);
+            var loop = new GameLoop(engine, new SteadyFrames(backend));
             var opened = -1f;
             var saved = false;
             loop.AfterFrame += e =>
@@ -65,5 +64,5 @@ public sealed class AccessPageWindowTests(VirtualScreen screen)
         // The "Pointer" key of the stored mode (off) is lit in the highlight's yellow, left of the middle near the top.
         var shot = Screenshot.Load(path);
         Assert.True(shot.ShareNear(300, 180, 60, 40, new SKColor(255, 219, 26), 60) > 0.1, shot.Describe(330, 200));
-    }
+    });
 }

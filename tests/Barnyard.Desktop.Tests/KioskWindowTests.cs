@@ -34,7 +34,7 @@ public static class KioskWindowTests
         using var own = new PrivateScreen();
         var run = Task.Run(() => ProgramProcess.Run(
             args,
-            new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display },
             TimeSpan.FromSeconds(300)));
         using var x = new XDisplay(own.Display);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));

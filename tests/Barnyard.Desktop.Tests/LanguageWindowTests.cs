@@ -18,17 +18,37 @@ namespace Barnyard.Desktop.Tests;
 /// window in other languages: pictures saved for
 /// a look, and the mirrored settings panel checked where its close button goes.
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class LanguageWindowTests(VirtualScreen screen)
+public static class LanguageWindowTests
 {
-    [Theory]
-    [InlineData("en", 1280, 720)]
-    [InlineData("fr", 1280, 720)]
-    [InlineData("ar", 1280, 720)]
-    [InlineData("zh-Hans", 1280, 720)]
-    [InlineData("ja", 1280, 720)]
-    [InlineData("he", 1024, 768)]
-    public void The_grown_ups_pages_the_maze_editor_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height)
+    // A class a script, so that they run side by side (each case in a process of its own, for its window).
+    public sealed class LeftToRight(VirtualScreen screen)
+    {
+        [Theory]
+        [InlineData("en", 1280, 720)]
+        [InlineData("fr", 1280, 720)]
+        public void The_grown_ups_pages_the_maze_editor_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height) =>
+            OwnProcess.Run(() => Draw(screen, code, width, height));
+    }
+
+    public sealed class RightToLeft(VirtualScreen screen)
+    {
+        [Theory]
+        [InlineData("ar", 1280, 720)]
+        [InlineData("he", 1024, 768)]
+        public void The_grown_ups_pages_the_maze_editor_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height) =>
+            OwnProcess.Run(() => Draw(screen, code, width, height));
+    }
+
+    public sealed class ChineseAndJapanese(VirtualScreen screen)
+    {
+        [Theory]
+        [InlineData("zh-Hans", 1280, 720)]
+        [InlineData("ja", 1280, 720)]
+        public void The_grown_ups_pages_the_maze_editor_and_the_game_menu_are_drawn_in_the_language(string code, int width, int height) =>
+            OwnProcess.Run(() => Draw(screen, code, width, height));
+    }
+
+    private static void Draw(VirtualScreen screen, string code, int width, int height)
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
@@ -43,12 +63,13 @@ public sealed class LanguageWindowTests(VirtualScreen screen)
         Language.RunCode = code;
         try
         {
-            var settings = new WindowSettings { Width = width, Height = height, Audio = false };
+            var settings = SteadyFrames.Settings(new WindowSettings { Width = width, Height = height, Audio = false });
             using var backend = screen.OpenWindow(settings);
             BarnyardContent.Install(engine, new AssetDecoderSet().AddVectorArt(Path.Combine(Path.GetTempPath(), "barnyard-test-raster")));
-            var loop = new GameLoop(engine, backend);
-            // Each step waits its frames after the one before, then acts; a step that saves a picture waits for it.
+            // Each step waits its frames after the one before, then acts; a step that saves a picture waits for it,
+            // and only its frame is drawn.
             string? pending = null;
+            var loop = new GameLoop(engine, new SteadyFrames(backend, () => pending != null));
             var plugin = () => PluginManager.Instance!;
             var steps = new List<(int Frames, Action Act)>
             {

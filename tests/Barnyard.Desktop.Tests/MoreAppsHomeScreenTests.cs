@@ -45,6 +45,6 @@ public sealed class MoreAppsHomeScreenTests(VirtualScreen screen) : IDisposable
 
     private Barnyard.Game.Tests.Reliability.ProgramRun.Result Run(PrivateScreen own, string screenshot, string data) => ProgramProcess.Run(
         ["--screenshot", screenshot, "--frames", "480", "--data-dir", data, "--more-apps-host", _server.BaseAddress],
-        new Dictionary<string, string?> { ["DISPLAY"] = own.Display, ["ALSA_CONFIG_PATH"] = screen.SilentSoundConfig },
+        new Dictionary<string, string?> { ["DISPLAY"] = own.Display },
         TimeSpan.FromSeconds(300));
 }

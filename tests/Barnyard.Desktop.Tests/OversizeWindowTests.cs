@@ -16,11 +16,10 @@ namespace Barnyard.Desktop.Tests;
 /// the part beyond the screen cannot be seen, so the window comes back to the screen's size and the whole home
 /// screen, play button in the middle, stays in sight.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class OversizeWindowTests(VirtualScreen screen)
 {
     [Fact]
-    public void A_window_made_larger_than_the_screen_comes_back_to_it_with_the_whole_picture_in_sight()
+    public void A_window_made_larger_than_the_screen_comes_back_to_it_with_the_whole_picture_in_sight() => OwnProcess.Run(() =>
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
@@ -62,5 +61,5 @@ public sealed class OversizeWindowTests(VirtualScreen screen)
             engine.Shutdown();
             SortingLayers.Define();
         }
-    }
+    });
 }

@@ -25,12 +25,7 @@ public sealed class ProgramTests(VirtualScreen screen)
     public void The_program_starts_cleanly_with_and_without_a_sound_device(bool soundDevice)
     {
         screen.Require();
-        var config = soundDevice ? screen.SilentSoundConfig : Path.Combine(screen.NewFolder("alsa"), "alsa-none.conf");
-        if (!soundDevice)
-        {
-            // An ALSA configuration that names no device at all: no card, nothing to open.
-            File.WriteAllText(config, "");
-        }
+        var config = soundDevice ? screen.SilentSoundConfig : ProgramProcess.NoSoundConfig;
 
         using var own = new PrivateScreen();
         var result = ProgramProcess.Run(

@@ -21,13 +21,12 @@ namespace Barnyard.Desktop.Tests;
 /// of the game menu, and on a piece of the juice game's first mini-game. Each is saved for looking at and checked
 /// for the highlight's bright band around the highlighted thing.
 /// </summary>
-[Collection(DesktopCollection.Name)]
 public sealed class ScanHighlightWindowTests(VirtualScreen screen)
 {
     private static readonly SKColor Bright = new(255, 219, 26);
 
     [Fact]
-    public void The_highlight_frames_the_play_button_a_card_and_a_piece_and_Space_alone_reaches_the_game()
+    public void The_highlight_frames_the_play_button_a_card_and_a_piece_and_Space_alone_reaches_the_game() => OwnProcess.Run(() =>
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);
@@ -129,5 +128,5 @@ public sealed class ScanHighlightWindowTests(VirtualScreen screen)
             var share = shot.ShareNear(Math.Max(0, x - 4), y - 20, 8, 40, Bright, 40);
             Assert.True(share > 0.2, $"{Path.GetFileName(path)}: no bright band left of the framed thing at ({x}, {y}); {shot.Describe(Math.Max(0, x), y)}.");
         }
-    }
+    });
 }

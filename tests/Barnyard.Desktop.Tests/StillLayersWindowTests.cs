@@ -17,14 +17,34 @@ namespace Barnyard.Desktop.Tests;
 /// without, and the two screenshots compared pixel by pixel: at most one level apart on any channel, on every pixel
 /// (the picture is drawn with the window's own row order, so where the view fills the window they are equal to the bit).
 /// </summary>
-[Collection(DesktopCollection.Name)]
-public sealed class StillLayersWindowTests(VirtualScreen screen)
+public static class StillLayersWindowTests
 {
-    public static TheoryData<string> Games => [.. GameModules.All.Where(m => m.Autoplayer != null).Select(m => m.Name)];
+    // The games in two halves, a class each, so that the halves run side by side (each case in a process of its own).
+    public static TheoryData<string> FirstGames => Half(0);
 
-    [Theory]
-    [MemberData(nameof(Games))]
-    public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game)
+    public static TheoryData<string> OtherGames => Half(1);
+
+    public sealed class FirstHalf(VirtualScreen screen)
+    {
+        [Theory]
+        [MemberData(nameof(FirstGames), MemberType = typeof(StillLayersWindowTests))]
+        public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game) => OwnProcess.Run(() => Compare(screen, game));
+    }
+
+    public sealed class SecondHalf(VirtualScreen screen)
+    {
+        [Theory]
+        [MemberData(nameof(OtherGames), MemberType = typeof(StillLayersWindowTests))]
+        public void A_first_mini_game_drawn_from_the_still_picture_matches_it_drawn_item_by_item(string game) => OwnProcess.Run(() => Compare(screen, game));
+    }
+
+    private static TheoryData<string> Half(int half)
+    {
+        var games = GameModules.All.Where(m => m.Autoplayer != null).Select(m => m.Name).ToList();
+        return [.. games.Where((_, i) => i * 2 / games.Count == half)];
+    }
+
+    private static void Compare(VirtualScreen screen, string game)
     {
         screen.Require();
         Directory.CreateDirectory(WindowRun.ScreenshotFolder);

@@ -11,13 +11,12 @@ using Sprig.AddressablesHelper;
 namespace Barnyard.Desktop.Tests;
 
 /// <summary>The settings panel in the real window, with its third switch for the voice.</summary>
-[Collection(DesktopCollection.Name)]
 public sealed class VoiceSwitchWindowTests(VirtualScreen screen)
 {
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void The_settings_panel_shows_the_voice_switch_on_beside_music_and_sounds(int width, int height)
+    public void The_settings_panel_shows_the_voice_switch_on_beside_music_and_sounds(int width, int height) => OwnProcess.Run(() =>
     {
         var shot = WindowRun.Capture(screen, $"settings-voice-{width}x{height}", engine =>
         {
@@ -38,7 +37,7 @@ public sealed class VoiceSwitchWindowTests(VirtualScreen screen)
         var x = (int)((width / 2f) + (spot.X * scale));
         var ringTop = (int)((height / 2f) - (spot.Y * scale) - (60 * 130 / 160f * scale));
         Assert.True(shot.ShareNear(x - 3, ringTop - 3, 6, 6, new SKColor(76, 175, 80), 40) > 0.6, shot.Describe(x, ringTop));
-    }
+    });
 
     private sealed class SettingsOpener : Component
     {

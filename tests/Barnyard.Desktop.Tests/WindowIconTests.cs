@@ -2,18 +2,18 @@ using Barnyard.Desktop.Tests.Support;
 
 namespace Barnyard.Desktop.Tests;
 
-[Collection(DesktopCollection.Name)]
 public sealed class WindowIconTests(VirtualScreen screen)
 {
     [Fact]
     public async Task The_window_carries_the_games_own_icon_for_the_window_manager()
     {
         screen.Require();
+        using var own = new PrivateScreen();
         var run = Task.Run(() => ProgramProcess.Run(
             ["--frames", "600", "--data-dir", screen.NewFolder("icon")],
-            new Dictionary<string, string?> { ["DISPLAY"] = screen.Display },
+            new Dictionary<string, string?> { ["DISPLAY"] = own.Display },
             TimeSpan.FromSeconds(120)), TestContext.Current.CancellationToken);
-        using var x = new XDisplay(screen.Display!);
+        using var x = new XDisplay(own.Display);
         var window = x.WaitForWindow("Barnyard", TimeSpan.FromSeconds(30));
         Assert.True(window != 0, "The program's window did not show.");
         // The icon is drawn from its vector art just after the window opens: on a busy machine that can take a while.

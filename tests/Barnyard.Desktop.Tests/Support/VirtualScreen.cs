@@ -64,7 +64,11 @@ public sealed class VirtualScreen : IDisposable
     /// <summary>Why there is no display; null when there is one.</summary>
     public string? UnavailableReason { get; }
 
-    /// <summary>An ALSA configuration whose default device plays nothing.</summary>
+    /// <summary>
+    /// An ALSA configuration whose default device plays nothing. It takes sound as fast as it is given, so the sound
+    /// library's thread mixes on it without a pause, a whole core for as long as the device is open: for the tests
+    /// of sound (program runs get <see cref="ProgramProcess.NoSoundConfig"/> unless they name this one).
+    /// </summary>
     public string SilentSoundConfig { get; }
 
     /// <summary>A folder for this run's screenshots and files, removed at the end.</summary>

@@ -32,12 +32,12 @@ public static class WindowRun
         try
         {
             buildScene(engine);
-            var settings = new WindowSettings { Width = width, Height = height, ScreenshotPath = path, ScreenshotFrame = frames, Audio = false };
+            var settings = SteadyFrames.Settings(new WindowSettings { Width = width, Height = height, ScreenshotPath = path, ScreenshotFrame = frames, Audio = false });
             using (var backend = screen.OpenWindow(settings))
             {
                 backend.Overlay = overlay;
                 afterOpen?.Invoke(backend);
-                new GameLoop(engine, backend).Run(frames);
+                new GameLoop(engine, new SteadyFrames(backend)).Run(frames);
                 Assert.True(backend.ScreenshotSaved, "the screenshot was not saved");
             }
 

@@ -8,6 +8,7 @@ namespace Barnyard.Game.Tests.Content;
 /// Every game of the module list, installed alone and played from the splash by its own player to the end of its
 /// last mini-game: the child must then be back in the game menu, free to touch it, whatever the game is.
 /// </summary>
+[RunsLong]
 public class EveryGamePlayThroughTests
 {
     public static TheoryData<string> Games => [.. GameModules.All.Select(m => m.Name)];

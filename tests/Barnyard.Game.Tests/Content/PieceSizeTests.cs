@@ -12,6 +12,7 @@ namespace Barnyard.Game.Tests.Content;
 /// Every piece a child must take, in every mini-game of every game, as its player meets them: big enough for a small
 /// hand to hit (a touch box of at least a tenth of the view's height each way) and to see (drawn at least 8 % of it).
 /// </summary>
+[RunsLong]
 public class PieceSizeTests
 {
     /// <summary>The view is 10 world units high.</summary>

@@ -4,6 +4,7 @@ using TracingGame;
 
 namespace Barnyard.Game.Tests.Tracing;
 
+[RunsLong]
 public sealed class TracingPlayThroughTests
 {
     public static TheoryData<string> Kinds => ["Tracing", "Numbers", "Letters"];

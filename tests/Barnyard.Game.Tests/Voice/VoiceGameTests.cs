@@ -10,6 +10,7 @@ using KidsAppPlugin.Modules.Voice;
 namespace Barnyard.Game.Tests.Voice;
 
 /// <summary>Whole games played from the splash through the pointer, listening to what the voice says on the sound device.</summary>
+[RunsLong]
 public class VoiceGameTests
 {
     // The voice's lines among everything the sound device played, in order.
