@@ -6,10 +6,10 @@ using Barnyard.Synth.Recipes;
 
 namespace Barnyard.Tools.Tests;
 
-/// <summary>The new-game scaffold on a small tree holding copies of the three lists a game joins.</summary>
+/// <summary>The new-game scaffold on a small tree holding copies of the three lists a game joins and the language tables.</summary>
 public sealed class NewGameTests : IDisposable
 {
-    private static readonly string[] Lists = [GameLists.GameList, GameLists.Modules, GameLists.ClipSets];
+    private static readonly string[] Lists = [GameLists.GameList, GameLists.Modules, GameLists.ClipSets, .. GameLists.Tables(RepoPaths.Root)];
 
     private readonly string _root = Directory.CreateTempSubdirectory("barnyard-newgame-").FullName;
 
@@ -24,7 +24,8 @@ public sealed class NewGameTests : IDisposable
             File.Copy(Path.Combine(RepoPaths.Root, list), Path.Combine(_root, list));
         }
 
-        var listed = Read(GameLists.GameList) + Read(GameLists.Modules) + Read(GameLists.ClipSets);
+        Assert.True(Lists.Length > 4, "the tree has its language tables");
+        var listed = string.Concat(Lists.Select(Read));
         _name = Enumerable.Range(1, 1000).Select(i => "Trial" + i).First(n => !listed.Contains(n, StringComparison.Ordinal));
     }
 
@@ -75,6 +76,7 @@ public sealed class NewGameTests : IDisposable
         var games = JsonNode.Parse(Read(GameLists.GameList))!["gameDataArray"]!.AsArray();
         Assert.Equal((_name, $"/{_name}Game", $"Thumb_{_name}"), (games[^1]!["gameName"]!.GetValue<string>(), games[^1]!["gameTemplateName"]!.GetValue<string>(), games[^1]!["gameThumbnailName"]!.GetValue<string>()));
         Assert.EndsWith($"{_name}.{_name}Module.Module,", Read(GameLists.Modules).Split('\n').Last(l => l.Contains("Module.Module,", StringComparison.Ordinal)));
+        Assert.All(GameLists.Tables(_root), t => Assert.Equal(_name, JsonNode.Parse(Read(t))!["game." + _name]!.GetValue<string>()));
 
         var scaffold = new Scaffold(_root, GameName.Parse(_name, out _)!);
         var files = Snapshot().Keys.Except(Lists).Order().ToArray();
@@ -104,6 +106,18 @@ public sealed class NewGameTests : IDisposable
 
         Assert.Equal(1, Write(_name, out var errors));
         Assert.Contains($"add the line yourself: {_name}Sounds.Recipes,", errors, StringComparison.Ordinal);
+        Assert.Equal(before, Snapshot());
+    }
+
+    [Fact]
+    public void A_language_table_without_game_titles_stops_it_before_anything_is_written()
+    {
+        var table = GameLists.Tables(_root).Last();
+        File.WriteAllText(Path.Combine(_root, table), "{\n  \"settings.title\": \"Settings\"\n}\n");
+        var before = Snapshot();
+
+        Assert.Equal(1, Write(_name, out var errors));
+        Assert.Contains($"{table} has no game title", errors, StringComparison.Ordinal);
         Assert.Equal(before, Snapshot());
     }
 

@@ -4,14 +4,60 @@ namespace Barnyard.NewGame;
 
 /// <summary>
 /// The three lists a game joins, each edited by adding the game's one line at its end: the game list
-/// "Barnyard.json", the content's list of modules and the synthesiser's list of recipe sets. An edit that cannot
-/// find its place says so and changes nothing.
+/// "Barnyard.json", the content's list of modules and the synthesiser's list of recipe sets; and its card title in
+/// each language table, the game's name until someone translates it. An edit that cannot find its place says so and
+/// changes nothing.
 /// </summary>
 public static class GameLists
 {
     public const string GameList = "src/Barnyard.Content/assets/Json/Barnyard.json";
     public const string Modules = "src/Barnyard.Content/Games/GameModules.cs";
     public const string ClipSets = "tools/Barnyard.Synth/Recipes/ClipCatalog.cs";
+    public const string LanguageTables = "src/Barnyard.Content/assets/Json/Lang";
+
+    /// <summary>The language tables under a tree, as paths from its root.</summary>
+    public static IEnumerable<string> Tables(string root) =>
+        Directory.Exists(Path.Combine(root, LanguageTables))
+            ? Directory.GetFiles(Path.Combine(root, LanguageTables), "Texts_*.json").Order(StringComparer.Ordinal)
+                .Select(f => LanguageTables + "/" + Path.GetFileName(f))
+            : [];
+
+    public static string TitleLine(GameName game) => $"  \"game.{game.Name}\": \"{game.Name}\",";
+
+    /// <summary>A language table with the game's title added after the last game's.</summary>
+    public static string AddToLanguageTable(string text, string file, GameName game)
+    {
+        JsonObject table;
+        try
+        {
+            table = JsonNode.Parse(text) as JsonObject ?? throw new ListEditException($"{file} is not a table of texts.");
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new ListEditException($"{file} does not read as JSON: {e.Message}");
+        }
+
+        if (table.ContainsKey("game." + game.Name))
+        {
+            throw new ListEditException($"{file} already has a title for {game.Name}.");
+        }
+
+        var lines = text.Split('\n').ToList();
+        var last = lines.FindLastIndex(l => l.TrimStart().StartsWith("\"game.", StringComparison.Ordinal) && l.TrimEnd().EndsWith(',')) ;
+        if (last < 0)
+        {
+            throw new ListEditException($"{file} has no game title to add {game.Name}'s after; add the line yourself: {TitleLine(game).Trim()}");
+        }
+
+        lines.Insert(last + 1, TitleLine(game));
+        var edited = string.Join('\n', lines);
+        if ((JsonNode.Parse(edited) as JsonObject)?["game." + game.Name]?.GetValue<string>() != game.Name)
+        {
+            throw new ListEditException($"{file} is not laid out as expected; add the line yourself: {TitleLine(game).Trim()}");
+        }
+
+        return edited;
+    }
 
     public static string GameListLine(GameName game) =>
         $$"""{ "gameName": "{{game.Name}}", "gameThumbnailName": "Thumb_{{game.Name}}", "gameTemplateName": "/{{game.Name}}Game", "bgMusicName": "/InGameBGMusic" }""";

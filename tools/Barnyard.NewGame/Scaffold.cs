@@ -5,7 +5,8 @@ namespace Barnyard.NewGame;
 /// <summary>
 /// Everything a new game is at its start, as the README's "Adding a game" lays it out: its folders in the game layer,
 /// the content, the art and the tests, its module, one drag-to-container mini-game (three animals into their pens)
-/// with placeholder art, its sounds' recipe, its play-through test, and its line in each of the three lists. Nothing
+/// with placeholder art, its sounds' recipe, its play-through test, its line in each of the three lists and its title in
+/// each language table. Nothing
 /// is written unless all of it can be: an existing file or a game already listed stops the tool first.
 /// </summary>
 public sealed class Scaffold(string root, GameName game)
@@ -55,6 +56,7 @@ public sealed class Scaffold(string root, GameName game)
                 (GameLists.GameList, GameLists.AddToGameList(Read(GameLists.GameList), game)),
                 (GameLists.Modules, GameLists.AddToModules(Read(GameLists.Modules), game)),
                 (GameLists.ClipSets, GameLists.AddToClipSets(Read(GameLists.ClipSets), game)),
+                .. GameLists.Tables(root).Select(t => (t, GameLists.AddToLanguageTable(Read(t), t, game))),
             ];
         }
         catch (Exception e) when (e is ListEditException or IOException or UnauthorizedAccessException)

@@ -13,15 +13,11 @@ public static class TextKeys
     public const string LanguageTitle = "language.title";
     public const string LanguageSystem = "language.system";
 
-    /// <summary>A game's card title is this prefix and the game's name in the game list ("game.Juice").</summary>
+    /// <summary>
+    /// A game's card title is this prefix and the game's name in the game list ("game.Juice"): the titles' keys are
+    /// the list's, so a new game joins the tables without a key here.
+    /// </summary>
     public const string GamePrefix = "game.";
-    public const string GameJuice = "game.Juice";
-    public const string GamePlanting = "game.Planting";
-    public const string GameVet = "game.Vet";
-    public const string GameTracing = "game.Tracing";
-    public const string GameNumbers = "game.Numbers";
-    public const string GameLetters = "game.Letters";
-    public const string GameMaze = "game.Maze";
 
     /// <summary>A category's title is this prefix and its name in the category list.</summary>
     public const string CategoryPrefix = "category.";

@@ -29,6 +29,11 @@ public partial class LanguageTableTests
         .Where(f => f.IsLiteral && f.Name is not (nameof(TextKeys.GamePrefix) or nameof(TextKeys.CategoryPrefix)))
         .ToDictionary(f => (string)f.GetRawConstantValue()!, f => f.Name);
 
+    // The game list names the games whose card titles every table carries.
+    private static HashSet<string> ListedGames() =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot, "src", "Barnyard.Content", "assets", "Json", "Barnyard.json")))
+            .RootElement.GetProperty("gameDataArray").EnumerateArray().Select(g => g.GetProperty("gameName").GetString()!).ToHashSet();
+
     public static TheoryData<string> Codes() => [.. SupportedLanguages.All.Select(l => l.Code)];
 
     [Theory]
@@ -37,7 +42,7 @@ public partial class LanguageTableTests
     {
         var table = Read(code);
         var english = Read(SupportedLanguages.English);
-        var keys = CodeKeys().Keys.ToHashSet();
+        var keys = CodeKeys().Keys.Concat(ListedGames().Select(g => TextKeys.GamePrefix + g)).ToHashSet();
         Assert.Empty(keys.Except(table.Keys).Order());
         Assert.Empty(table.Keys.Except(keys).Order());
         foreach (var (key, text) in table)
@@ -48,20 +53,14 @@ public partial class LanguageTableTests
     }
 
     [Fact]
-    public void Every_key_is_used_by_the_code_and_every_game_and_category_key_names_one_of_the_content()
+    public void Every_key_is_used_by_the_code_and_every_category_key_names_one_of_the_content()
     {
         var sources = Directory.EnumerateFiles(Path.Combine(RepoRoot, "src"), "*.cs", SearchOption.AllDirectories)
             .Where(p => !p.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal) && Path.GetFileName(p) != "TextKeys.cs")
             .Select(File.ReadAllText).ToArray();
-        var games = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoRoot, "src", "Barnyard.Content", "assets", "Json", "Barnyard.json")))
-            .RootElement.GetProperty("gameDataArray").EnumerateArray().Select(g => g.GetProperty("gameName").GetString()!).ToHashSet();
         foreach (var (key, name) in CodeKeys())
         {
-            if (key.StartsWith(TextKeys.GamePrefix, StringComparison.Ordinal))
-            {
-                Assert.Contains(key[TextKeys.GamePrefix.Length..], games);
-            }
-            else if (key.StartsWith(TextKeys.CategoryPrefix, StringComparison.Ordinal))
+            if (key.StartsWith(TextKeys.CategoryPrefix, StringComparison.Ordinal))
             {
                 Assert.Contains(sources, s => s.Contains($"\"categoryName\": \"{key[TextKeys.CategoryPrefix.Length..]}\"", StringComparison.Ordinal));
             }
@@ -70,9 +69,6 @@ public partial class LanguageTableTests
                 Assert.True(sources.Any(s => s.Contains("TextKeys." + name, StringComparison.Ordinal)), $"{name} ('{key}') is used nowhere");
             }
         }
-
-        // And every game of the list has its title in the tables.
-        Assert.All(games, g => Assert.Contains(TextKeys.GamePrefix + g, CodeKeys().Keys));
     }
 
     [Fact]
