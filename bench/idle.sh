@@ -5,7 +5,7 @@
 # set iconic and unmapped as a window manager does). The first 15 s of each stretch are left out, so the home
 # screen's ambient drop (after 10 s without input) is the state measured, as a child who stopped playing leaves it.
 #   bench/idle.sh [SECONDS]        (seconds measured per stretch, default 60)
-#   GAME_DLL=path/Barnyard.dll bench/idle.sh   measures another build of the game (e.g. an older one)
+#   GAME_DLL=path/barnyard bench/idle.sh   measures another build of the game (e.g. an older one; a Barnyard.dll too)
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-60}
@@ -35,7 +35,10 @@ start_screen; bare_display=$display
 # sound card does not, and the bare loop plays nothing.
 : >"$data/asound.conf"
 
-DISPLAY=$game_display ALSA_CONFIG_PATH=$data/asound.conf dotnet "$game_dll" --data-dir "$data/game" >"$data/game.log" 2>&1 &
+# The launcher (or a natively compiled program) runs as it is; an assembly through dotnet.
+game_cmd=("$game_dll")
+[[ $game_dll == *.dll ]] && game_cmd=(dotnet "$game_dll")
+DISPLAY=$game_display ALSA_CONFIG_PATH=$data/asound.conf "${game_cmd[@]}" --data-dir "$data/game" >"$data/game.log" 2>&1 &
 game=$!; pids+=("$game")
 DISPLAY=$bare_display "${bench[@]}" bare-idle >"$data/bare.log" 2>&1 &
 bare=$!; pids+=("$bare")

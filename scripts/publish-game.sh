@@ -14,11 +14,17 @@ if [ ! -x "$game/barnyard" ] || [ "$(cat "$build/sources" 2>/dev/null)" != "$now
     if [ -x "$game/barnyard" ]; then
         echo "Building Barnyard (sources changed)…" >&2
     else
-        echo "Building Barnyard (first run, about a minute)…" >&2
+        echo "Building Barnyard (first run, one to two minutes)…" >&2
     fi
     mkdir -p "$build"
     rm -rf "$game.new"
-    dotnet publish "$repo/src/Barnyard" -c Release --use-current-runtime --self-contained false \
+    # Natively compiled, as the Linux release is, where a C compiler can link it; else precompiled for the runtime.
+    # (BARNYARD_NATIVE=0 builds the latter anyway.)
+    kind=(--self-contained false)
+    if [ "${BARNYARD_NATIVE:-1}" = 1 ] && [ "$(uname -s)" = Linux ] && { command -v clang || command -v gcc; } >/dev/null; then
+        kind=(--self-contained true -p:BarnyardNative=true)
+    fi
+    dotnet publish "$repo/src/Barnyard" -c Release --use-current-runtime "${kind[@]}" \
         --artifacts-path "$build/artifacts" -o "$game.new" --nologo -v minimal -clp:NoSummary 2>&1 |
         sed -u -n 's/^ *\([A-Za-z.]*\) -> .*/  built \1/p; /[Ee]rror/p' >&2
     [ "${PIPESTATUS[0]}" -eq 0 ] || { echo "The build failed." >&2; exit 1; }

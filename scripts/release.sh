@@ -15,10 +15,12 @@ wanted=${*:-linux deb win mac}
 want() { [[ " $wanted " == *" $1 "* ]]; }
 date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
 
-# Tools: icons from the SVG, the Windows and macOS icon files, archives.
-tools=(rsvg-convert:librsvg2-bin icotool:icoutils png2icns:icnsutils zip:zip dpkg-deb:dpkg)
+# Tools: icons from the SVG, the Windows and macOS icon files, archives, a C compiler to link the native program.
+tools=(rsvg-convert:librsvg2-bin icotool:icoutils png2icns:icnsutils zip:zip dpkg-deb:dpkg gcc:gcc)
 missing=()
 for t in "${tools[@]}"; do command -v "${t%%:*}" >/dev/null || missing+=("${t#*:}"); done
+# The C library's start files, for the linker (gcc alone only recommends them).
+compgen -G "/usr/lib/*/crt1.o" >/dev/null || missing+=(libc6-dev)
 if [ ${#missing[@]} -gt 0 ]; then
     sudo_cmd=()
     [ "$(id -u)" -ne 0 ] && sudo_cmd=(sudo)
@@ -37,8 +39,9 @@ png2icns "$work/icons/barnyard.icns" "$work/icons/"{16,32,48,128,256,512}.png >/
 # are hundreds of megabytes).
 publish() {
     local rid=$1
+    shift
     echo "Building for $rid…" >&2
-    dotnet publish src/Barnyard -c Release -r "$rid" --self-contained true -o "$work/$rid" \
+    dotnet publish src/Barnyard -c Release -r "$rid" --self-contained true -o "$work/$rid" "$@" \
         --artifacts-path "$work/build" -p:DebugType=none -p:DebugSymbols=false \
         -p:ApplicationIcon="$work/icons/barnyard.ico" --nologo -v quiet -clp:NoSummary >&2
     find "$work/$rid" \( -name '*.pdb' -o -name '*.dbg' -o -name '*.xml' \) -delete
@@ -47,12 +50,14 @@ publish() {
 }
 
 if want linux || want deb; then
-    publish linux-x64
+    # Compiled ahead of time into one native program (see src/Barnyard/Barnyard.csproj): less memory, a sooner
+    # start. The other platforms cannot be compiled so from here and stay precompiled for the runtime.
+    publish linux-x64 -p:BarnyardNative=true
     cp packaging/barnyard "$work/linux-x64/barnyard"
     # The packages' native libraries come with their symbols (tens of megabytes) and the execute bit.
     strip --strip-unneeded "$work/linux-x64/"{libSkiaSharp,libHarfBuzzSharp,libraylib}.so
     find "$work/linux-x64" -type f -exec chmod 644 {} +
-    chmod 755 "$work/linux-x64/barnyard" "$work/linux-x64/Barnyard" "$work/linux-x64/createdump"
+    chmod 755 "$work/linux-x64/barnyard" "$work/linux-x64/Barnyard"
     chmod -R a+rX,go-w "$work/linux-x64"
 fi
 

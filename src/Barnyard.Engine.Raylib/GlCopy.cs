@@ -14,12 +14,16 @@ internal static partial class GlCopy
     private const uint ColorBufferBit = 0x4000;
     private const uint Nearest = 0x2600;
 
-    /// <summary>Copies all of a framebuffer of this size to the window at (x, y), GL pixels from the bottom left.</summary>
-    public static void ToWindow(uint framebuffer, int width, int height, int x, int y)
+    /// <summary>
+    /// Copies all of a framebuffer of this size to the window at (x, y), GL pixels from the bottom left; one drawn
+    /// <paramref name="topRowFirst"/> (its row 0 the top of the picture) is turned the right way up on the way.
+    /// </summary>
+    public static void ToWindow(uint framebuffer, int width, int height, int x, int y, bool topRowFirst = false)
     {
         GlBindFramebuffer(ReadFramebuffer, framebuffer);
         GlBindFramebuffer(DrawFramebuffer, 0);
-        GlBlitFramebuffer(0, 0, width, height, x, y, x + width, y + height, ColorBufferBit, Nearest);
+        var (dy0, dy1) = topRowFirst ? (y + height, y) : (y, y + height);
+        GlBlitFramebuffer(0, 0, width, height, x, dy0, x + width, dy1, ColorBufferBit, Nearest);
         GlBindFramebuffer(Framebuffer, 0);
     }
 

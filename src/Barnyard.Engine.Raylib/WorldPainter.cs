@@ -142,29 +142,33 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
 
     // Draws the picture's items into it exactly as into the window (the same view, background and order), all of
     // it or, clipped, one stale rectangle of it. A recording benchmark does not see these draws.
+    // The picture is held top row first, as the window's pixels are: the driver turns the window's y round in its
+    // viewport, and the same turn made here in the projection puts every vertex on the very same pixel position, so
+    // edges, texture lookups and blends come out as in the window to the bit instead of a level apart now and then.
     private void Redraw(Rect worldView, Color background, int count, Rect? region)
     {
         var recorder = DrawRecorder.Active;
         DrawRecorder.Active = null;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(_picture.Framebuffer);
-        ViewPass.BeginTarget(_picture.Width, _picture.Height, worldView.X, worldView.X + worldView.Width, worldView.Y, worldView.Y + worldView.Height);
+        var top = worldView.Y + worldView.Height;
+        ViewPass.BeginTarget(_picture.Width, _picture.Height, worldView.X, worldView.X + worldView.Width, top, worldView.Y);
         var c = background.ToRay();
         Rlgl.ClearColor(c.R, c.G, c.B, 255);
         if (region is { } stale)
         {
-            // World y is up and so is GL's. The rectangle is widened to whole tiles of the software rasteriser (64
-            // pixels), and every item reaching into them is drawn, clipped to them: each tile gets the draws a
-            // redraw of the whole picture would give it.
+            // World y is up, the picture's rows go down from the top. The rectangle is widened to whole tiles of the
+            // software rasteriser (64 pixels, counted from the top row as in the window), and every item reaching
+            // into them is drawn, clipped to them: each tile gets the draws a redraw of the whole picture would give it.
             var sx = _picture.Width / worldView.Width;
             var sy = _picture.Height / worldView.Height;
             var x0 = Math.Max(0, ((int)MathF.Floor((stale.X - worldView.X) * sx) - 1) / Tile * Tile);
-            var y0 = Math.Max(0, ((int)MathF.Floor((stale.Y - worldView.Y) * sy) - 1) / Tile * Tile);
+            var y0 = Math.Max(0, ((int)MathF.Floor((top - (stale.Y + stale.Height)) * sy) - 1) / Tile * Tile);
             var x1 = Math.Min(_picture.Width, ((int)MathF.Ceiling((stale.X + stale.Width - worldView.X) * sx) + Tile) / Tile * Tile);
-            var y1 = Math.Min(_picture.Height, ((int)MathF.Ceiling((stale.Y + stale.Height - worldView.Y) * sy) + Tile) / Tile * Tile);
+            var y1 = Math.Min(_picture.Height, ((int)MathF.Ceiling((top - stale.Y) * sy) + Tile) / Tile * Tile);
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-            region = new Rect(worldView.X + (x0 / sx), worldView.Y + (y0 / sy), (x1 - x0) / sx, (y1 - y0) / sy);
+            region = new Rect(worldView.X + (x0 / sx), top - (y1 / sy), (x1 - x0) / sx, (y1 - y0) / sy);
         }
 
         Rlgl.ClearScreenBuffers();
@@ -189,11 +193,12 @@ internal sealed class WorldPainter(GpuResources gpu, BackendShaders shaders)
         StillRedraws++;
     }
 
-    // The picture over the whole view, copied as it is: pixel for pixel what drawing its items gives.
+    // The picture over the whole view, copied as it is (its top row to the view's top): pixel for pixel what drawing
+    // its items gives.
     private void ShowPicture(in WindowView view)
     {
         Rlgl.DrawRenderBatchActive();
-        GlCopy.ToWindow(_picture.Framebuffer, _picture.Width, _picture.Height, 0, 0);
+        GlCopy.ToWindow(_picture.Framebuffer, _picture.Width, _picture.Height, 0, 0, topRowFirst: true);
     }
 
     /// <summary>Lets the still picture go (the window closes).</summary>

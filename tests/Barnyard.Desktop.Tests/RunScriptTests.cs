@@ -25,7 +25,7 @@ public sealed class RunScriptTests : IDisposable
         File.AppendAllText(Path.Combine(clone, "src", "Barnyard", "Program.cs"), "// changed\n");
         var third = Run(clone);
 
-        Assert.Contains("Building Barnyard (first run, about a minute)", first.Errors);
+        Assert.Contains("Building Barnyard (first run, one to two minutes)", first.Errors);
         Assert.Contains("program ran: --version", first.Output);
         Assert.DoesNotContain("Building", second.Errors);
         Assert.Contains("program ran: --frames 3", second.Output);

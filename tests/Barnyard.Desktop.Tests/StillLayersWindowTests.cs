@@ -14,14 +14,11 @@ namespace Barnyard.Desktop.Tests;
 /// <summary>
 /// The still layers drawn from their kept picture look exactly as drawn item by item: each game's first mini-game
 /// is reached through the real menus by its autoplayer, and one frame is drawn twice, with the picture and
-/// without, and the two screenshots compared pixel by pixel: at most one level apart on any channel (drawn into the
-/// picture, a few blended pixels round one level differently than drawn into the window).
+/// without, and the two screenshots compared pixel by pixel: at most one level apart on any channel, on every pixel
+/// (the picture is drawn with the window's own row order, so where the view fills the window they are equal to the bit).
 /// </summary>
 public static class StillLayersWindowTests
 {
-    // A hundredth of a percent of a 1280 x 720 window.
-    private const int MaxPixelsTwoLevelsOff = 92;
-
     // The games in two halves, a class each, so that the halves run side by side (each case in a process of its own).
     public static TheoryData<string> FirstGames => Half(0);
 
@@ -104,14 +101,14 @@ public static class StillLayersWindowTests
         var b = Screenshot.Load(plain);
         var worst = 0;
         var at = (0, 0);
-        var pastOne = 0;
+        var offByOne = 0;
         for (var y = 0; y < a.Height; y++)
         {
             for (var x = 0; x < a.Width; x++)
             {
                 var (p, q) = (a[x, y], b[x, y]);
                 var d = Math.Max(Math.Abs(p.Red - q.Red), Math.Max(Math.Abs(p.Green - q.Green), Math.Abs(p.Blue - q.Blue)));
-                pastOne += d > 1 ? 1 : 0;
+                offByOne += d == 1 ? 1 : 0;
                 if (d > worst)
                 {
                     (worst, at) = (d, (x, y));
@@ -119,10 +116,8 @@ public static class StillLayersWindowTests
             }
         }
 
-        // Known: now and then a few pixels of the planting game's pulsing rings are two levels off after a partial
-        // redraw (cause not yet found); more levels, or more than a few pixels (a stale patch), fail.
+        TestContext.Current.TestOutputHelper?.WriteLine($"{game}: at most {worst} levels apart, {offByOne} pixels one level off");
         var where = $"{a.Describe(at.Item1, at.Item2)}, {b.Describe(at.Item1, at.Item2)}";
-        Assert.True(worst <= 2, $"{game}: the pictures differ by {worst} levels at {at}: {where}.");
-        Assert.True(pastOne <= MaxPixelsTwoLevelsOff, $"{game}: {pastOne} pixels differ by two levels (at most {MaxPixelsTwoLevelsOff}); the worst at {at}: {where}.");
+        Assert.True(worst <= 1, $"{game}: the pictures differ by {worst} levels at {at}: {where}.");
     }
 }

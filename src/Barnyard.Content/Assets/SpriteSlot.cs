@@ -36,6 +36,7 @@ public sealed class SpriteSlot : Component
     public SpriteLifetime lifetime;
 
     private AssetHandle<Sprite>? _handle;
+    private ArtArrivesTogether? _together;
 
     /// <summary>The picture once it has arrived.</summary>
     public Sprite? Sprite { get; private set; }
@@ -50,13 +51,19 @@ public sealed class SpriteSlot : Component
 
         // An object's own picture is kept by its handle alone: the scene's unload does not take it, the object's end does.
         var keep = lifetime != SpriteLifetime.Scene;
+        if (GetComponentInParent<ArtArrivesTogether>() is { Open: false } together)
+        {
+            _together = together;
+            together.Expect(this);
+        }
+
         if (atlasName.Length > 0)
         {
             loader.LoadByName<SpriteAtlas>(AssetLabels.SpriteAtlas + "/" + atlasName, OnAtlas, keep);
         }
         else
         {
-            var handle = loader.LoadByName<Sprite>("/" + spriteName + ".svg", Apply, keep);
+            var handle = loader.LoadByName<Sprite>("/" + spriteName + ".svg", Arrived, keep);
             if (lifetime == SpriteLifetime.Object)
             {
                 _handle = handle;
@@ -68,6 +75,8 @@ public sealed class SpriteSlot : Component
     {
         _handle?.Release();
         _handle = null;
+        _together?.Forget(this);
+        _together = null;
     }
 
     private void OnAtlas(SpriteAtlas? atlas)
@@ -78,10 +87,23 @@ public sealed class SpriteSlot : Component
             EngineLog.Error($"The atlas {atlasName} has no sprite {spriteName}.");
         }
 
+        Arrived(sprite);
+    }
+
+    private void Arrived(Sprite? sprite)
+    {
+        var together = _together;
+        _together = null;
+        if (together is { Open: false, IsDestroyed: false })
+        {
+            together.Arrived(this, sprite);
+            return;
+        }
+
         Apply(sprite);
     }
 
-    private void Apply(Sprite? sprite)
+    internal void Apply(Sprite? sprite)
     {
         if (sprite == null || IsDestroyed || SceneObject.IsDestroyed)
         {

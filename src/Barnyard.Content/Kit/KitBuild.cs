@@ -21,6 +21,8 @@ public static class KitBuild
     /// </summary>
     public static MiniGame MiniGameRoot(SceneObject root, string background)
     {
+        // First, so that every picture of the mini-game waits for the others and the scene appears whole.
+        root.AddComponent<ArtArrivesTogether>();
         var game = root.AddComponent<MiniGame>();
         SceneLife.Build(root);
         var picture = Picture(root.Transform, background, Place.Origin, Layers.Background, 0);

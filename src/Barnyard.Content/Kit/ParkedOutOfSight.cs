@@ -1,7 +1,7 @@
 using System.Numerics;
 using Barnyard.Engine.Core;
-using Barnyard.Engine.Physics;
 using Barnyard.Engine.Rendering;
+using MokoBase.GameUtils.Scripts;
 
 namespace Barnyard.Content.Kit;
 
@@ -13,9 +13,6 @@ namespace Barnyard.Content.Kit;
 /// </summary>
 public sealed class ParkedOutOfSight : Component
 {
-    // Room for pictures still loading (their size is not known yet) and for anti-aliased edges.
-    private const float Margin = 0.6f;
-
     /// <summary>The side it waits on, away from the play area: (1, 0) to the right, (0, 1) above, and so on.</summary>
     public Vector2 away = Vector2.UnitX;
 
@@ -31,31 +28,12 @@ public sealed class ParkedOutOfSight : Component
             return;
         }
 
-        if (Camera.Main is not { } camera || Bounds() is not { } bounds)
+        if (Camera.Main is not { } camera || OutOfSight.Bounds(Transform) is not { } bounds)
         {
             return;
         }
 
-        var view = camera.WorldView;
-        var play = camera.PlayArea;
-        var shift = Vector3.Zero;
-        if (away.X > 0 && bounds.XMin >= play.XMax && bounds.XMin < view.XMax + Margin)
-        {
-            shift.X = view.XMax + Margin - bounds.XMin;
-        }
-        else if (away.X < 0 && bounds.XMax <= play.XMin && bounds.XMax > view.XMin - Margin)
-        {
-            shift.X = view.XMin - Margin - bounds.XMax;
-        }
-        else if (away.Y > 0 && bounds.YMin >= play.YMax && bounds.YMin < view.YMax + Margin)
-        {
-            shift.Y = view.YMax + Margin - bounds.YMin;
-        }
-        else if (away.Y < 0 && bounds.YMax <= play.YMin && bounds.YMax > view.YMin - Margin)
-        {
-            shift.Y = view.YMin - Margin - bounds.YMax;
-        }
-
+        var shift = OutOfSight.Shift(camera, bounds, away);
         if (shift != Vector3.Zero)
         {
             Transform.Position = position + shift;
@@ -63,25 +41,4 @@ public sealed class ParkedOutOfSight : Component
 
         _placed = Transform.Position;
     }
-
-    // What of the group can be seen: its pictures, and its touch boxes for pictures not loaded yet.
-    private Rect? Bounds()
-    {
-        Rect? all = null;
-        foreach (var renderer in GetComponentsInChildren<SpriteRenderer>())
-        {
-            all = Union(all, renderer.WorldBounds);
-        }
-
-        foreach (var box in GetComponentsInChildren<Collider2D>())
-        {
-            var b = box.Bounds;
-            all = Union(all, Rect.FromMinMax(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y)));
-        }
-
-        return all;
-    }
-
-    private static Rect Union(Rect? a, Rect b) =>
-        a is not { } r ? b : Rect.FromMinMax(Vector2.Min(r.Min, b.Min), Vector2.Max(r.Max, b.Max));
 }

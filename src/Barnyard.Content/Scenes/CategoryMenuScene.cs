@@ -35,6 +35,6 @@ public static class CategoryMenuScene
         var handler = root.AddComponent<SelectionButtonHandler>();
         handler._button = root.AddComponent<Button>();
         handler._thumbnailImage = Ui.Picture(root.Transform, "Thumbnail", "Thumb_Juice", Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
-        handler._title = Ui.Label(root.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 40, Palette.Outline);
+        handler._title = Ui.Label(root.Transform, "Title", "", GameMenuScene.TitlePlace, new Vector2(300, 70), 40, Palette.Outline);
     }
 }

@@ -21,6 +21,9 @@ public static class GameMenuScene
     private static readonly Vector2 CardSize = Ui.At(3.5f, 4.1f);
     private static readonly Vector2 CardStep = Ui.At(3.9f, 4.3f);
 
+    /// <summary>A card's name on the middle of its yellow label: capitals just under its shine, descenders clear of its bottom edge.</summary>
+    public static readonly Vector2 TitlePlace = Ui.At(0, -1.395f);
+
     // Between a card and the back button, so that they never touch, even at their rounded corners.
     private const float CornerGap = 24;
 
@@ -81,7 +84,7 @@ public static class GameMenuScene
         card._button = o.AddComponent<Button>();
         o.AddComponent<PressDown>();
         card._thumbnailImage = Ui.Picture(o.Transform, "Thumbnail", game.gameThumbnailName, Ui.At(0, 0.38f), new Vector2(285, 285), keep: false);
-        card._title = Ui.Label(o.Transform, "Title", "", Ui.At(0, -1.45f), new Vector2(300, 70), 44, Palette.Outline);
+        card._title = Ui.Label(o.Transform, "Title", "", TitlePlace, new Vector2(300, 70), 44, Palette.Outline);
         card.SetTitle(Barnyard.Game.Languages.TextKeys.GamePrefix, game.gameName);
         var chosen = index;
         card._button.OnClick.AddAuthored(() => handler.LoadGame(chosen));

@@ -78,7 +78,8 @@ public static class HomeScene
             WorldArt.Sprite(parent, "Home_Fence", x, -2.7f, 1, layer, order++);
         }
 
-        Animal(WorldArt.Sprite(parent, "Home_Chicken", 2.4f, -3.6f, 0.9f, layer, order++), ChickenClip, new Vector2(2.2f, 2.4f));
+        // On the grass right of the more-apps row at the screen's foot (it ends 3.9 right of the middle), so it can be seen and tapped.
+        Animal(WorldArt.Sprite(parent, "Home_Chicken", 5.7f, -3.6f, 0.9f, layer, order++), ChickenClip, new Vector2(2.2f, 2.4f));
         WorldArt.Sprite(parent, "Home_Tulip", -7.6f, -4.2f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Daisy", -6.9f, -4.3f, 1, layer, order++);
         WorldArt.Sprite(parent, "Home_Tulip", 7.9f, -4.3f, 1, layer, order++);

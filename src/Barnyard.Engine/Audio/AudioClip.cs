@@ -3,16 +3,20 @@ using Barnyard.Engine.Core;
 namespace Barnyard.Engine.Audio;
 
 /// <summary>
-/// A sound in memory: interleaved 16-bit signed samples, one or two channels, at a sample rate. Sixteen bits is what
-/// the sound files hold, so a clip takes no more memory than its file; a sample <c>s</c> plays as <c>s / 32768</c>,
-/// which is read out as float only where a buffer is filled. A clip that could not be read is silent (no samples,
-/// length 0) and plays nothing.
+/// A sound: interleaved 16-bit signed samples, one or two channels, at a sample rate. Sixteen bits is what the sound
+/// files hold, so a clip in memory takes no more than its file; a long one (the music) is read from its file as it
+/// plays instead (see <see cref="FromWavFile"/>). A sample <c>s</c> plays as <c>s / 32768</c>, which is read out as
+/// float only where a buffer is filled. A clip that could not be read is silent (no samples, length 0) and plays nothing.
 /// </summary>
 public sealed class AudioClip
 {
     private const float FromPcm16 = 1f / 32768f;
 
+    /// <summary>Sound files longer than this are read as they play rather than held in memory.</summary>
+    public const long StreamedPastBytes = 256 * 1024;
+
     private readonly short[] _pcm;
+    private readonly SampleFile? _file;
 
     private AudioClip(string name, short[] pcm, int channels, int sampleRate)
     {
@@ -21,15 +25,30 @@ public sealed class AudioClip
         Channels = channels;
         SampleRate = sampleRate;
         FrameCount = pcm.Length / channels;
+        SampleCount = pcm.Length;
+    }
+
+    private AudioClip(string name, SampleFile file, int frames, int channels, int sampleRate)
+    {
+        Name = name;
+        _pcm = [];
+        _file = file;
+        Channels = channels;
+        SampleRate = sampleRate;
+        FrameCount = frames;
+        SampleCount = frames * channels;
     }
 
     public string Name { get; }
 
-    /// <summary>The samples as 16-bit signed PCM, channels interleaved (left, right, left, ...).</summary>
-    public ReadOnlySpan<short> Pcm => _pcm;
+    /// <summary>The samples as 16-bit signed PCM, channels interleaved (left, right, left, ...); read whole from the file for one played from it.</summary>
+    public ReadOnlySpan<short> Pcm => _file == null ? _pcm : _file.ReadAll(SampleCount);
+
+    /// <summary>Whether the clip is read from its file as it plays.</summary>
+    public bool IsStreamed => _file != null;
 
     /// <summary>Samples of all channels: <see cref="FrameCount"/> times <see cref="Channels"/>.</summary>
-    public int SampleCount => _pcm.Length;
+    public int SampleCount { get; }
 
     public int Channels { get; }
 
@@ -47,7 +66,19 @@ public sealed class AudioClip
     public object? BackendHandle { get; set; }
 
     /// <summary>One sample (channels interleaved) as float, -1 to just under 1.</summary>
-    public float Sample(int index) => _pcm[index] * FromPcm16;
+    public float Sample(int index)
+    {
+        if (_file == null)
+        {
+            return _pcm[index] * FromPcm16;
+        }
+
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(index, SampleCount);
+        Span<float> one = stackalloc float[1];
+        _file.Read(index, one);
+        return one[0];
+    }
 
     /// <summary>
     /// Fills <paramref name="destination"/> with the samples from <paramref name="start"/> on (channels interleaved)
@@ -56,6 +87,13 @@ public sealed class AudioClip
     public int ReadSamples(int start, Span<float> destination)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(start);
+        if (_file != null)
+        {
+            var count = Math.Min(Math.Max(0, SampleCount - start), destination.Length);
+            _file.Read(start, destination[..count]);
+            return count;
+        }
+
         var source = _pcm.AsSpan(Math.Min(start, _pcm.Length));
         var n = Math.Min(source.Length, destination.Length);
         for (var i = 0; i < n; i++)
@@ -106,9 +144,82 @@ public sealed class AudioClip
     /// </summary>
     public static AudioClip FromWav(string name, ReadOnlySpan<byte> wav) => WavReader.Read(name, wav);
 
+    /// <summary>
+    /// A WAV file as a clip, as <see cref="FromWav"/> reads it; a 16-bit one longer than <see cref="StreamedPastBytes"/>
+    /// is read from the file a piece at a time as it plays (the file kept open), so music holds no memory. A file that
+    /// cannot be read gives a silent clip and a log line.
+    /// </summary>
+    public static AudioClip FromWavFile(string name, string path) => WavReader.ReadFile(name, path);
+
     /// <summary>Mono or stereo at a rate a device can take.</summary>
     internal static bool Playable(int channels, long sampleRate) => channels is 1 or 2 && sampleRate is > 0 and <= 384_000;
 
     /// <summary>A clip over decoded samples, whole frames of a shape <see cref="Playable"/> accepts; the array is kept.</summary>
     internal static AudioClip OfPcm(string name, short[] pcm, int channels, int sampleRate) => new(name, pcm, channels, sampleRate);
+
+    /// <summary>A clip over 16-bit samples in an open file from an offset on, whole frames of a playable shape.</summary>
+    internal static AudioClip OverFile(string name, Microsoft.Win32.SafeHandles.SafeFileHandle file, long dataOffset, int frames, int channels, int sampleRate) =>
+        new(name, new SampleFile(name, file, dataOffset), frames, channels, sampleRate);
+
+    // 16-bit little-endian samples in a file, read where asked (the file's pages stay the system's cache, not this
+    // process's memory). A read that fails (the file gone from under the game) gives silence and one log line.
+    private sealed class SampleFile(string name, Microsoft.Win32.SafeHandles.SafeFileHandle file, long dataOffset)
+    {
+        private const int PieceSamples = 2048;
+        private bool _failed;
+
+        public void Read(int start, Span<float> destination)
+        {
+            Span<byte> piece = stackalloc byte[PieceSamples * 2];
+            var done = 0;
+            while (done < destination.Length)
+            {
+                var n = Math.Min(PieceSamples, destination.Length - done);
+                var bytes = piece[..(n * 2)];
+                var got = 0;
+                try
+                {
+                    while (got < bytes.Length)
+                    {
+                        var r = RandomAccess.Read(file, bytes[got..], dataOffset + ((long)(start + done) * 2) + got);
+                        if (r == 0)
+                        {
+                            break;
+                        }
+
+                        got += r;
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+                {
+                    if (!_failed)
+                    {
+                        _failed = true;
+                        EngineLog.Error($"Audio clip '{name}' can no longer be read from its file ({e.Message}); it plays silence.");
+                    }
+                }
+
+                bytes[got..].Clear();
+                for (var i = 0; i < n; i++)
+                {
+                    destination[done + i] = System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(bytes[(i * 2)..]) * FromPcm16;
+                }
+
+                done += n;
+            }
+        }
+
+        public short[] ReadAll(int count)
+        {
+            var floats = new float[count];
+            Read(0, floats);
+            var pcm = new short[count];
+            for (var i = 0; i < count; i++)
+            {
+                pcm[i] = (short)(floats[i] * 32768f);
+            }
+
+            return pcm;
+        }
+    }
 }

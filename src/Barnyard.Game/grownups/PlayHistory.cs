@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using MokoBase.MainApp;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Storage;
 
@@ -12,6 +13,8 @@ namespace KidsAppPlugin.GrownUps;
 /// </summary>
 public static class PlayHistory
 {
+    private static readonly JsonSerializerOptions Json = JsonRecords.Properties(new());
+
     public const string Pref = "history";
     public const int WindowDays = 28;
     public const string DayFormat = "yyyy-MM-dd";
@@ -31,7 +34,7 @@ public static class PlayHistory
 
         try
         {
-            var data = JsonSerializer.Deserialize<PlayHistoryData>(text) ?? new PlayHistoryData();
+            var data = JsonSerializer.Deserialize(text, Json.Info<PlayHistoryData>()) ?? new PlayHistoryData();
             data.Days ??= [];
             data.Traced ??= [];
             return data;
@@ -97,7 +100,7 @@ public static class PlayHistory
         var data = Load(slot);
         change(data);
         Prune(data, WallClock.Today);
-        Preferences.SetString(ChildProfiles.KeyOf(slot, Pref), JsonSerializer.Serialize(data));
+        Preferences.SetString(ChildProfiles.KeyOf(slot, Pref), JsonSerializer.Serialize(data, Json.Info<PlayHistoryData>()));
     }
 
     // Days that fell out of the window, and days that cannot be read as dates, are dropped when the history is written.

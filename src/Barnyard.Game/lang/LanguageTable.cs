@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MokoBase.MainApp;
 using Barnyard.Engine.Core;
 
 namespace Barnyard.Game.Languages;
@@ -6,6 +7,8 @@ namespace Barnyard.Game.Languages;
 /// <summary>One language's texts by key, read from its JSON table (a flat object of key to text).</summary>
 public sealed class LanguageTable
 {
+    private static readonly JsonSerializerOptions Json = JsonRecords.Properties(new());
+
     /// <summary>A table is a few hundred short texts; anything larger is not one.</summary>
     public const long MaxFileBytes = 512 * 1024;
 
@@ -41,7 +44,7 @@ public sealed class LanguageTable
                 return Empty;
             }
 
-            var texts = JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllBytes(path)) ?? [];
+            var texts = JsonSerializer.Deserialize(File.ReadAllBytes(path), Json.Info<Dictionary<string, string>>()) ?? [];
             return new LanguageTable(new Dictionary<string, string>(texts, StringComparer.Ordinal));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MokoBase.MainApp;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Platform;
 using Barnyard.Engine.Storage;
@@ -17,12 +18,12 @@ public static class MazeFiles
     /// <summary>An 8 x 8 maze is about 3 KB; a saved maze larger than this is not one.</summary>
     public const long MaxFileBytes = 256 * 1024;
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = JsonRecords.Fields(new()
     {
         IncludeFields = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    });
 
     /// <summary>The largest number a saved maze's name is given.</summary>
     public const long MaxNumber = 99_999_999;
@@ -30,7 +31,7 @@ public static class MazeFiles
     public static string SavedFolder => Path.Combine(AppPaths.DataFolder, SavedFolderName);
 
     /// <summary>The maze as written, checked or not; throws on text that is not JSON.</summary>
-    public static MazeData? Read(string text) => JsonSerializer.Deserialize<MazeData>(text, Options);
+    public static MazeData? Read(string text) => JsonSerializer.Deserialize(text, Options.Info<MazeData>());
 
     /// <summary>The maze, or none with one warning naming the source when the text is not a playable maze.</summary>
     public static MazeData? Parse(string? text, string source)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using MokoBase.MainApp;
 using Barnyard.Engine.Assets;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Net;
@@ -29,7 +30,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
     public const int Dimension = 256;
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    private static readonly JsonSerializerOptions JsonOptions = JsonRecords.Fields(new() { IncludeFields = true });
 
     private readonly System.Diagnostics.Stopwatch _update = new();
     private List<MoreApp>? _moreApps;
@@ -279,7 +280,7 @@ public sealed class MoreAppsHandler : SingletonComponent<MoreAppsHandler>
         data = new MoreAppData();
         try
         {
-            data = JsonSerializer.Deserialize<MoreAppData>(jsonData, JsonOptions) ?? new MoreAppData();
+            data = JsonSerializer.Deserialize(jsonData, JsonOptions.Info<MoreAppData>()) ?? new MoreAppData();
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

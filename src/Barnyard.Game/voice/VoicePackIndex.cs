@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MokoBase.MainApp;
 using System.Text.Json.Serialization;
 
 namespace KidsAppPlugin.Modules.Voice;
@@ -11,12 +12,12 @@ public sealed class VoicePackIndex
 {
     public const string FileName = "index.json";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions Json = JsonRecords.Properties(new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
     public string Language { get; set; } = "";
 
@@ -35,7 +36,7 @@ public sealed class VoicePackIndex
     {
         try
         {
-            var index = JsonSerializer.Deserialize<VoicePackIndex>(json, Json);
+            var index = JsonSerializer.Deserialize(json, Json.Info<VoicePackIndex>());
             if (index?.Lines == null)
             {
                 error = "it has no lines";
@@ -52,7 +53,7 @@ public sealed class VoicePackIndex
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json) + "\n";
+    public string ToJson() => JsonSerializer.Serialize(this, Json.Info<VoicePackIndex>()) + "\n";
 
     /// <summary>A clip name is a plain file name in the pack's own folder; anything with a path in it is refused.</summary>
     public static bool IsPlainFileName(string name) =>

@@ -138,6 +138,80 @@ public sealed class AudioClipTests
         Assert.Equal(0, AudioClip.Silent("none").ReadSamples(0, buffer));
     }
 
+    public static TheoryData<string, int, int, bool> Files() => new()
+    {
+        // name, channels, bits, whether it is read from the file as it plays
+        { "long stereo music", 2, 16, true },
+        { "long mono music", 1, 16, true },
+        { "short sound", 2, 16, false },
+        { "long 8-bit sound", 1, 8, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Files))]
+    public void A_long_sixteen_bit_file_is_played_from_the_file_with_the_samples_it_would_hold_in_memory(string name, int channels, int bits, bool streamed)
+    {
+        using var log = new MemoryLogSink();
+        var bytes = (int)(streamed || bits == 8 ? AudioClip.StreamedPastBytes + 1000 : 4000) / 4 * 4;
+        var data = new byte[bytes];
+        new Random(7).NextBytes(data);
+        var wav = WavFixture.Pcm(channels, 22050, bits, data);
+        var path = Path.Combine(Path.GetTempPath(), $"barnyard-clip-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, wav);
+        try
+        {
+            var inMemory = AudioClip.FromWav(name, wav);
+            var clip = AudioClip.FromWavFile(name, path);
+
+            Assert.Equal(streamed, clip.IsStreamed);
+            Assert.Equal((inMemory.Channels, inMemory.SampleRate, inMemory.FrameCount, inMemory.SampleCount), (clip.Channels, clip.SampleRate, clip.FrameCount, clip.SampleCount));
+            Assert.Equal(Floats(inMemory), Floats(clip));
+            Assert.Equal(inMemory.Pcm.ToArray(), clip.Pcm.ToArray());
+
+            // From places inside, across the pieces it is read in, and past the end.
+            foreach (var start in new[] { 1, 4095, 70_001, clip.SampleCount - 3, clip.SampleCount, clip.SampleCount + 10 })
+            {
+                var (a, b) = (new float[5000], new float[5000]);
+                Assert.Equal(inMemory.ReadSamples(start, a), clip.ReadSamples(start, b));
+                Assert.Equal(a, b);
+            }
+
+            Assert.Equal(inMemory.Sample(12_345 % inMemory.SampleCount), clip.Sample(12_345 % clip.SampleCount));
+            Assert.Empty(log.Lines);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_long_file_cut_short_plays_the_whole_frames_it_holds_and_one_not_there_is_silent()
+    {
+        using var log = new MemoryLogSink();
+        var data = new byte[(int)AudioClip.StreamedPastBytes + 4002];
+        new Random(3).NextBytes(data);
+        var wav = WavFixture.Pcm(2, 44100, 16, data, declaredDataSize: data.Length + 4000);
+        var path = Path.Combine(Path.GetTempPath(), $"barnyard-clip-{Guid.NewGuid():N}.wav");
+        File.WriteAllBytes(path, wav);
+        try
+        {
+            var clip = AudioClip.FromWavFile("cut", path);
+            Assert.True(clip.IsStreamed);
+            Assert.Equal(data.Length / 4, clip.FrameCount);
+            Assert.Equal(Floats(AudioClip.FromWav("cut", wav)), Floats(clip));
+            Assert.Equal(2, log.Lines.Count(l => l.Message.Contains("cut short")));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+
+        var missing = AudioClip.FromWavFile("gone", Path.Combine(Path.GetTempPath(), $"barnyard-no-clip-{Guid.NewGuid():N}.wav"));
+        Assert.True(missing.IsSilent);
+        Assert.Single(log.Errors, e => e.Contains("gone") && e.Contains("cannot be read"));
+    }
+
     private static float[] Floats(AudioClip clip)
     {
         var floats = new float[clip.SampleCount];

@@ -86,6 +86,41 @@ public class WindowShapeTests
         Assert.Equal(25.2f * scale, safe.YMax - back.YMax, 1);
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(800, 600)]
+    [InlineData(720, 1280)]
+    public void The_scenery_past_the_picture_has_art_of_its_own_only_where_the_window_shows_it(int width, int height)
+    {
+        using var rig = HomeAt(width, height, 0, 0, 0, 0);
+        var bleed = SceneObject.Find("Home_Sky")!.GetComponent<Barnyard.Content.Kit.SceneryBleed>()!;
+        var art = bleed.GetComponent<SpriteRenderer>()!.WorldBounds;
+        var camera = Camera.Main!;
+        var view = camera.WorldView;
+        var play = camera.PlayArea;
+        var shown = bleed.Shown.ToArray();
+
+        // Nothing past a picture that already fills the window.
+        if (view.YMax <= art.YMax && view.YMin >= art.YMin)
+        {
+            Assert.Empty(shown);
+            return;
+        }
+
+        // Taller: the flat bands and, on them, clouds above and tufts and daisies below, each at least partly in the
+        // window, beyond the picture and never over the play area.
+        var pieces = shown.Where(r => r.Sprite != null && r.Sprite.Texture is not Texture2D { Width: 4, Height: 4 }).ToArray();
+        Assert.Contains(pieces, p => p.Name.Contains("Cloud", StringComparison.Ordinal));
+        Assert.Contains(pieces, p => p.Name.Contains("Tuft", StringComparison.Ordinal));
+        foreach (var piece in pieces)
+        {
+            var b = piece.WorldBounds;
+            Assert.True(b.YMax > view.YMin && b.YMin < view.YMax, $"{piece.Name} at {b} is drawn outside the window {view}");
+            Assert.True(b.YMin >= play.YMax || b.YMax <= play.YMin, $"{piece.Name} at {b} is over the play area {play}");
+        }
+    }
+
     private static FlowRig HomeAt(int width, int height, int left, int top, int right, int bottom)
     {
         var rig = new FlowRig(0.02f, realScenes: true, window: (width, height));

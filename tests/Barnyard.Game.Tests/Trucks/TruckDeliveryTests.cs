@@ -4,6 +4,7 @@ using Barnyard.Engine.Audio;
 using Barnyard.Engine.Core;
 using Barnyard.Engine.Input;
 using Barnyard.Engine.Physics;
+using Barnyard.Engine.Rendering;
 using Common.Scripts;
 using KidsAppPlugin;
 using MokoBase.GameUtils.Scripts;
@@ -14,6 +15,25 @@ namespace Barnyard.Game.Tests.Trucks;
 public class TruckDeliveryTests
 {
     private static Transform Hand => SceneObject.Find("Hand Tutorial")!.Transform.GetChild(0);
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void The_empty_tray_leaves_past_the_window_s_top_at_any_shape(int width, int height)
+    {
+        using var rig = new TruckRig(juice: true, underground: false, window: (width, height));
+        rig.StartGame();
+        var tray = rig.Stage._blockGames[0]!.GetChild(0);
+        var picture = tray.GetChild(0).GetComponent<SpriteRenderer>()!;
+        rig.TapTruck();
+        rig.BuildBridge(0);
+        rig.App.Host.RunSeconds(0.6f);
+
+        // Where it always went on a 16:9 screen; in portrait, on past the window's top, not hanging in the sky.
+        var view = rig.Camera.WorldView;
+        Assert.True(width * 9 == height * 16 ? tray.Position.Y == 10 : tray.Position.Y > 10, $"tray at {tray.Position.Y}");
+        Assert.True(picture.Sprite != null && picture.WorldBounds.YMin > view.YMax, $"the tray's bottom at {picture.WorldBounds.YMin}, the view's top at {view.YMax}");
+    }
 
     [Fact]
     public void The_drive_takes_its_length_at_ten_units_a_second_and_the_engine_and_wheels_follow_the_truck()

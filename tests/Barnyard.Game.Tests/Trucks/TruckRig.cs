@@ -34,7 +34,8 @@ internal sealed class TruckRig : IDisposable
 
     /// <param name="juice">The juice truck, else the planting truck.</param>
     /// <param name="underground">This play's crop or fruit set.</param>
-    public TruckRig(bool juice, bool underground, float fps = 60)
+    /// <param name="window">The window's size in pixels; 16:9 when none.</param>
+    public TruckRig(bool juice, bool underground, float fps = 60, (int Width, int Height)? window = null)
     {
         _juice = juice;
 
@@ -42,7 +43,7 @@ internal sealed class TruckRig : IDisposable
         {
             c.RegisterTemplate(JuiceAddress, root => Game(root, juice: true));
             c.RegisterTemplate(PlantingAddress, root => Game(root, juice: false));
-        });
+        }, window: window);
 
         // The counters add one before the play: odd before means even (underground) during it.
         JuiceGameManager.GameType = underground ? 1 : 0;

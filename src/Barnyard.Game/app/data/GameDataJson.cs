@@ -6,12 +6,12 @@ namespace MokoBase.MainApp;
 /// <summary>Maps the data files onto their records by field name; unknown keys are ignored and missing ones leave fields empty.</summary>
 public static class GameDataJson
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = JsonRecords.Fields(new()
     {
         IncludeFields = true,
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    });
 
     /// <summary>
     /// The record, or none (with a log line naming the source, unless <paramref name="quiet"/>: for a second reader of
@@ -35,7 +35,7 @@ public static class GameDataJson
 
         try
         {
-            var value = JsonSerializer.Deserialize<T>(text, Options);
+            var value = JsonSerializer.Deserialize(text, Options.Info<T>());
             if (value == null)
             {
                 Error($"{source} holds null; no {typeof(T).Name} is read.");

@@ -41,6 +41,9 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
     public AuthoredEvent onSequenceComplete = new();
     public AudioClip? bgMusic;
     private readonly WaitSeconds _halfSecond = new(0.5f);
+
+    // Seconds of real time the curtain waits for a mini-game's art before it opens anyway.
+    private const float LongestArtWait = 5f;
     private readonly WaitSeconds _twoSeconds = new(2f);
 
     // The mini-game whose completion has been taken; a second completion of the same one is ignored.
@@ -125,14 +128,35 @@ public sealed class GameSequenceHandler : SingletonComponent<GameSequenceHandler
         t.Rotation = Quaternion.Identity;
         _toShowConfetti = game.playConfettiOnEnd;
         game.onGameComplete.AddListener(_LoadNextMiniGame);
-        if (!first)
+        if (first)
         {
-            HandleTransition(TransitionType.Out);
+            game.InitGame();
+        }
+
+        StartRoutine(RevealWhenArtReady(game, first));
+    }
+
+    // The curtain opens on the mini-game once its art has arrived (its root says when), or after a longest wait.
+    private IEnumerator RevealWhenArtReady(MiniGame game, bool first)
+    {
+        if (game.GetComponent<IArtReady>() is { } art)
+        {
+            var until = GameTime.UnscaledTime + LongestArtWait;
+            yield return new WaitUntil(() => art.ArtReady || GameTime.UnscaledTime > until || game.IsDestroyed);
+        }
+
+        if (game.IsDestroyed || game != _currentGame)
+        {
+            yield break;
+        }
+
+        if (first)
+        {
+            PluginManager.Instance?.RevealScene();
         }
         else
         {
-            game.InitGame();
-            PluginManager.Instance?.RevealScene();
+            HandleTransition(TransitionType.Out);
         }
     }
 

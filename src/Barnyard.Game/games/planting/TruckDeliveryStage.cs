@@ -129,7 +129,11 @@ public abstract class TruckDeliveryStage : PlantingGameStage
 
         _blocksPlaced = 0;
         _waiting = Waiting.Nothing;
-        PiecesRoot?.MoveYTo(10, 0.5f);
+        // Back up where it came from, or past the window's top in a taller window.
+        if (PiecesRoot is { } tray)
+        {
+            tray.MoveYTo(OutOfSight.LeaveUpTo(tray, 10), 0.5f);
+        }
         PanCamera(DriveOffset).SetDelay(0.5f).OnComplete(MoveTruckOnSpline);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using MokoBase.MainApp;
 using System.Text.Json.Serialization;
 
 namespace TracingGame;
@@ -13,15 +14,15 @@ public sealed record ShapeData
     /// <summary>The width and height, in world units, of the square frame every shape and its picture fill.</summary>
     public const float FrameSize = 6;
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions Json = JsonRecords.Properties(new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         WriteIndented = true,
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        Converters = { new JsonStringEnumConverter() },
+        Converters = { new JsonStringEnumConverter<ShapeGeometryType>() },
         AllowTrailingCommas = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
-    };
+    });
 
     /// <summary>The shape's name, also the data file's name without ".json".</summary>
     public string Name { get; init; } = "";
@@ -42,7 +43,7 @@ public sealed record ShapeData
     {
         try
         {
-            var shape = JsonSerializer.Deserialize<ShapeData>(text, Json);
+            var shape = JsonSerializer.Deserialize(text, Json.Info<ShapeData>());
             if (shape == null)
             {
                 error = "the file holds no shape";
@@ -59,7 +60,7 @@ public sealed record ShapeData
         }
     }
 
-    public string ToJson() => JsonSerializer.Serialize(this, Json) + "\n";
+    public string ToJson() => JsonSerializer.Serialize(this, Json.Info<ShapeData>()) + "\n";
 }
 
 /// <summary>One geometry of a stored shape.</summary>

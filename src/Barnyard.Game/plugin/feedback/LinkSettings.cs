@@ -1,4 +1,5 @@
 using System.Text.Json;
+using MokoBase.MainApp;
 using System.Text.Json.Serialization;
 using System.Text.RegularExpressions;
 using Barnyard.Engine.Core;
@@ -24,7 +25,7 @@ public sealed partial record LinkSettings
     [JsonPropertyName("supportAddress")]
     public string SupportAddress { get; init; } = "";
 
-    private static readonly JsonSerializerOptions ReadOptions = new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip };
+    private static readonly JsonSerializerOptions ReadOptions = JsonRecords.Properties(new() { AllowTrailingCommas = true, ReadCommentHandling = JsonCommentHandling.Skip });
 
     private static readonly FlowLocal<LinkSettings> CurrentFlow = new(static () => new());
 
@@ -47,7 +48,7 @@ public sealed partial record LinkSettings
         LinkSettings? read = null;
         try
         {
-            read = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize<LinkSettings>(json, ReadOptions);
+            read = string.IsNullOrWhiteSpace(json) ? null : JsonSerializer.Deserialize(json, ReadOptions.Info<LinkSettings>());
         }
         catch (JsonException e)
         {
