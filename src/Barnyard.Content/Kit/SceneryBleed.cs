@@ -59,6 +59,11 @@ public sealed class SceneryBleed : Component
     private readonly Band _above = new("Sky beyond", true);
     private readonly Band _below = new("Ground beyond", false);
 
+    // On a window wider than the picture reaches, the picture again beside it, mirrored, so its edge carries on
+    // into itself: the sides of every picture are plain scenery that reads whole mirrored.
+    private SpriteRenderer? _leftMirror;
+    private SpriteRenderer? _rightMirror;
+
     /// <summary>Gives a background picture its bands, in the colours of its edges.</summary>
     public static SceneryBleed For(SpriteRenderer picture, string spriteName)
     {
@@ -72,7 +77,8 @@ public sealed class SceneryBleed : Component
     }
 
     /// <summary>The band's pictures that are drawn now: its flat colour, its pattern and the pieces the window shows.</summary>
-    public IEnumerable<SpriteRenderer> Shown => _above.Renderers().Concat(_below.Renderers()).Where(r => r.Enabled);
+    public IEnumerable<SpriteRenderer> Shown => _above.Renderers().Concat(_below.Renderers())
+        .Concat(new[] { _leftMirror, _rightMirror }.OfType<SpriteRenderer>()).Where(r => r.Enabled);
 
     protected override void OnStart() => _picture = GetComponent<SpriteRenderer>();
 
@@ -89,6 +95,46 @@ public sealed class SceneryBleed : Component
         var right = MathF.Max(art.XMax, view.XMax) + 1;
         Show(_above, above, top, view.YMax > art.YMax, left, right, art.YMax - Overlap, view.YMax + 1, view);
         Show(_below, below, bottom, view.YMin < art.YMin, left, right, view.YMin - 1, art.YMin + Overlap, view);
+        Mirror(ref _leftMirror, "Scenery beyond left", view.XMin < art.XMin, -1);
+        Mirror(ref _rightMirror, "Scenery beyond right", view.XMax > art.XMax, 1);
+    }
+
+    private void Mirror(ref SpriteRenderer? mirror, string name, bool needed, int side)
+    {
+        if (!needed)
+        {
+            if (mirror is { Enabled: true })
+            {
+                mirror.Enabled = false;
+            }
+
+            return;
+        }
+
+        if (mirror == null)
+        {
+            mirror = new SceneObject(name, Transform).AddComponent<SpriteRenderer>();
+            mirror.SortingLayerName = _picture!.SortingLayerName;
+            mirror.SortingOrder = _picture.SortingOrder;
+        }
+
+        if (mirror.Sprite != _picture!.Sprite || mirror.FlipX == _picture.FlipX || mirror.FlipY != _picture.FlipY)
+        {
+            mirror.Sprite = _picture.Sprite;
+            mirror.FlipX = !_picture.FlipX;
+            mirror.FlipY = _picture.FlipY;
+        }
+
+        // Edge to edge with the picture in its own space, overlapping a hair so no seam of the clear colour shows.
+        var art = _picture.LocalBounds;
+        var own = mirror.LocalBounds;
+        var overlap = Overlap / MathF.Max(1e-4f, Transform.LossyScale.X);
+        var x = side < 0 ? art.XMin - own.XMax + overlap : art.XMax - own.XMin - overlap;
+        Place(mirror, new Vector3(x, 0, 0), Vector3.One);
+        if (!mirror.Enabled)
+        {
+            mirror.Enabled = true;
+        }
     }
 
     private void Show(Band band, Kind kind, Color color, bool needed, float left, float right, float low, float high, Rect view)

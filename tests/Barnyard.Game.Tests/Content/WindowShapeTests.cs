@@ -91,6 +91,7 @@ public class WindowShapeTests
     [InlineData(2560, 1080)]
     [InlineData(800, 600)]
     [InlineData(720, 1280)]
+    [InlineData(3840, 1080)]
     public void The_scenery_past_the_picture_has_art_of_its_own_only_where_the_window_shows_it(int width, int height)
     {
         using var rig = HomeAt(width, height, 0, 0, 0, 0);
@@ -100,6 +101,14 @@ public class WindowShapeTests
         var view = camera.WorldView;
         var play = camera.PlayArea;
         var shown = bleed.Shown.ToArray();
+
+        // Side to side, the picture and, on a window wider than it reaches, its mirrored copies meet the window's
+        // edges; a copy is there only while the window shows some of it.
+        var mirrors = shown.Where(r => r.Name.StartsWith("Scenery beyond", StringComparison.Ordinal)).ToArray();
+        Assert.True(mirrors.Select(m => m.WorldBounds.XMin).Append(art.XMin).Min() <= view.XMin, $"the scenery stops short of the window's left edge {view.XMin}");
+        Assert.True(mirrors.Select(m => m.WorldBounds.XMax).Append(art.XMax).Max() >= view.XMax, $"the scenery stops short of the window's right edge {view.XMax}");
+        Assert.All(mirrors, m => Assert.True(m.WorldBounds.XMax > view.XMin && m.WorldBounds.XMin < view.XMax, $"{m.Name} is drawn outside the window"));
+        shown = [.. shown.Except(mirrors)];
 
         // Nothing past a picture that already fills the window.
         if (view.YMax <= art.YMax && view.YMin >= art.YMin)
