@@ -28,9 +28,16 @@ public sealed class RasterCache
 
     private int _writeFailureLogged;
 
-    public RasterCache(string folder) => Folder = Path.GetFullPath(folder);
+    public RasterCache(string folder, RasterMemory? memory = null)
+    {
+        Folder = Path.GetFullPath(folder);
+        Memory = memory;
+    }
 
     public string Folder { get; }
+
+    /// <summary>Null in the program: a read hands over fresh pixels and keeps none. Test rigs share one store.</summary>
+    public RasterMemory? Memory { get; }
 
     /// <summary>
     /// The cache key of a source file rasterised at a scale: 128 bits of two differently seeded checksums of the bytes
@@ -54,6 +61,11 @@ public sealed class RasterCache
     /// <summary>The cached raster, or null when there is none or it is damaged (then it will be written again).</summary>
     public RasterImage? TryRead(string key)
     {
+        if (Memory?.TryGet(key) is { } held)
+        {
+            return held;
+        }
+
         var path = PathOf(key);
 
         // A pipe or a device in the cache would block or never end; it is rasterised again and written over.
@@ -93,7 +105,9 @@ public sealed class RasterCache
             }
 
             MarkUsed(path);
-            return new RasterImage(width, height, pixels);
+            var image = new RasterImage(width, height, pixels);
+            Memory?.Keep(key, image);
+            return image;
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -120,6 +134,7 @@ public sealed class RasterCache
         BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
         BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
         BinaryPrimitives.WriteUInt64LittleEndian(header[16..], Checksum(image.Pixels));
+        Memory?.Keep(key, image);
         try
         {
             AtomicFile.WriteAllBytes(PathOf(key), header, image.Pixels);

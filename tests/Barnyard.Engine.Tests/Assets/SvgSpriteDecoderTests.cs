@@ -85,6 +85,45 @@ public sealed class SvgSpriteDecoderTests : IDisposable
     }
 
     [Fact]
+    public void A_memory_store_shares_a_files_pixels_between_caches_a_changed_file_gets_its_own_and_the_default_keeps_none()
+    {
+        var path = _content.Write("Sprites/Dot.svg", TestSvg.Rect(8, 4, "#00FF00"));
+
+        // The program's way: every decode, from the disk cache or not, hands over pixels of its own and keeps none.
+        var plain = (SvgSpriteDecoder)new AssetDecoderSet().AddVectorArt(_content.Cache).Find(AssetLabels.Sprites, ".svg")!;
+        Assert.Null(plain.Cache!.Memory);
+        var first = Decode(plain, "Sprites/Dot.svg", path).Texture!;
+        var again = Decode(plain, "Sprites/Dot.svg", path).Texture!;
+        Assert.Equal(first.Pixels, again.Pixels);
+        Assert.NotSame(first.Pixels, again.Pixels);
+
+        // Two rigs' caches with one store: the second, in an empty folder, gets the very pixels the first read from disk.
+        var memory = new RasterMemory();
+        var one = Decode(new SvgSpriteDecoder(new RasterCache(plain.Cache.Folder, memory)), "Sprites/Dot.svg", path).Texture!;
+        var other = new SvgSpriteDecoder(new RasterCache(Path.Combine(_content.Root, "other-raster"), memory));
+        var two = Decode(other, "Sprites/Dot.svg", path).Texture!;
+        Assert.Equal(first.Pixels, one.Pixels);
+        Assert.Same(one.Pixels, two.Pixels);
+        Assert.False(Directory.Exists(other.Cache!.Folder));
+
+        File.WriteAllText(path, TestSvg.Rect(8, 4, "#0000FF"));
+        var changed = Decode(other, "Sprites/Dot.svg", path).Texture!;
+        Assert.NotSame(one.Pixels, changed.Pixels);
+        Assert.Equal(new Color(0, 0, 1, 1), changed.GetPixel(4, 2));
+        Assert.Equal((2, 2L * 8 * 4 * 4), (memory.Count, memory.Bytes));
+
+        // A full store keeps no more: the next picture is read as without it.
+        var full = new RasterMemory(maxBytes: 8 * 4 * 4);
+        var small = new SvgSpriteDecoder(new RasterCache(plain.Cache.Folder, full));
+        Decode(small, "Sprites/Dot.svg", path);
+        File.WriteAllText(path, TestSvg.Rect(8, 4, "#FF0000"));
+        var beyond = Decode(small, "Sprites/Dot.svg", path).Texture!;
+        Assert.Equal(new Color(1, 0, 0, 1), beyond.GetPixel(4, 2));
+        Assert.Equal((1, 8L * 4 * 4), (full.Count, full.Bytes));
+        Assert.NotSame(beyond.Pixels, Decode(small, "Sprites/Dot.svg", path).Texture!.Pixels);
+    }
+
+    [Fact]
     public void Cache_keys_follow_every_byte_and_the_scale()
     {
         var svg = System.Text.Encoding.UTF8.GetBytes(TestSvg.Rect(8, 4, "#00FF00"));

@@ -25,6 +25,9 @@ internal sealed class FlowRig : IDisposable
     public const string MarkerName = "SceneMarker";
     private static readonly string RasterCache = Path.Combine(Path.GetTempPath(), "barnyard-test-raster");
 
+    // Every rig in the process shares the pictures' pixels: read from disk once, not at every scene entered.
+    private static readonly RasterMemory Rasters = new();
+
     public FlowRig(float step = 0.01f, Action<AssetCatalogue>? templates = null, bool realScenes = false, PreferenceStore? preferences = null, Action<SceneObject>? configurePlugin = null, string? assetsFolder = null, IReadOnlyList<GameModule>? games = null, (int Width, int Height)? window = null)
     {
         EngineLog.ConsoleEnabled = false;
@@ -36,7 +39,7 @@ internal sealed class FlowRig : IDisposable
         Host = new HeadlessHost(width, height, step, preferences);
         Audio = new RecordingAudio { Clock = () => Host.Engine.Clock.Time };
         Engine.System<AudioSystem>().Backend = Audio;
-        Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache), new ContentOptions
+        Catalogue = BarnyardContent.Install(Engine, new AssetDecoderSet().AddVectorArt(RasterCache, memory: Rasters), new ContentOptions
         {
             AssetsFolder = assetsFolder,
             Games = games ?? GameModules.All,
