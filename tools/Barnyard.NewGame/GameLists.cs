@@ -43,7 +43,7 @@ public static class GameLists
         }
 
         var lines = text.Split('\n').ToList();
-        var last = lines.FindLastIndex(l => l.TrimStart().StartsWith("\"game.", StringComparison.Ordinal) && l.TrimEnd().EndsWith(',')) ;
+        var last = lines.FindLastIndex(l => l.TrimStart().StartsWith("\"game.", StringComparison.Ordinal) && l.TrimEnd().EndsWith(','));
         if (last < 0)
         {
             throw new ListEditException($"{file} has no game title to add {game.Name}'s after; add the line yourself: {TitleLine(game).Trim()}");

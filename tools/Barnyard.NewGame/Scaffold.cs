@@ -6,8 +6,8 @@ namespace Barnyard.NewGame;
 /// Everything a new game is at its start, as the README's "Adding a game" lays it out: its folders in the game layer,
 /// the content, the art and the tests, its module, one drag-to-container mini-game (three animals into their pens)
 /// with placeholder art, its sounds' recipe, its play-through test, its line in each of the three lists and its title in
-/// each language table. Nothing
-/// is written unless all of it can be: an existing file or a game already listed stops the tool first.
+/// each language table. Nothing is written unless all of it can be: an existing file or a game already listed stops
+/// the tool first.
 /// </summary>
 public sealed class Scaffold(string root, GameName game)
 {

@@ -35,15 +35,10 @@ public sealed class ClearOfCorners : Component
     {
         var top = topCorners ? cornerReach : edgeMargin;
         var bottom = bottomCorners ? cornerReach : edgeMargin;
-        return Room(parent, edgeMargin, edgeMargin, top, bottom);
-    }
-
-    private (float Scale, Vector2 Centre) Room(Vector2 parent, float left, float right, float top, float bottom)
-    {
-        var width = parent.X - left - right;
+        var width = parent.X - (2 * edgeMargin);
         var height = parent.Y - top - bottom;
         var scale = Math.Clamp(MathF.Min(width / designSize.X, height / designSize.Y), 0.1f, 1f);
-        return (float.IsFinite(scale) ? scale : 1f, new Vector2((left - right) * 0.5f, (bottom - top) * 0.5f));
+        return (float.IsFinite(scale) ? scale : 1f, new Vector2(0, (bottom - top) * 0.5f));
     }
 
     private void Fit()

@@ -62,22 +62,16 @@ public sealed class Lively : Component
     {
         get
         {
-            var found = false;
-            Vector2 min = default, max = default;
+            Rect? all = null;
             foreach (var r in SceneObject.GetComponentsInChildren<SpriteRenderer>())
             {
-                if (!r.IsActiveAndEnabled || r.Sprite == null)
+                if (r.IsActiveAndEnabled && r.Sprite != null)
                 {
-                    continue;
+                    all = all?.Union(r.WorldBounds) ?? r.WorldBounds;
                 }
-
-                var b = r.WorldBounds;
-                min = found ? Vector2.Min(min, b.Min) : b.Min;
-                max = found ? Vector2.Max(max, b.Max) : b.Max;
-                found = true;
             }
 
-            return found ? Rect.FromMinMax(min, max) : default;
+            return all ?? default;
         }
     }
 

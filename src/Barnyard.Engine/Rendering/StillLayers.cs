@@ -165,7 +165,7 @@ public sealed class StillLayers
                 var s = _stale[i];
                 if (Overlaps(s, added) || _stale.Count >= MaxRegions)
                 {
-                    added = Union(s, added);
+                    added = s.Union(added);
                     _stale.RemoveAt(i);
                     merged = true;
                     break;
@@ -194,13 +194,6 @@ public sealed class StillLayers
     }
 
     private static bool Overlaps(Rect a, Rect b) => a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
-
-    private static Rect Union(Rect a, Rect b)
-    {
-        var x0 = Math.Min(a.X, b.X);
-        var y0 = Math.Min(a.Y, b.Y);
-        return new Rect(x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
-    }
 
     /// <summary>Whether a world rectangle reaches into an item's bounds (as the stale test widened them).</summary>
     public static bool Touches(in DrawItem item, Rect region, float margin = 0) => Overlaps(Bounds(item, margin), region);

@@ -51,13 +51,14 @@ public static class OutOfSight
         Rect? all = null;
         foreach (var renderer in group.SceneObject.GetComponentsInChildren<SpriteRenderer>())
         {
-            all = Union(all, renderer.WorldBounds);
+            all = all?.Union(renderer.WorldBounds) ?? renderer.WorldBounds;
         }
 
         foreach (var box in group.SceneObject.GetComponentsInChildren<Collider2D>())
         {
             var b = box.Bounds;
-            all = Union(all, Rect.FromMinMax(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y)));
+            var touch = Rect.FromMinMax(new Vector2(b.Min.X, b.Min.Y), new Vector2(b.Max.X, b.Max.Y));
+            all = all?.Union(touch) ?? touch;
         }
 
         return all;
@@ -77,7 +78,4 @@ public static class OutOfSight
         var there = new Rect(bounds.XMin, bounds.YMin + (y - group.Position.Y), bounds.Width, bounds.Height);
         return y + Shift(camera, there, Vector2.UnitY).Y;
     }
-
-    private static Rect Union(Rect? a, Rect b) =>
-        a is not { } r ? b : Rect.FromMinMax(Vector2.Min(r.Min, b.Min), Vector2.Max(r.Max, b.Max));
 }
